@@ -1,0 +1,55 @@
+namespace RingShow.Engine;
+
+/// <summary>
+/// Runs a world without a window: load or build a scene, then step frames of a fixed frame time.
+/// Every game test drives the game through one of these.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    public HeadlessHost(IEnumerable<SceneDefinition>? buildOrder = null, int seed = 0, Logger? logger = null)
+    {
+        World = new World(buildOrder, seed, logger) { RethrowCallbackErrors = true };
+    }
+
+    public World World { get; }
+
+    public Scene Load(int buildIndex)
+    {
+        World.MakeCurrent();
+        return World.Scenes.LoadNow(buildIndex);
+    }
+
+    public Scene Load(string name)
+    {
+        World.MakeCurrent();
+        int index = World.Scenes.IndexOf(name);
+        if (index < 0)
+            throw new ArgumentException($"No scene named '{name}' in the build.", nameof(name));
+        return World.Scenes.LoadNow(index);
+    }
+
+    /// <summary>Replace the loaded scene with one built by <paramref name="build"/>, outside the build order.</summary>
+    public Scene Build(string name, Action<Scene> build)
+    {
+        World.MakeCurrent();
+        return World.Scenes.LoadNow(name, build);
+    }
+
+    public void Step(int frames = 1, float frameTime = FrameTime)
+    {
+        for (int i = 0; i < frames; i++)
+            World.Step(frameTime);
+    }
+
+    /// <summary>Step whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds, float frameTime = FrameTime)
+    {
+        double end = World.Time.RealTimeAsDouble + seconds - GameTime.Epsilon;
+        while (World.Time.RealTimeAsDouble < end)
+            World.Step(frameTime);
+    }
+
+    public void Quit() => World.Quit();
+}

@@ -1,0 +1,43 @@
+namespace RingShow.Engine;
+
+/// <summary>The kind an entry of the key-value store keeps for life.</summary>
+public enum EntryKind { Int, Float, Text }
+
+/// <summary>
+/// The player's small persistent store: int, float and text entries under text keys. Reading a key
+/// as another kind than it was written returns the default.
+/// </summary>
+public interface IKeyValueStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    EntryKind? KindOf(string key);
+}
+
+/// <summary>A store that lives only as long as its world (tests, and runs without a data folder).</summary>
+public sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    readonly Dictionary<string, (EntryKind Kind, object Value)> entries = new(StringComparer.Ordinal);
+
+    public bool HasKey(string key) => entries.ContainsKey(key);
+
+    public EntryKind? KindOf(string key) => entries.TryGetValue(key, out var e) ? e.Kind : null;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        entries.TryGetValue(key, out var e) && e.Kind == EntryKind.Int ? (int)e.Value : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0) =>
+        entries.TryGetValue(key, out var e) && e.Kind == EntryKind.Float ? (float)e.Value : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        entries.TryGetValue(key, out var e) && e.Kind == EntryKind.Text ? (string)e.Value : defaultValue;
+
+    public void SetInt(string key, int value) => entries[key] = (EntryKind.Int, value);
+    public void SetFloat(string key, float value) => entries[key] = (EntryKind.Float, value);
+    public void SetString(string key, string value) => entries[key] = (EntryKind.Text, value);
+}

@@ -1,0 +1,61 @@
+namespace RingShow.Engine;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>
+/// The one logger of a world. Development lines go through <see cref="Debug"/>; the rest are for
+/// players' support and maintainers. Sinks receive every line at or above <see cref="MinimumLevel"/>.
+/// </summary>
+public sealed class Logger
+{
+    readonly List<Action<LogLevel, string>> sinks = [];
+
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public static Action<LogLevel, string> ConsoleSink { get; } =
+        (level, message) => Console.Error.WriteLine($"[{LevelName(level)}] {message}");
+
+    public void AddSink(Action<LogLevel, string> sink) => sinks.Add(sink);
+
+    public void RemoveSink(Action<LogLevel, string> sink) => sinks.Remove(sink);
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel)
+            return;
+        for (int i = 0; i < sinks.Count; i++)
+            sinks[i](level, message);
+    }
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warn",
+        _ => "error",
+    };
+}
+
+/// <summary>Log lines through the running world's logger (or the console when no world runs).</summary>
+public static class Log
+{
+    static Logger? Current => World.CurrentOrNull?.Log;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    static void Write(LogLevel level, string message)
+    {
+        if (Current is { } logger)
+            logger.Write(level, message);
+        else if (level >= LogLevel.Info)
+            Logger.ConsoleSink(level, message);
+    }
+}

@@ -1,0 +1,516 @@
+namespace RingShow.Engine;
+
+/// <summary>Hooks through which the component save system follows the world's objects.</summary>
+public interface ISaveSystem
+{
+    /// <summary>A scene was built and woken; hand out records before anything starts.</summary>
+    void OnSceneBuilt(Scene scene);
+
+    /// <summary>An object tree is about to be torn down (a destroy or a scene change).</summary>
+    void OnDestroying(SceneObject root);
+
+    /// <summary>Once at the end of every frame.</summary>
+    void OnFrameEnd();
+
+    /// <summary>The game quits.</summary>
+    void OnQuit();
+}
+
+/// <summary>Something the world writes out at frame ends and on quitting (the key-value store).</summary>
+public interface IFlushable
+{
+    void OnFrameEnd();
+    void OnQuit();
+}
+
+/// <summary>
+/// One running game: its clock, random source, logger, scenes, objects and frame loop. The game's
+/// static entry points reach it through <see cref="Current"/>, so each test can run a world of its own.
+/// </summary>
+public sealed class World
+{
+    static readonly AsyncLocal<World?> current = new();
+
+    readonly List<SceneObject> objects = [];
+    readonly List<Component> updaters = [];
+    readonly List<Component> fixedUpdaters = [];
+    readonly List<Component> lateUpdaters = [];
+    List<Component> startQueue = [];
+    List<Component> startQueueSpare = [];
+    readonly List<SceneObject> destroyQueue = [];
+    readonly List<Component> componentDestroyQueue = [];
+    readonly Stack<List<Component>> buildStack = new();
+    readonly Dictionary<Type, object> services = [];
+    readonly List<IFlushable> flushables = [];
+    long creationCounter;
+    int prototypeDepth;
+    double fixedAccumulator;
+    bool compactPending;
+
+    public World(IEnumerable<SceneDefinition>? buildOrder = null, int seed = 0, Logger? logger = null)
+    {
+        Log = logger ?? new Logger();
+        Random = new RandomSource(seed);
+        Scenes = new SceneManager(this, buildOrder ?? []);
+        Routines = new RoutineRunner(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The world running on this flow of execution.</summary>
+    public static World Current => current.Value ?? throw new InvalidOperationException("No game world is running.");
+
+    public static World? CurrentOrNull => current.Value;
+
+    public void MakeCurrent() => current.Value = this;
+
+    public GameTime Time { get; } = new();
+    public RandomSource Random { get; }
+    public Logger Log { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public Pools Pools { get; } = new();
+    public ISaveSystem? Saves { get; set; }
+
+    /// <summary>The player's key-value store; in memory unless the host opened one on disk.</summary>
+    public IKeyValueStore Prefs { get; set; } = new MemoryKeyValueStore();
+
+    /// <summary>Rethrow exceptions from component callbacks (tests) instead of logging them and going on (the game).</summary>
+    public bool RethrowCallbackErrors { get; set; }
+
+    public int CallbackErrorCount { get; private set; }
+
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Taps and keys are routed here, before the fixed steps and updates.</summary>
+    public event Action? InputPhase;
+
+    /// <summary>After the components' update and their routines: the tween step.</summary>
+    public event Action? AfterUpdate;
+
+    /// <summary>After late update: cameras and drawing descriptions settle.</summary>
+    public event Action? AfterLateUpdate;
+
+    /// <summary>Raised once when the game quits, after records were saved.</summary>
+    public event Action? Quitting;
+
+    internal bool IsMakingPrototype => prototypeDepth > 0;
+
+    internal bool IsBuilding => buildStack.Count > 0;
+
+    /// <summary>One state object of type T per world: the home of the game's static entry points.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (!services.TryGetValue(typeof(T), out var value))
+            services[typeof(T)] = value = new T();
+        return (T)value;
+    }
+
+    public void SetService<T>(T value) where T : class => services[typeof(T)] = value;
+
+    public T? TryService<T>() where T : class => services.TryGetValue(typeof(T), out var v) ? (T)v : null;
+
+    public void AddFlushable(IFlushable flushable) => flushables.Add(flushable);
+
+    // Frame loop ------------------------------------------------------------------------------
+
+    /// <summary>Run one frame that took <paramref name="realDelta"/> real seconds.</summary>
+    public void Step(float realDelta)
+    {
+        MakeCurrent();
+        Time.BeginFrame(realDelta);
+
+        InputPhase?.Invoke();
+
+        fixedAccumulator += Time.DeltaTime;
+        int fixedSteps = 0;
+        while (fixedAccumulator + GameTime.Epsilon >= GameTime.FixedDeltaTime && fixedSteps < 50)
+        {
+            fixedAccumulator -= GameTime.FixedDeltaTime;
+            fixedSteps++;
+            RunPass(fixedUpdaters, Pass.Fixed);
+        }
+        if (fixedSteps == 50)
+            fixedAccumulator = 0;
+
+        RunStarts();
+        RunPass(updaters, Pass.Update);
+        Routines.Step();
+        AfterUpdate?.Invoke();
+        RunPass(lateUpdaters, Pass.Late);
+        AfterLateUpdate?.Invoke();
+
+        EndOfFrame();
+        Saves?.OnFrameEnd();
+        for (int i = 0; i < flushables.Count; i++)
+            flushables[i].OnFrameEnd();
+    }
+
+    /// <summary>Quit the way closing the window does: every record saved, every store written.</summary>
+    public void Quit()
+    {
+        if (IsQuitting)
+            return;
+        IsQuitting = true;
+        MakeCurrent();
+        Saves?.OnQuit();
+        foreach (var f in flushables)
+            f.OnQuit();
+        Quitting?.Invoke();
+    }
+
+    enum Pass { Fixed, Update, Late }
+
+    void RunPass(List<Component> list, Pass pass)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || !c.EnabledState || c.IsDestroyPending)
+                continue;
+            try
+            {
+                switch (pass)
+                {
+                    case Pass.Fixed: c.CallFixedUpdate(); break;
+                    case Pass.Update: c.CallUpdate(); break;
+                    default: c.CallLateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportCallbackError(e, c, pass.ToString());
+            }
+        }
+    }
+
+    void RunStarts()
+    {
+        if (startQueue.Count == 0)
+            return;
+        (startQueue, startQueueSpare) = (startQueueSpare, startQueue);
+        foreach (var c in startQueueSpare)
+        {
+            c.QueuedForStart = false;
+            if (c.Started || !c.EnabledState || c.IsDestroyPending)
+                continue;
+            c.Started = true;
+            Guard(c.CallStart, c, "Start");
+        }
+        startQueueSpare.Clear();
+    }
+
+    void EndOfFrame()
+    {
+        // Destruction asked during teardown (OnDisable, OnDestroy) is handled in the same pass.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var batch = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in batch)
+                    TearDownComponent(c);
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var batch = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var obj in batch)
+                {
+                    if (!obj.IsDestroyed)
+                        TearDownTree(obj, notifySaves: true);
+                }
+            }
+        }
+        if (compactPending)
+        {
+            compactPending = false;
+            objects.RemoveAll(static o => o.IsDestroyed);
+            updaters.RemoveAll(static c => c.IsDestroyed);
+            fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+            lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        }
+        Scenes.ProcessPendingLoad();
+    }
+
+    // Objects and components ------------------------------------------------------------------
+
+    internal void Register(SceneObject obj)
+    {
+        if (obj.IsInert)
+            return;
+        obj.CreationOrder = ++creationCounter;
+        objects.Add(obj);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.SceneObject.IsInert)
+            return;
+        var overrides = c.Overrides;
+        if (overrides.Update) updaters.Add(c);
+        if (overrides.FixedUpdate) fixedUpdaters.Add(c);
+        if (overrides.LateUpdate) lateUpdaters.Add(c);
+
+        if (IsBuilding)
+        {
+            c.AwaitingBuild = true;
+            buildStack.Peek().Add(c);
+        }
+        else if (c.SceneObject.ActiveInHierarchy)
+            Wake(c);
+    }
+
+    internal void BeginBuild() => buildStack.Push([]);
+
+    internal void EndBuild()
+    {
+        var pending = buildStack.Pop();
+        foreach (var c in pending)
+            c.AwaitingBuild = false;
+        foreach (var c in pending)
+        {
+            if (c.SceneObject.ActiveInHierarchy && !c.Awakened)
+                Wake(c);
+        }
+    }
+
+    internal void BeginPrototype() => prototypeDepth++;
+    internal void EndPrototype() => prototypeDepth--;
+
+    void Wake(Component c)
+    {
+        if (c.IsDestroyPending || c.IsDestroyed || c.AwaitingBuild)
+            return;
+        if (!c.Awakened)
+        {
+            c.Awakened = true;
+            Guard(c.CallAwake, c, "Awake");
+        }
+        RefreshEnabledState(c);
+    }
+
+    /// <summary>Bring the enable state in line with the flags, calling OnEnable / OnDisable on a change.</summary>
+    internal void RefreshEnabledState(Component c)
+    {
+        if (c.SceneObject.IsInert || c.AwaitingBuild)
+            return;
+        bool should = c.Enabled && c.Awakened && !c.IsDestroyPending && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy;
+        if (should == c.EnabledState)
+            return;
+        c.EnabledState = should;
+        if (should)
+        {
+            if (!c.Started && !c.QueuedForStart)
+            {
+                c.QueuedForStart = true;
+                startQueue.Add(c);
+            }
+            Guard(c.CallOnEnable, c, "OnEnable");
+        }
+        else
+        {
+            Routines.StopAll(c);
+            Guard(c.CallOnDisable, c, "OnDisable");
+        }
+    }
+
+    internal void ActivateTree(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+            return;
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (!obj.ActiveInHierarchy)
+                return;
+            if (!c.Awakened)
+                Wake(c);
+            else
+                RefreshEnabledState(c);
+        }
+        foreach (var child in obj.Transform.Children.ToArray())
+            ActivateTree(child.SceneObject);
+    }
+
+    internal void DeactivateTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+            RefreshEnabledState(c);
+        foreach (var child in obj.Transform.Children.ToArray())
+            DeactivateTree(child.SceneObject);
+    }
+
+    internal void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending)
+            return;
+        MarkPending(obj);
+        destroyQueue.Add(obj);
+    }
+
+    static void MarkPending(SceneObject obj)
+    {
+        obj.IsDestroyPending = true;
+        foreach (var child in obj.Transform.Children)
+            MarkPending(child.SceneObject);
+    }
+
+    internal void Destroy(Component c)
+    {
+        if (c.IsDestroyed || c.DestroyPendingFlag)
+            return;
+        c.DestroyPendingFlag = true;
+        componentDestroyQueue.Add(c);
+    }
+
+    void TearDownComponent(Component c)
+    {
+        if (c.DestroyedFlag)
+            return;
+        if (c.EnabledState)
+        {
+            c.EnabledState = false;
+            Routines.StopAll(c);
+            Guard(c.CallOnDisable, c, "OnDisable");
+        }
+        if (c.Awakened)
+            Guard(c.CallOnDestroy, c, "OnDestroy");
+        c.DestroyedFlag = true;
+        c.SceneObject.RemoveComponent(c);
+        compactPending = true;
+    }
+
+    void TearDownTree(SceneObject root, bool notifySaves)
+    {
+        if (notifySaves)
+            Saves?.OnDestroying(root);
+        MarkPending(root);
+        DisableTree(root);
+        DestroyTree(root);
+        if (root.Transform.Parent is { } parent)
+            parent.DetachChildForDestroy(root.Transform);
+        else
+            root.DetachRoot();
+        compactPending = true;
+    }
+
+    void DisableTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.EnabledState)
+            {
+                c.EnabledState = false;
+                Routines.StopAll(c);
+                Guard(c.CallOnDisable, c, "OnDisable");
+            }
+        }
+        foreach (var child in obj.Transform.Children.ToArray())
+            DisableTree(child.SceneObject);
+    }
+
+    void DestroyTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.Awakened && !c.DestroyedFlag)
+                Guard(c.CallOnDestroy, c, "OnDestroy");
+            c.DestroyedFlag = true;
+        }
+        foreach (var child in obj.Transform.Children.ToArray())
+            DestroyTree(child.SceneObject);
+        obj.IsDestroyed = true;
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray())
+            Saves?.OnDestroying(root);
+        foreach (var root in scene.Roots.ToArray())
+        {
+            if (!root.IsDestroyed)
+                TearDownTree(root, notifySaves: false);
+        }
+        EndOfFrameCompact();
+    }
+
+    void EndOfFrameCompact()
+    {
+        compactPending = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        startQueue.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    // Searches --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Every live T in the loaded scenes (the active scene and the survivors), in the order their
+    /// objects were created and, on one object, in component order. Inactive objects and disabled
+    /// components only when asked.
+    /// </summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed || obj.IsDestroyPending)
+                continue;
+            if (!includeInactive && !obj.ActiveInHierarchy)
+                continue;
+            foreach (var c in obj.Components)
+            {
+                if (c is T t && !c.IsDestroyPending)
+                    list.Add(t);
+            }
+        }
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed || obj.IsDestroyPending)
+                continue;
+            if (!includeInactive && !obj.ActiveInHierarchy)
+                continue;
+            foreach (var c in obj.Components)
+            {
+                if (c is T t && !c.IsDestroyPending)
+                    return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Live objects in creation order (for drawing and input routing).</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    // Errors ----------------------------------------------------------------------------------
+
+    internal void Guard(Action action, Component c, string callback = "delayed call")
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            ReportCallbackError(e, c, callback);
+        }
+    }
+
+    internal void ReportCallbackError(Exception e, Component c, string callback)
+    {
+        CallbackErrorCount++;
+        Log.Error($"{c.GetType().Name}.{callback} on '{c.SceneObject.Name}' failed: {e}");
+        if (RethrowCallbackErrors)
+            throw new CallbackException($"{c.GetType().Name}.{callback} on '{c.SceneObject.Name}' failed.", e);
+    }
+}
+
+public sealed class CallbackException(string message, Exception inner) : Exception(message, inner);
