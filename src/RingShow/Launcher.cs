@@ -1,0 +1,48 @@
+using RingShow.Engine;
+using RingShow.Game;
+
+namespace RingShow;
+
+/// <summary>Parses the options, opens the world and runs the frame loop.</summary>
+public static class Launcher
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            error.WriteLine($"RingShow: {e.Message}. {LaunchOptions.Usage}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        var logger = new Logger();
+        logger.AddSink(Logger.ConsoleSink);
+        var world = new World(GameScenes.BuildOrder, options.Seed, logger);
+
+        int sceneIndex = 0;
+        if (options.Scene is { } sceneName)
+        {
+            sceneIndex = world.Scenes.IndexOf(sceneName);
+            if (sceneIndex < 0)
+            {
+                string known = string.Join(", ", GameScenes.BuildOrder.Select(s => s.Name));
+                error.WriteLine($"RingShow: no scene named '{sceneName}' (the build has {known}). {LaunchOptions.Usage}");
+                return 2;
+            }
+        }
+
+        using IFrameDriver driver = new HeadlessDriver();
+        world.Scenes.LoadNow(sceneIndex);
+        GameLoop.Run(world, driver, options.Frames, options.Screenshot);
+        return 0;
+    }
+}

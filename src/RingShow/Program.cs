@@ -1,0 +1,1 @@
+return RingShow.Launcher.Run(args, Console.Out, Console.Error);
