@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Brackwell.UpgradeSystem;
 using RingShow.Engine;
 using EngineColor = RingShow.Engine.Color;
 using EngineTransform = RingShow.Engine.Transform;
@@ -21,6 +22,7 @@ public class EventManager : Component
     public class ColorEvent : ListenerList<EngineColor>;
     public class LeaderboardEvent : ListenerList<LeaderboardHandle>;
     public class TransformEvent : ListenerList<EngineTransform>;
+    public class UpgradeEvent : ListenerList<Upgrade>;
 
     /// <summary>The one manager of the running world (its "static" field).</summary>
     sealed class Holder
@@ -36,6 +38,7 @@ public class EventManager : Component
     Dictionary<string, ColorEvent>? eventColorDictionary;
     Dictionary<string, LeaderboardEvent>? eventLeaderboardDictionary;
     Dictionary<string, TransformEvent>? eventTransformDictionary;
+    Dictionary<string, UpgradeEvent>? eventUpgradeDictionary;
 
     static Holder State => World.Current.Service<Holder>();
 
@@ -68,6 +71,7 @@ public class EventManager : Component
         eventColorDictionary ??= [];
         eventLeaderboardDictionary ??= [];
         eventTransformDictionary ??= [];
+        eventUpgradeDictionary ??= [];
         eventTotal ??= [];
     }
 
@@ -210,6 +214,23 @@ public class EventManager : Component
     public static void TriggerEvent(string eventName, EngineTransform eventValue)
     {
         if (instance.eventTransformDictionary!.TryGetValue(eventName, out var list))
+            list.Invoke(eventValue);
+    }
+
+    // upgrade -----------------------------------------------------------------------------------
+
+    public static void StartListening(string eventName, Action<Upgrade> listener) =>
+        Add(instance.eventUpgradeDictionary!, eventName, l => l.AddListener(listener));
+
+    public static void StopListening(string eventName, Action<Upgrade> listener)
+    {
+        if (Existing?.eventUpgradeDictionary?.TryGetValue(eventName, out var list) == true)
+            list.RemoveListener(listener);
+    }
+
+    public static void TriggerEvent(string eventName, Upgrade eventValue)
+    {
+        if (instance.eventUpgradeDictionary!.TryGetValue(eventName, out var list))
             list.Invoke(eventValue);
     }
 
