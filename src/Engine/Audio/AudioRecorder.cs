@@ -11,7 +11,7 @@ public sealed class AudioRecorder : IAudioOutput
     public void Play(AudioPlay play)
     {
         Plays.Add(play);
-        volumes[play.Source] = play.Volume / (play.Scale > 0 ? play.Scale : 1);
+        volumes[play.Source] = play.Source.EffectiveVolume;
     }
 
     public void SetVolume(AudioSource source, float volume) => volumes[source] = volume;
