@@ -27,6 +27,8 @@ public static class Launcher
         var logger = new Logger();
         logger.AddSink(Logger.ConsoleSink);
         var world = new World(GameScenes.BuildOrder, options.Seed, logger);
+        if (options.Language is { } language)
+            SystemLanguage.Override = language;
 
         int sceneIndex = 0;
         if (options.Scene is { } sceneName)
