@@ -16,7 +16,7 @@ public sealed class InPlaceFileSystem(IFileSystem inner, Action<string, byte[]>?
     /// <summary>A plain overwrite in small pieces, the way a game writing as it goes would.</summary>
     public static void WriteInPieces(string path, byte[] data)
     {
-        const int piece = 1024;
+        const int piece = 256;
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         for (int at = 0; at < data.Length; at += piece)
             stream.Write(data, at, Math.Min(piece, data.Length - at));
