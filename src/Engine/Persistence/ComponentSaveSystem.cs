@@ -195,7 +195,7 @@ public sealed class ComponentSaveSystem : ISaveSystem
     {
         if (!changed)
             return;
-        if (!file.IsKept || file.Write(SavesFormat.Write(scenes)))
+        if (file.Write(SavesFormat.Write(scenes)))
             changed = false;
         else
             nextWrite = world.Time.RealTimeAsDouble + AutoSaveInterval;

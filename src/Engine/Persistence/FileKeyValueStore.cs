@@ -54,7 +54,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IFlushable
     {
         if (!HasUnsavedChanges)
             return;
-        if (!file.IsKept || file.Write(PrefsFormat.Write(entries)))
+        if (file.Write(PrefsFormat.Write(entries)))
             HasUnsavedChanges = false;
         else
             firstChangeAt = time.RealTimeAsDouble;

@@ -68,11 +68,14 @@ public sealed class StoreFile
         }
     }
 
-    /// <summary>Replace the file's contents atomically; false (with a log line) when that failed or the file is not kept.</summary>
+    /// <summary>
+    /// Replace the file's contents atomically. False (with a log line) when that failed and is worth
+    /// trying again; true when written, and also when the file is not kept this run.
+    /// </summary>
     public bool Write(byte[] data)
     {
         if (!IsKept)
-            return false;
+            return true;
         try
         {
             files.WriteDurably(TempPath, data);
