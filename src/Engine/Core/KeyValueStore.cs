@@ -44,12 +44,15 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     /// <summary>Every entry, for stores that write themselves out.</summary>
     internal IEnumerable<KeyValuePair<string, (EntryKind Kind, object Value)>> Entries => entries;
 
-    /// <summary>Set an entry; false when it already held this kind and value.</summary>
+    /// <summary>Set an entry; false when it already held this kind and value (floats compared bit for bit, so -0 replaces 0).</summary>
     internal bool Set(string key, EntryKind kind, object value)
     {
-        if (entries.TryGetValue(key, out var e) && e.Kind == kind && e.Value.Equals(value))
+        if (entries.TryGetValue(key, out var e) && e.Kind == kind && Same(e.Value, value))
             return false;
         entries[key] = (kind, value);
         return true;
     }
+
+    static bool Same(object a, object b) =>
+        a is float x && b is float y ? BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y) : a.Equals(b);
 }

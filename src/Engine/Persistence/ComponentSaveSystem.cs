@@ -39,8 +39,6 @@ public sealed class ComponentSaveSystem : ISaveSystem
     /// <summary>Real seconds between saves while playing: what a crash can lose at most.</summary>
     public double AutoSaveInterval { get; set; } = 5;
 
-    public string FilePath => file.Path;
-
     /// <summary>False when the file could not be read: records then live only as long as this run.</summary>
     public bool IsKept => file.IsKept;
 
@@ -121,7 +119,7 @@ public sealed class ComponentSaveSystem : ISaveSystem
         scenes.TryGetValue(scene, out var records) && records.TryGetValue(identity, out var record) ? record : null;
 
     /// <summary>The identity a saveable component at <paramref name="index"/> among its object's saveable components is kept under.</summary>
-    public static string IdentityOf(SceneObject obj, int index)
+    static string IdentityOf(SceneObject obj, int index)
     {
         string? id = obj.GetComponent<SaveId>()?.Id;
         return string.IsNullOrEmpty(id) ? $"{obj.HierarchyPath}#{index}" : $"id:{id}#{index}";

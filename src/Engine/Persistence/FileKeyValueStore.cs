@@ -17,6 +17,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IFlushable
     readonly GameTime time;
     readonly MemoryKeyValueStore entries;
     double firstChangeAt;
+    bool unsaved;
 
     FileKeyValueStore(StoreFile file, GameTime time)
     {
@@ -31,13 +32,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IFlushable
     public static FileKeyValueStore Open(World world, IFileSystem files, string dataDir) =>
         new(new StoreFile(files, Path.Combine(dataDir, FileName), world.Log), world.Time);
 
-    public string FilePath => file.Path;
-
     /// <summary>False when the file could not be read: changes then live only as long as this run.</summary>
     public bool IsKept => file.IsKept;
 
-    /// <summary>Changes made since the last write that reached the file.</summary>
-    public bool HasUnsavedChanges { get; private set; }
 
     public bool HasKey(string key) => entries.HasKey(key);
     public EntryKind? KindOf(string key) => entries.KindOf(key);
@@ -52,17 +49,17 @@ public sealed class FileKeyValueStore : IKeyValueStore, IFlushable
     /// <summary>Write the unsaved changes now.</summary>
     public void Save()
     {
-        if (!HasUnsavedChanges)
+        if (!unsaved)
             return;
         if (file.Write(PrefsFormat.Write(entries)))
-            HasUnsavedChanges = false;
+            unsaved = false;
         else
             firstChangeAt = time.RealTimeAsDouble;
     }
 
     public void OnFrameEnd()
     {
-        if (HasUnsavedChanges && time.RealTimeAsDouble + GameTime.Epsilon >= firstChangeAt + WriteDelay)
+        if (unsaved && time.RealTimeAsDouble + GameTime.Epsilon >= firstChangeAt + WriteDelay)
             Save();
     }
 
@@ -70,9 +67,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IFlushable
 
     void Set(string key, EntryKind kind, object value)
     {
-        if (!entries.Set(key, kind, value) || HasUnsavedChanges)
+        if (!entries.Set(key, kind, value) || unsaved)
             return;
-        HasUnsavedChanges = true;
+        unsaved = true;
         firstChangeAt = time.RealTimeAsDouble;
     }
 }

@@ -121,7 +121,9 @@ public sealed class ComponentSaveSystemTests
         var host = SaveScenes.Start(folder.Path);
         host.Keeper("SlotA").State = "after";
         SaveSystem.ClearAll(removeListeners);
-        Assert.Null(host.World.Saves is ComponentSaveSystem s ? s.RecordOf("Level", "id:wardrobe#1") : "no save system");
+        var saves = host.Storage!.Saves;
+        Assert.Null(saves.RecordOf("Level", "id:wardrobe#1"));
+        Assert.Equal(removeListeners ? 0 : 5, saves.ListenerCount);
         host.World.Scenes.LoadScene("Level");
         host.Step();
 
