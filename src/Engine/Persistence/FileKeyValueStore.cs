@@ -35,7 +35,6 @@ public sealed class FileKeyValueStore : IKeyValueStore, IFlushable
     /// <summary>False when the file could not be read: changes then live only as long as this run.</summary>
     public bool IsKept => file.IsKept;
 
-
     public bool HasKey(string key) => entries.HasKey(key);
     public EntryKind? KindOf(string key) => entries.KindOf(key);
     public int GetInt(string key, int defaultValue = 0) => entries.GetInt(key, defaultValue);

@@ -36,6 +36,9 @@ sealed class CrashDisk : IFileSystem
     /// <summary>Paths whose reading fails, as a file the player may not read.</summary>
     public HashSet<string> Unreadable { get; } = [];
 
+    /// <summary>While set, writing fails as on a full disk.</summary>
+    public bool WritesFail { get; set; }
+
     /// <summary>Count of atomic commits (renames) onto each path.</summary>
     public Dictionary<string, int> Commits { get; } = [];
 
@@ -59,6 +62,8 @@ sealed class CrashDisk : IFileSystem
 
     public void WriteDurably(string path, byte[] data)
     {
+        if (WritesFail)
+            throw new IOException("No space left on device");
         if (!names.ContainsKey(path))
             Apply(new Step(StepKind.Create, path));
         Apply(new Step(StepKind.Write, path, Data: [.. data]));

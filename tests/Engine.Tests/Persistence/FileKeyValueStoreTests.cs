@@ -140,4 +140,23 @@ public sealed class FileKeyValueStoreTests
         Assert.DoesNotContain(disk.Steps, s => s.Path.StartsWith(PrefsPath, StringComparison.Ordinal));
         Assert.Single(log.Containing("will not be kept"));
     }
+
+    [Fact]
+    public void A_failed_write_is_tried_again_with_one_line_for_the_whole_failure()
+    {
+        var disk = new CrashDisk { WritesFail = true };
+        var log = new LogLines();
+        var host = new HeadlessHost(logger: log.Logger);
+        var prefs = GameStorage.Open(host.World, disk, Dir).Prefs;
+
+        prefs.SetInt("coins", 1);
+        host.RunFor(3);
+        Assert.Null(disk.Text(PrefsPath));
+        disk.WritesFail = false;
+        host.RunFor(1);
+
+        Assert.Equal("""{"coins":{"int":1}}""", disk.Text(PrefsPath));
+        Assert.Collection(log.Lines, l => Assert.Contains("Could not write", l), l => Assert.Contains("works again", l));
+        Assert.Equal(["/data/prefs.json"], disk.Paths);
+    }
 }
