@@ -59,7 +59,9 @@ public sealed class KillTests(ITestOutputHelper output)
             Thread.SpinWait(random.Next(0, 200_000));
             writer.Kill();
             writer.WaitForExit();
-            foreach (var line in writer.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            // Only whole lines: a kill may cut the last one.
+            string rest = writer.StandardOutput.ReadToEnd();
+            foreach (var line in rest[..(rest.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries))
                 last = int.Parse(line);
 
             if (File.Exists(prefs + ".tmp"))
