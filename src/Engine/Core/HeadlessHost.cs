@@ -8,12 +8,18 @@ public sealed class HeadlessHost
 {
     public const float FrameTime = 1f / 60f;
 
-    public HeadlessHost(IEnumerable<SceneDefinition>? buildOrder = null, int seed = 0, Logger? logger = null)
+    /// <param name="dataDir">A data folder for the store and save records (see <see cref="GameStorage"/>); without one the store stays in memory and nothing is saved.</param>
+    public HeadlessHost(IEnumerable<SceneDefinition>? buildOrder = null, int seed = 0, Logger? logger = null, string? dataDir = null)
     {
         World = new World(buildOrder, seed, logger) { RethrowCallbackErrors = true };
+        if (dataDir is not null)
+            Storage = GameStorage.Open(World, dataDir);
     }
 
     public World World { get; }
+
+    /// <summary>The opened data folder's files, when the host was given one.</summary>
+    public GameStorage? Storage { get; }
 
     public Scene Load(int buildIndex)
     {

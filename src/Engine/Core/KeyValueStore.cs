@@ -37,7 +37,22 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out var e) && e.Kind == EntryKind.Text ? (string)e.Value : defaultValue;
 
-    public void SetInt(string key, int value) => entries[key] = (EntryKind.Int, value);
-    public void SetFloat(string key, float value) => entries[key] = (EntryKind.Float, value);
-    public void SetString(string key, string value) => entries[key] = (EntryKind.Text, value);
+    public void SetInt(string key, int value) => Set(key, EntryKind.Int, value);
+    public void SetFloat(string key, float value) => Set(key, EntryKind.Float, value);
+    public void SetString(string key, string value) => Set(key, EntryKind.Text, value);
+
+    /// <summary>Every entry, for stores that write themselves out.</summary>
+    internal IEnumerable<KeyValuePair<string, (EntryKind Kind, object Value)>> Entries => entries;
+
+    /// <summary>Set an entry; false when it already held this kind and value (floats compared bit for bit, so -0 replaces 0).</summary>
+    internal bool Set(string key, EntryKind kind, object value)
+    {
+        if (entries.TryGetValue(key, out var e) && e.Kind == kind && Same(e.Value, value))
+            return false;
+        entries[key] = (kind, value);
+        return true;
+    }
+
+    static bool Same(object a, object b) =>
+        a is float x && b is float y ? BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y) : a.Equals(b);
 }

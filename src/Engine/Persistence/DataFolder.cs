@@ -1,0 +1,43 @@
+namespace RingShow.Engine;
+
+/// <summary>Where the player's store and save records live.</summary>
+public static class DataFolder
+{
+    public const string EnvironmentVariable = "RINGSHOW_DATA_DIR";
+    public const string AppName = "RingShow";
+
+    /// <summary>
+    /// The folder given on the command line (<c>--data-dir DIR</c>), else the one in
+    /// <see cref="EnvironmentVariable"/>, else the user's data folder (XDG data home on Linux, the
+    /// application-data folder elsewhere) with <see cref="AppName"/> in it. The folder is created if
+    /// missing; throws <see cref="IOException"/> naming it when that is not possible.
+    /// </summary>
+    public static string Resolve(string? commandLineDir) => Resolve(commandLineDir, Environment.GetEnvironmentVariable);
+
+    internal static string Resolve(string? commandLineDir, Func<string, string?> environment)
+    {
+        string folder = Path.GetFullPath(FirstGiven(commandLineDir, environment(EnvironmentVariable)) ?? Path.Combine(UserDataHome(environment), AppName));
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Cannot create the data folder {folder}: {e.Message}", e);
+        }
+        return folder;
+    }
+
+    static string? FirstGiven(params string?[] choices) => choices.FirstOrDefault(static c => !string.IsNullOrWhiteSpace(c));
+
+    static string UserDataHome(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux())
+            return Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        // The XDG rules ignore a relative XDG_DATA_HOME.
+        if (environment("XDG_DATA_HOME") is { } xdg && Path.IsPathRooted(xdg))
+            return xdg;
+        string home = FirstGiven(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share");
+    }
+}

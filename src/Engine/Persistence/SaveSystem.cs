@@ -1,0 +1,15 @@
+namespace RingShow.Engine;
+
+/// <summary>
+/// The game's way to the running world's component save system. Without a data folder the world has
+/// none, and these calls do nothing: there is nothing stored to clear or save into.
+/// </summary>
+public static class SaveSystem
+{
+    public static ComponentSaveSystem? Current => World.Current.Saves as ComponentSaveSystem;
+
+    /// <summary>Erase every record; see <see cref="ComponentSaveSystem.ClearAll(bool)"/> for the two forms.</summary>
+    public static void ClearAll(bool removeListeners) => Current?.ClearAll(removeListeners);
+
+    public static void SaveAll() => Current?.SaveAll();
+}

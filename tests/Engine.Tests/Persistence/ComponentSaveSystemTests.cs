@@ -1,0 +1,208 @@
+namespace RingShow.Engine.Tests.Persistence;
+
+public sealed class ComponentSaveSystemTests
+{
+    /// <summary>A record as it stands in saves.json now, read beside the running game.</summary>
+    static string? OnDisk(TempFolder folder, string identity)
+    {
+        if (!File.Exists(folder["saves.json"]))
+            return null;
+        var scenes = SavesFormat.Read(File.ReadAllBytes(folder["saves.json"]));
+        return scenes.TryGetValue("Level", out var records) ? records.GetValueOrDefault(identity) : null;
+    }
+
+    static void SaveAndQuit(TempFolder folder, params (string Name, int Index, string State)[] states)
+    {
+        var host = SaveScenes.Start(folder.Path);
+        foreach (var (name, index, state) in states)
+            host.Keeper(name, index).State = state;
+        host.Quit();
+    }
+
+    [Fact]
+    public void Records_come_back_after_awake_and_enable_and_before_any_start()
+    {
+        using var folder = new TempFolder();
+        SaveAndQuit(folder, ("SlotB", 0, "2,2,5"), ("Hidden", 0, "secret"));
+
+        var host = SaveScenes.Start(folder.Path);
+        host.Step();
+
+        Assert.Equal(
+        [
+            "SlotA Awake", "SlotA OnEnable", "SlotB Awake", "SlotB OnEnable", "Wardrobe Awake", "Wardrobe OnEnable",
+            "Wardrobe Awake", "Wardrobe OnEnable", "SlotB OnLoad 2,2,5", "Hidden OnLoad secret",
+            "SlotA Start", "SlotB Start", "Wardrobe Start", "Wardrobe Start",
+        ], host.Events());
+        Assert.Equal("2,2,5", host.Keeper("SlotB").State);
+        Assert.Equal("secret", host.Keeper("Hidden").State);
+    }
+
+    public static TheoryData<string> Moments => ["destroy", "scene change", "periodic", "quit"];
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void A_record_reaches_the_file_at_each_saving_moment(string moment)
+    {
+        using var folder = new TempFolder();
+        var host = SaveScenes.Start(folder.Path);
+        var slot = host.Keeper("SlotB");
+        slot.State = "0,0,1,3";
+        host.RunFor(4);
+        Assert.Null(OnDisk(folder, "Board[0]/SlotB[1]#0"));
+
+        switch (moment)
+        {
+            case "destroy":
+                slot.SceneObject.Transform.Parent!.SceneObject.Destroy();
+                host.Step();
+                break;
+            case "scene change":
+                host.World.Scenes.LoadScene("Other");
+                host.Step();
+                break;
+            case "periodic":
+                host.RunFor(1);
+                break;
+            default:
+                host.Quit();
+                break;
+        }
+
+        Assert.Equal("0,0,1,3", OnDisk(folder, "Board[0]/SlotB[1]#0"));
+        Assert.Equal("0,0,1,3", SaveScenes.Start(folder.Path).Keeper("SlotB").State);
+    }
+
+    [Fact]
+    public void The_file_is_written_only_when_a_record_changed()
+    {
+        var disk = new CrashDisk();
+        var host = new HeadlessHost(SaveScenes.Order);
+        GameStorage.Open(host.World, disk, "/data");
+        host.Load("Level");
+        host.RunFor(12);
+        Assert.Equal(0, disk.Commits.GetValueOrDefault("/data/saves.json"));
+
+        host.Keeper("SlotA").State = "1";
+        host.RunFor(12);
+        host.World.Scenes.LoadScene("Level");
+        host.Step();
+        host.Quit();
+
+        Assert.Equal(1, disk.Commits.GetValueOrDefault("/data/saves.json"));
+    }
+
+    [Fact]
+    public void An_empty_record_erases_the_earlier_one_and_a_declined_save_keeps_it()
+    {
+        using var folder = new TempFolder();
+        SaveAndQuit(folder, ("SlotA", 0, "1,1"), ("SlotB", 0, "2"));
+
+        var second = SaveScenes.Start(folder.Path);
+        second.Keeper("SlotA").State = "";
+        second.Keeper("SlotB").State = "3";
+        second.Keeper("SlotB").WantsSaving = false;
+        second.Quit();
+
+        var third = SaveScenes.Start(folder.Path);
+        Assert.Equal(("", "2"), (third.Keeper("SlotA").State, third.Keeper("SlotB").State));
+        Assert.DoesNotContain("SlotA OnLoad", string.Join('|', third.Events()));
+        Assert.Null(OnDisk(folder, "Board[0]/SlotA[0]#0"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Clearing_erases_every_record_and_removing_the_listeners_keeps_the_outgoing_scene_from_saving(bool removeListeners)
+    {
+        using var folder = new TempFolder();
+        SaveAndQuit(folder, ("SlotA", 0, "1"), ("Wardrobe", 1, "hat"));
+
+        var host = SaveScenes.Start(folder.Path);
+        host.Keeper("SlotA").State = "after";
+        SaveSystem.ClearAll(removeListeners);
+        var saves = host.Storage!.Saves;
+        Assert.Null(saves.RecordOf("Level", "id:wardrobe#1"));
+        Assert.Equal(removeListeners ? 0 : 5, saves.ListenerCount);
+        host.World.Scenes.LoadScene("Level");
+        host.Step();
+
+        // Removing the listeners: the restart shows the scene's own data. Keeping them: what the
+        // outgoing scene saved on its way out comes back, and nothing cleared does.
+        Assert.Equal(removeListeners ? "" : "after", host.Keeper("SlotA").State);
+        Assert.Equal(removeListeners ? "" : "hat", host.Keeper("Wardrobe", 1).State);
+        Assert.Equal(removeListeners ? null : "after", OnDisk(folder, "Board[0]/SlotA[0]#0"));
+    }
+
+    [Fact]
+    public void Clearing_while_keeping_the_listeners_lets_the_live_components_save_again()
+    {
+        using var folder = new TempFolder();
+        SaveAndQuit(folder, ("SlotA", 0, "1"), ("SlotB", 0, "2"));
+
+        var host = SaveScenes.Start(folder.Path);
+        SaveSystem.ClearAll(removeListeners: false);
+        host.Keeper("SlotB").WantsSaving = false;
+        host.Keeper("SlotA").State = "tutorial";
+        host.RunFor(6);
+
+        Assert.Equal("tutorial", OnDisk(folder, "Board[0]/SlotA[0]#0"));
+        Assert.Null(OnDisk(folder, "Board[0]/SlotB[1]#0"));
+    }
+
+    [Fact]
+    public void An_explicit_id_follows_its_object_where_a_path_does_not()
+    {
+        using var folder = new TempFolder();
+        SaveAndQuit(folder, ("Wardrobe", 0, "red"), ("Wardrobe", 1, "hat"), ("SlotA", 0, "1"));
+
+        var moved = SaveScenes.Start(folder.Path, order: SaveScenes.Moved);
+
+        Assert.Equal(("red", "hat"), (moved.Keeper("Closet", 0).State, moved.Keeper("Closet", 1).State));
+        // SlotA moved to the second place: its path changed, so its record is not found.
+        Assert.Equal(("", ""), (moved.Keeper("SlotA").State, moved.Keeper("SlotB").State));
+    }
+
+    [Fact]
+    public void Two_components_claiming_one_identity_keep_the_first_and_say_so()
+    {
+        using var folder = new TempFolder();
+        var log = new LogLines();
+        var host = new HeadlessHost(logger: log.Logger, dataDir: folder.Path);
+        host.Build("Level", _ =>
+        {
+            foreach (var name in new[] { "First", "Second" })
+            {
+                var obj = new SceneObject(name);
+                obj.AddComponent<SaveId>().Id = "same";
+                obj.AddComponent<Keeper>().State = name;
+            }
+        });
+        host.Quit();
+
+        Assert.Equal("First", OnDisk(folder, "id:same#0"));
+        Assert.Contains("'Second'", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void Identities_hold_across_reloads_within_a_run_and_across_restarts()
+    {
+        using var folder = new TempFolder();
+        var host = SaveScenes.Start(folder.Path);
+        host.Keeper("SlotA").State = "a";
+        host.Keeper("Hidden").State = "h";
+        host.Keeper("Wardrobe", 1).State = "w";
+
+        for (int load = 0; load < 3; load++)
+        {
+            host.World.Scenes.LoadScene("Level");
+            host.Step();
+            Assert.Equal(("a", "", "h", "", "w"), States(host));
+        }
+        host.Quit();
+        Assert.Equal(("a", "", "h", "", "w"), States(SaveScenes.Start(folder.Path)));
+    }
+
+    static (string, string, string, string, string) States(HeadlessHost host) =>
+        (host.Keeper("SlotA").State, host.Keeper("SlotB").State, host.Keeper("Hidden").State, host.Keeper("Wardrobe", 0).State, host.Keeper("Wardrobe", 1).State);
+}

@@ -1,0 +1,41 @@
+namespace RingShow.Engine.Tests.Persistence;
+
+public sealed class DataFolderTests
+{
+    // "~/" stands for a fresh folder of the test.
+    [Theory]
+    [InlineData("~/cli", "~/env", "~/xdg", "~/home", "~/cli")]
+    [InlineData(null, "~/env", "~/xdg", "~/home", "~/env")]
+    [InlineData(null, null, "~/xdg", "~/home", "~/xdg/RingShow")]
+    [InlineData(null, null, null, "~/home", "~/home/.local/share/RingShow")]
+    [InlineData("", " ", "relative/xdg", "~/home", "~/home/.local/share/RingShow")]
+    public void The_command_line_comes_first_then_the_environment_then_the_user_data_folder(
+        string? commandLine, string? dataDirVariable, string? xdgDataHome, string home, string expected)
+    {
+        using var root = new TempFolder();
+        string? Real(string? path) => path is not null && path.StartsWith("~/", StringComparison.Ordinal) ? root[path[2..]] : path;
+        var environment = new Dictionary<string, string?>
+        {
+            [DataFolder.EnvironmentVariable] = Real(dataDirVariable),
+            ["XDG_DATA_HOME"] = Real(xdgDataHome),
+            ["HOME"] = Real(home),
+        };
+
+        string folder = DataFolder.Resolve(Real(commandLine), name => environment.GetValueOrDefault(name));
+
+        Assert.Equal(Real(expected), folder);
+        Assert.True(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_named_in_the_error()
+    {
+        using var root = new TempFolder();
+        File.WriteAllText(root["taken"], "a file, not a folder");
+        string wanted = Path.Combine(root["taken"], "data");
+
+        var error = Assert.Throws<IOException>(() => DataFolder.Resolve(wanted, _ => null));
+
+        Assert.Contains(wanted, error.Message);
+    }
+}
