@@ -42,6 +42,18 @@ public static class Launcher
             }
         }
 
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (IOException e)
+        {
+            error.WriteLine($"RingShow: {e.Message}");
+            return 1;
+        }
+        GameStorage.Open(world, dataDir);
+
         using IFrameDriver driver = new HeadlessDriver();
         world.Scenes.LoadNow(sceneIndex);
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);
