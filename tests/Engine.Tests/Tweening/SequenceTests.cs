@@ -109,6 +109,25 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Each_restart_begins_from_the_first_items_start_even_during_a_leading_wait()
+    {
+        var f = new TweenFixture();
+        var hand = new SceneObject("Hand").Transform;
+        f.Tweens.Sequence()
+            .AppendInterval(0.2f)
+            .Append(hand.TweenPositionX(5f, 0.5f))
+            .AppendInterval(0.2f)
+            .Append(hand.TweenPositionX(5f, 0.25f))
+            .SetLoops(-1);
+
+        f.Run(1.1f, 0.05f);
+        Assert.Equal(5f, hand.Position.X, 3);
+        f.Run(0.15f, 0.05f);
+
+        Assert.Equal(0f, hand.Position.X);
+    }
+
+    [Fact]
     public void An_item_reads_its_start_value_when_the_sequence_reaches_it()
     {
         var f = new TweenFixture();
