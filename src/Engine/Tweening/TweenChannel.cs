@@ -14,6 +14,7 @@ internal abstract class TweenChannel
 
     public abstract void Write(object target, Delegate setter, Vector4 value);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector4 Pack<TValue>(TValue value) where TValue : struct
     {
         if (typeof(TValue) == typeof(float))
@@ -35,6 +36,7 @@ internal abstract class TweenChannel
         throw new NotSupportedException($"Tweens do not animate values of type {typeof(TValue).Name}.");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static TValue Unpack<TValue>(Vector4 v) where TValue : struct
     {
         if (typeof(TValue) == typeof(float))
@@ -56,8 +58,22 @@ internal sealed class TweenChannel<TTarget, TValue> : TweenChannel where TTarget
 {
     public static readonly TweenChannel<TTarget, TValue> Instance = new();
 
-    public override Vector4 Read(object target, Delegate getter) => Pack(((Func<TTarget, TValue>)getter)((TTarget)target));
+    // The runner stores only delegates and targets of this channel's own types, so the casts are
+    // unchecked: checked casts in shared generic code cost a runtime type lookup on every write.
+    public override Vector4 Read(object target, Delegate getter) =>
+        Pack(Unsafe.As<Func<TTarget, TValue>>(getter)(Unsafe.As<TTarget>(target)));
 
     public override void Write(object target, Delegate setter, Vector4 value) =>
-        ((Action<TTarget, TValue>)setter)((TTarget)target, Unpack<TValue>(value));
+        Unsafe.As<Action<TTarget, TValue>>(setter)(Unsafe.As<TTarget>(target), Unpack<TValue>(value));
+}
+
+/// <summary>The channel of <see cref="Tweens.Float(float, float, float, Action{float})"/>: the value goes straight to the update callback.</summary>
+internal sealed class UpdateCallbackChannel : TweenChannel
+{
+    public static readonly UpdateCallbackChannel Instance = new();
+
+    public override Vector4 Read(object target, Delegate getter) =>
+        throw new InvalidOperationException("A value tween with an update callback starts from its given value.");
+
+    public override void Write(object target, Delegate setter, Vector4 value) => Unsafe.As<Action<float>>(setter)(value.X);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RingShow.Engine;
 
@@ -59,6 +60,7 @@ internal sealed class TweenCore(Tweens runner)
     public bool RealTime;
     public double Delay;
     public double Duration;
+    public double InvDuration;
     public int Loops = 1;
     public LoopType LoopType;
     public Ease Ease;
@@ -179,11 +181,21 @@ internal sealed class TweenCore(Tweens runner)
     /// included) and fire the callbacks that moment passes. False when a target inside a sequence
     /// is gone, so the whole tween must stop.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Render(double elapsed) => Kind == TweenKind.Sequence ? RenderSequence(elapsed) : RenderValue(elapsed);
 
     bool RenderValue(double elapsed)
     {
         double a = elapsed - Delay;
+        if (Loops == 1 && Path == TweenPath.Lerp && Entered && a >= 0 && Channel is not null)
+        {
+            // The common case, kept free of loop arithmetic and calls.
+            bool done = a + Epsilon >= Duration;
+            float t = done ? 1f : (float)(a * InvDuration);
+            Channel.Write(Target!, Setter!, From + (To - From) * Easing.Evaluate(Ease, t));
+            AfterRender(done);
+            return true;
+        }
         if (a < 0)
         {
             if (!Entered)
@@ -191,12 +203,9 @@ internal sealed class TweenCore(Tweens runner)
             a = 0;
         }
         if (!Entered)
-        {
-            Entered = true;
-            Capture();
-        }
+            Enter();
         bool finished = Locate(a, out long leg, out double local);
-        float p = Duration > 0 ? (float)(local / Duration) : 1f;
+        float p = Duration > 0 ? (float)(local * InvDuration) : 1f;
         if (IsBackward(leg))
             p = 1f - p;
         if (Channel is not null)
@@ -205,9 +214,21 @@ internal sealed class TweenCore(Tweens runner)
         return true;
     }
 
+    void Enter()
+    {
+        Entered = true;
+        InvDuration = Duration > 0 ? 1 / Duration : 0;
+        if (Kind == TweenKind.Sequence)
+            StartLeg(0);
+        else
+            Capture();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void AfterRender(bool finished)
     {
-        OnUpdate.Invoke();
+        if (OnUpdate.IsSet)
+            OnUpdate.Invoke();
         if (finished && !Completed)
         {
             Completed = true;
@@ -230,7 +251,7 @@ internal sealed class TweenCore(Tweens runner)
             local = 0;
             return false;
         }
-        double k = Math.Floor((a + Epsilon) / Duration);
+        double k = Math.Floor((a + Epsilon) * InvDuration);
         leg = (long)k;
         local = Math.Max(0, a - k * Duration);
         return false;
@@ -269,6 +290,11 @@ internal sealed class TweenCore(Tweens runner)
 
     void Apply(float t)
     {
+        if (Path == TweenPath.Lerp)
+        {
+            Channel!.Write(Target!, Setter!, From + (To - From) * t);
+            return;
+        }
         Vector4 v;
         switch (Path)
         {
@@ -288,8 +314,7 @@ internal sealed class TweenCore(Tweens runner)
                 v = AsVector(AsQuaternion(From) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, To.X * t * Transform.Deg2Rad));
                 break;
             default:
-                v = From + (To - From) * t;
-                break;
+                return;
         }
         Channel!.Write(Target!, Setter!, v);
     }
@@ -332,10 +357,7 @@ internal sealed class TweenCore(Tweens runner)
             a = 0;
         }
         if (!Entered)
-        {
-            Entered = true;
-            StartLeg(0);
-        }
+            Enter();
         bool finished = Locate(a, out long leg, out double local);
         if (leg > Leg)
         {
@@ -368,7 +390,7 @@ internal sealed class TweenCore(Tweens runner)
     {
         if (Duration <= 0)
             return IsBackward(leg) ? 0 : Duration;
-        double p = local / Duration;
+        double p = local * InvDuration;
         if (IsBackward(leg))
             p = 1 - p;
         return Ease == Ease.Linear ? p * Duration : Easing.Evaluate(Ease, (float)p) * Duration;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RingShow.Engine;
 
@@ -68,8 +69,7 @@ public sealed class Tweens
     {
         if (onUpdate is null)
             return Refuse("a value tween without an update callback");
-        var c = StartValue(TweenChannel<Action<float>, float>.Instance, onUpdate, null,
-            static (Action<float> callback, float value) => callback(value), new Vector4(to, 0, 0, 0), duration, TweenPath.Lerp, id: null);
+        var c = StartValue(UpdateCallbackChannel.Instance, onUpdate, null, onUpdate, new Vector4(to, 0, 0, 0), duration, TweenPath.Lerp, id: null);
         c.From = new Vector4(from, 0, 0, 0);
         c.FromGiven = true;
         return new Tween(c);
@@ -235,13 +235,33 @@ public sealed class Tweens
         int i = 0;
         try
         {
-            for (; i < count; i++)
+            while (true)
             {
-                var c = active[i];
-                if (c.Parent is null && !c.Free && !c.Dead)
-                    Advance(c, c.RealTime ? real : game);
-                if (Keep(c))
-                    active[write++] = c;
+                // One guard for the whole pass, not one per tween: a failing tween is stopped and the pass goes on after it.
+                try
+                {
+                    for (; i < count; i++)
+                    {
+                        var c = active[i];
+                        if (c.Parent is null && !c.Free && !c.Dead)
+                            Advance(c, c.RealTime ? real : game);
+                        if (Keep(c))
+                        {
+                            // In a steady state nothing moves, and the list is left untouched.
+                            if (write != i)
+                                active[write] = c;
+                            write++;
+                        }
+                    }
+                    break;
+                }
+                catch (Exception e)
+                {
+                    var failed = active[i];
+                    i++;
+                    Fail(failed, e);
+                    Keep(failed);
+                }
             }
         }
         finally
@@ -261,6 +281,7 @@ public sealed class Tweens
     }
 
     /// <summary>Whether an entry stays in the active list: items moved into a sequence leave it, finished tweens go back to the pool.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     bool Keep(TweenCore c)
     {
         if (c.Parent is not null || c.Free)
@@ -271,24 +292,19 @@ public sealed class Tweens
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Advance(TweenCore c, double now)
     {
-        c.Stepped = true;
+        if (!c.Stepped)
+            c.Stepped = true;
         if (c.Watched && c.TargetGone)
         {
             MarkDead(c);
             return;
         }
-        try
-        {
-            bool keep = c.Render(now - (c.RealTime ? c.CreatedReal : c.CreatedGame));
-            if (!keep || c.Completed)
-                MarkDead(c);
-        }
-        catch (Exception e)
-        {
-            Fail(c, e);
-        }
+        bool keep = c.Render(now - (c.RealTime ? c.CreatedReal : c.CreatedGame));
+        if (!keep || c.Completed)
+            MarkDead(c);
     }
 
     void Fail(TweenCore c, Exception e)
