@@ -46,6 +46,7 @@ public sealed class World
     int prototypeDepth;
     double fixedAccumulator;
     bool compactPending;
+    Tweens? tweens;
 
     public World(IEnumerable<SceneDefinition>? buildOrder = null, int seed = 0, Logger? logger = null)
     {
@@ -70,6 +71,9 @@ public sealed class World
     public RoutineRunner Routines { get; }
     public Pools Pools { get; } = new();
     public ISaveSystem? Saves { get; set; }
+
+    /// <summary>The world's running tweens, made on first use; they step in <see cref="AfterUpdate"/>.</summary>
+    public Tweens Tweens => tweens ??= new Tweens(this);
 
     /// <summary>The player's key-value store; in memory unless the host opened one on disk.</summary>
     public IKeyValueStore Prefs { get; set; } = new MemoryKeyValueStore();

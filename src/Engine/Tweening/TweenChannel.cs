@@ -1,0 +1,79 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace RingShow.Engine;
+
+/// <summary>
+/// Reads and writes one tweened property through a getter and setter that take the target as an
+/// argument. Values travel packed in a <see cref="Vector4"/> (float, Vector2, Vector3, colour and
+/// quaternion all fit), so one tween type serves every property.
+/// </summary>
+internal abstract class TweenChannel
+{
+    public abstract Vector4 Read(object target, Delegate getter);
+
+    public abstract void Write(object target, Delegate setter, Vector4 value);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector4 Pack<TValue>(TValue value) where TValue : struct
+    {
+        if (typeof(TValue) == typeof(float))
+            return new Vector4(Unsafe.As<TValue, float>(ref value), 0, 0, 0);
+        if (typeof(TValue) == typeof(Vector2))
+            return new Vector4(Unsafe.As<TValue, Vector2>(ref value), 0, 0);
+        if (typeof(TValue) == typeof(Vector3))
+            return new Vector4(Unsafe.As<TValue, Vector3>(ref value), 0);
+        if (typeof(TValue) == typeof(Color))
+        {
+            var c = Unsafe.As<TValue, Color>(ref value);
+            return new Vector4(c.R, c.G, c.B, c.A);
+        }
+        if (typeof(TValue) == typeof(Quaternion))
+        {
+            var q = Unsafe.As<TValue, Quaternion>(ref value);
+            return new Vector4(q.X, q.Y, q.Z, q.W);
+        }
+        throw new NotSupportedException($"Tweens do not animate values of type {typeof(TValue).Name}.");
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static TValue Unpack<TValue>(Vector4 v) where TValue : struct
+    {
+        if (typeof(TValue) == typeof(float))
+            return Unsafe.BitCast<float, TValue>(v.X);
+        if (typeof(TValue) == typeof(Vector2))
+            return Unsafe.BitCast<Vector2, TValue>(new Vector2(v.X, v.Y));
+        if (typeof(TValue) == typeof(Vector3))
+            return Unsafe.BitCast<Vector3, TValue>(new Vector3(v.X, v.Y, v.Z));
+        if (typeof(TValue) == typeof(Color))
+            return Unsafe.BitCast<Color, TValue>(new Color(v.X, v.Y, v.Z, v.W));
+        if (typeof(TValue) == typeof(Quaternion))
+            return Unsafe.BitCast<Quaternion, TValue>(new Quaternion(v.X, v.Y, v.Z, v.W));
+        throw new NotSupportedException($"Tweens do not animate values of type {typeof(TValue).Name}.");
+    }
+}
+
+/// <summary>The channel of one target type and value type; stateless, one instance each.</summary>
+internal sealed class TweenChannel<TTarget, TValue> : TweenChannel where TTarget : class where TValue : struct
+{
+    public static readonly TweenChannel<TTarget, TValue> Instance = new();
+
+    // The runner stores only delegates and targets of this channel's own types, so the casts are
+    // unchecked: checked casts in shared generic code cost a runtime type lookup on every write.
+    public override Vector4 Read(object target, Delegate getter) =>
+        Pack(Unsafe.As<Func<TTarget, TValue>>(getter)(Unsafe.As<TTarget>(target)));
+
+    public override void Write(object target, Delegate setter, Vector4 value) =>
+        Unsafe.As<Action<TTarget, TValue>>(setter)(Unsafe.As<TTarget>(target), Unpack<TValue>(value));
+}
+
+/// <summary>The channel of <see cref="Tweens.Float(float, float, float, Action{float})"/>: the value goes straight to the update callback.</summary>
+internal sealed class UpdateCallbackChannel : TweenChannel
+{
+    public static readonly UpdateCallbackChannel Instance = new();
+
+    public override Vector4 Read(object target, Delegate getter) =>
+        throw new InvalidOperationException("A value tween with an update callback starts from its given value.");
+
+    public override void Write(object target, Delegate setter, Vector4 value) => Unsafe.As<Action<float>>(setter)(value.X);
+}

@@ -1,0 +1,326 @@
+using System.Numerics;
+
+namespace RingShow.Engine.Tests.Tweening;
+
+public class TweenTests
+{
+    [Fact]
+    public void A_delayed_tween_leaves_its_target_alone_until_the_delay_ends_then_starts_from_where_it_stands()
+    {
+        var f = new TweenFixture();
+        var probe = new Probe();
+        f.Linear(probe, 1f, 0.5f).SetDelay(0.5f);
+
+        for (int frame = 1; frame < 10; frame++)
+        {
+            f.Step(0.05f);
+            if (frame == 5)
+                probe.Move(0.4f);
+            Assert.Equal(0, probe.Writes);
+        }
+        f.Run(0.3f, 0.05f);
+
+        Assert.InRange(probe.Writes, 1, int.MaxValue);
+        Assert.Equal(0.4f + 0.6f * 0.5f, probe.Value, 2);
+    }
+
+    [Theory]
+    [InlineData(true, 1f, true)]
+    [InlineData(false, 0f, false)]
+    public void Real_time_runs_on_while_the_time_scale_is_zero_and_game_time_stands_still(bool realTime, float expected, bool called)
+    {
+        var f = new TweenFixture();
+        var probe = new Probe();
+        bool delayedCallRan = false;
+        f.Linear(probe, 1f, 0.5f).SetRealTime(realTime);
+        f.Tweens.DelayedCall(0.5f, () => delayedCallRan = true, realTime);
+        f.World.Time.TimeScale = 0f;
+
+        f.Run(1f);
+
+        Assert.Equal(expected, probe.Value, 4);
+        Assert.Equal(called, delayedCallRan);
+    }
+
+    [Fact]
+    public void Completion_comes_on_the_first_frame_at_or_after_the_end()
+    {
+        var f = new TweenFixture();
+        long completedOnFrame = -1;
+        f.Linear(new Probe(), 1f, 0.1f).OnComplete(() => completedOnFrame = f.World.Time.FrameCount);
+
+        f.Run(0.5f);
+
+        Assert.Equal(6, completedOnFrame);
+    }
+
+    [Theory]
+    [InlineData(2, LoopType.Yoyo, 1.25, 0.75f, false)]
+    [InlineData(2, LoopType.Yoyo, 3.0, 0f, true)]
+    [InlineData(3, LoopType.Yoyo, 4.0, 1f, true)]
+    [InlineData(2, LoopType.Restart, 1.25, 0.25f, false)]
+    [InlineData(2, LoopType.Restart, 3.0, 1f, true)]
+    public void Loops_restart_or_go_back_and_forth(int loops, LoopType type, double at, float expected, bool completed)
+    {
+        var f = new TweenFixture();
+        var probe = new Probe();
+        int completions = 0;
+        var tween = f.Linear(probe, 1f, 1f).SetLoops(loops, type).OnComplete(() => completions++);
+
+        f.Run((float)at, 0.05f);
+
+        Assert.Equal(expected, probe.Value, 3);
+        Assert.Equal(completed ? 1 : 0, completions);
+        Assert.Equal(!completed, tween.IsActive);
+    }
+
+    [Fact]
+    public void Endless_loops_never_complete_even_over_long_frames()
+    {
+        var f = new TweenFixture();
+        var probe = new Probe();
+        bool completed = false;
+        var tween = f.Linear(probe, 1f, 0.3f).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completed = true);
+
+        f.Run(100f, 0.7f);
+
+        Assert.True(tween.IsPlaying);
+        Assert.False(completed);
+        Assert.Equal(float.PositiveInfinity, tween.TotalDuration);
+    }
+
+    [Theory]
+    [InlineData(false, 0.5f, 0)]
+    [InlineData(true, 1f, 1)]
+    public void Kill_leaves_the_value_or_snaps_to_the_end_and_completes_once(bool complete, float expected, int completions)
+    {
+        var f = new TweenFixture();
+        var probe = new Probe();
+        int completed = 0;
+        var tween = f.Linear(probe, 1f, 1f).OnComplete(() => completed++);
+        f.Run(0.5f, 0.05f);
+
+        tween.Kill(complete);
+        tween.Kill(complete);
+        f.Tweens.KillAll(complete);
+        int writes = probe.Writes;
+        f.Run(1f);
+
+        Assert.Equal(expected, probe.Value, 3);
+        Assert.Equal(completions, completed);
+        Assert.Equal(writes, probe.Writes);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Killing_with_completion_before_the_start_reads_the_start_and_lands_on_the_end()
+    {
+        var f = new TweenFixture();
+        var obj = new SceneObject("Ring");
+        obj.Transform.Position = new Vector3(1, 2, 3);
+        var tween = obj.Transform.TweenRotateLocalZ(90f, 1f).SetDelay(2f);
+
+        tween.Kill(complete: true);
+
+        Assert.Equal(90f, obj.Transform.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void A_stale_handle_does_nothing_to_the_tween_that_reuses_its_slot()
+    {
+        var f = new TweenFixture();
+        var first = new Probe();
+        var old = f.Linear(first, 1f, 0.1f);
+        f.Run(0.2f);
+        f.Step();
+        Assert.False(old.IsActive);
+
+        var probe = new Probe();
+        bool oldCompletion = false;
+        var fresh = f.Linear(probe, 1f, 1f);
+        old.SetEase(Ease.InQuad).SetDelay(5f).OnComplete(() => oldCompletion = true).Kill();
+        f.Run(0.5f, 0.05f);
+
+        Assert.True(fresh.IsPlaying);
+        Assert.Equal(0.5f, probe.Value, 3);
+        f.Run(1f);
+        Assert.False(oldCompletion);
+    }
+
+    [Fact]
+    public void A_new_tween_on_a_busy_property_does_not_stop_the_old_one_and_the_one_started_last_ends_last()
+    {
+        var f = new TweenFixture();
+        var probe = new Probe();
+        var order = new List<string>();
+        var first = f.Linear(probe, 1f, 0.25f).OnComplete(() => order.Add("first"));
+        f.Run(0.1f);
+        f.Linear(probe, -1f, 0.25f).OnComplete(() => order.Add("second"));
+        f.Step();
+
+        Assert.True(first.IsActive);
+        f.Run(0.5f);
+
+        Assert.Equal(["first", "second"], order);
+        Assert.Equal(-1f, probe.Value, 4);
+    }
+
+    [Fact]
+    public void A_tween_whose_target_was_destroyed_stops_quietly()
+    {
+        var f = new TweenFixture();
+        var obj = new SceneObject("Ring");
+        var ring = obj.AddComponent<Marker>();
+        bool completed = false, called = false;
+        var move = obj.Transform.TweenPositionX(10f, 1f).SetEase(Ease.Linear).OnComplete(() => completed = true);
+        f.Tweens.DelayedCall(0.5f, ring, static r => r.Touched = true);
+        f.Tweens.DelayedCall(0.5f, () => called = true).SetTarget(obj);
+        f.Run(0.25f);
+
+        obj.Destroy();
+        f.Step();
+        float x = obj.Transform.Position.X;
+        f.Run(2f);
+
+        Assert.Equal(x, obj.Transform.Position.X);
+        Assert.False(move.IsActive);
+        Assert.False(completed);
+        Assert.False(ring.Touched);
+        Assert.False(called);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+        Assert.Empty(f.Problems);
+    }
+
+    [Fact]
+    public void Kill_by_target_stops_only_that_targets_tweens_and_spares_those_its_completions_start()
+    {
+        var f = new TweenFixture();
+        var lamp = new Probe();
+        var other = new Probe();
+        int blinks = 0;
+        void Blink() => f.Linear(lamp, lamp.Value > 0.5f ? 0f : 1f, 0.5f).OnComplete(() => { blinks++; Blink(); });
+        Blink();
+        var otherTween = f.Linear(other, 1f, 1f);
+        var redirected = f.Linear(new Probe(), 1f, 1f).SetTarget(lamp);
+        f.Run(0.2f);
+
+        int killed = f.Tweens.Kill(lamp, complete: true);
+
+        Assert.Equal(2, killed);
+        Assert.Equal(1, blinks);
+        Assert.False(redirected.IsActive);
+        Assert.True(otherTween.IsActive);
+        Assert.Equal(2, f.Tweens.ActiveCount);
+        Assert.Equal(1, f.Tweens.Kill(lamp));
+        Assert.Equal(0, f.Tweens.Kill(lamp));
+    }
+
+    [Fact]
+    public void Kill_all_stops_everything_where_it_stands()
+    {
+        var f = new TweenFixture();
+        var probes = Enumerable.Range(0, 5).Select(_ => new Probe()).ToList();
+        int completions = 0;
+        foreach (var p in probes)
+            f.Linear(p, 1f, 1f).OnComplete(() => completions++);
+        f.Tweens.Sequence().Append(f.Linear(new Probe(), 1f, 1f)).AppendCallback(() => completions++);
+        f.Run(0.5f, 0.05f);
+
+        Assert.Equal(6, f.Tweens.KillAll());
+        f.Run(1f);
+
+        Assert.All(probes, p => Assert.Equal(0.5f, p.Value, 3));
+        Assert.Equal(0, completions);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Tweens_that_name_no_ease_use_the_default_ease()
+    {
+        var f = new TweenFixture();
+        var quad = new Probe();
+        var cubic = new Probe();
+        f.Tweens.To(quad, static p => p.Value, static (p, v) => p.Set(v), 1f, 1f);
+        f.Tweens.DefaultEase = Ease.OutCubic;
+        f.Tweens.Float(cubic, 0f, 1f, 1f, static (p, v) => p.Set(v));
+
+        f.Run(0.5f, 0.05f);
+
+        Assert.Equal(Ease.OutCubic, f.Tweens.DefaultEase);
+        Assert.Equal(0.75f, quad.Value, 3);
+        Assert.Equal(0.875f, cubic.Value, 3);
+    }
+
+    [Fact]
+    public void A_failing_callback_is_reported_and_stops_only_its_tween()
+    {
+        var f = new TweenFixture();
+        var probe = new Probe();
+        var healthy = f.Linear(probe, 1f, 1f);
+        var failing = f.Tweens.DelayedCall(0.1f, () => throw new InvalidOperationException("boom"));
+
+        var error = Assert.Throws<CallbackException>(() => f.Run(0.2f));
+        f.Run(0.3f);
+
+        Assert.IsType<InvalidOperationException>(error.InnerException);
+        Assert.False(failing.IsActive);
+        Assert.True(healthy.IsPlaying);
+        Assert.Contains(f.Problems, line => line.Contains("failed") && line.Contains("boom"));
+    }
+
+    [Fact]
+    public void Bad_input_is_logged_and_falls_back_safely()
+    {
+        var f = new TweenFixture();
+        var probe = new Probe();
+        var noTarget = f.Tweens.To<Probe>(null!, static p => p.Value, static (p, v) => p.Set(v), 1f, 1f);
+        var negative = f.Linear(probe, 1f, -3f);
+        f.Step();
+        negative.SetDelay(1f);
+        var started = f.Linear(new Probe(), 1f, 1f);
+        f.Step();
+        started.SetLoops(3);
+
+        Assert.False(noTarget.IsActive);
+        Assert.Equal(1f, probe.Value);
+        Assert.Equal(1f, started.TotalDuration);
+        Assert.Equal(3, f.Problems.Count);
+    }
+
+    [Fact]
+    public void A_completion_that_restarts_a_zero_length_tween_runs_once_a_frame_instead_of_hanging()
+    {
+        var f = new TweenFixture();
+        int runs = 0;
+        void Again() => f.Tweens.DelayedCall(0f, () => { runs++; Again(); });
+        Again();
+
+        f.Host.Step(10);
+
+        Assert.Equal(10, runs);
+    }
+
+    [Fact]
+    public void The_pool_grows_when_more_tweens_run_than_it_holds_and_says_so()
+    {
+        var f = new TweenFixture();
+        var lines = new List<string>();
+        f.World.Log.AddSink((_, line) => lines.Add(line));
+        int capacity = f.Tweens.Capacity;
+        for (int i = 0; i <= capacity; i++)
+            f.Linear(new Probe(), 1f, 0.1f);
+        f.Run(0.2f);
+        for (int i = 0; i <= capacity; i++)
+            f.Linear(new Probe(), 1f, 0.1f);
+
+        Assert.Equal(1, f.Tweens.GrowthCount);
+        Assert.True(f.Tweens.Capacity > capacity);
+        Assert.Single(lines, line => line.Contains("pool grows"));
+    }
+
+    sealed class Marker : Component
+    {
+        public bool Touched { get; set; }
+    }
+}
