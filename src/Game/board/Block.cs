@@ -1,0 +1,68 @@
+using RingShow.Engine;
+
+/// <summary>One ring: its key, its slot, and its moves into a slot.</summary>
+public class Block : Component, ITapHandler
+{
+    public string key = "";
+    public Outline? outlinable;
+    public Slot? slot;
+    public Sequence? sequence;
+
+    protected override void Start() => outlinable = GetComponent<Outline>();
+
+    protected override void OnDestroy() => sequence?.Kill();
+
+    /// <summary>
+    /// Place the ring into <paramref name="slot"/> (the caller has added it to the slot's rings),
+    /// jumping there after <paramref name="delay"/> when animated.
+    /// </summary>
+    /// <returns>Seconds until the move ends.</returns>
+    public float SetSlot(Slot slot, bool withAnimation, float delay, Action? callback)
+    {
+        if (slot == this.slot)
+            return 0;
+        var target = slot.GetPoint(slot.IndexOf(this));
+        if (withAnimation)
+        {
+            sequence?.Kill();
+            float fromX = Transform.Position.X;
+            var euler = Transform.EulerAngles + new System.Numerics.Vector3(0, fromX >= target.X ? 180 : -180, 0);
+            var move = World.Tweens.Sequence()
+                .AppendInterval(delay)
+                .Append(Transform.TweenJump(target, 0.5f, 1, 0.4f))
+                .Join(Transform.TweenRotation(euler, 0.4f, RotateMode.Fast));
+            if (callback is not null)
+                move = move.AppendCallback(callback);
+            sequence = move.SetTarget(Transform).OnComplete(static () => Haptics.Pulse(HapticPulse.LightImpact));
+        }
+        else
+        {
+            Transform.Position = target;
+            Transform.Rotation = RingShow.Engine.Transform.LookRotation(slot.GetForwardVector(), System.Numerics.Vector3.UnitY);
+            callback?.Invoke();
+        }
+
+        this.slot?.RemoveBlock(this);
+        this.slot = slot;
+        World.Tweens.DelayedCall(0.5f, slot, static s => s.CheckSlotCompleted(), realTime: true).SetTarget(slot);
+        return sequence is { IsActive: true } running ? running.TotalDuration : 0;
+    }
+
+    /// <summary>Raise the ring 0.2 above its slot (true) or lower it back (false).</summary>
+    public void ToggleOutline(bool toggle)
+    {
+        if (slot is null)
+            return;
+        float height = slot.Transform.Position.Y + (toggle ? 0.2f : 0f);
+        Transform.TweenPositionY(height, 0.1f);
+    }
+
+    public void OnTap()
+    {
+        if (slot is not null && slot.IsLastBlock(this))
+        {
+            Log.Debug("Block Clicked");
+            Selected.Set(SceneObject);
+        }
+    }
+}

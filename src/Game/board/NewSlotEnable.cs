@@ -1,0 +1,48 @@
+using Brackwell.EventSystem;
+using RingShow.Engine;
+
+/// <summary>The buying order of the board's slot areas: how many are open and which one is for sale next.</summary>
+public class NewSlotEnable : Component
+{
+    public List<NewSlot> newSlots = [];
+    public int openedSlotsCount = 5;
+
+    const string CountKey = "openedSlotsCount";
+
+    protected override void OnEnable() => EventManager.StartListening("OnNewSlotBought", OnNewSlotBought);
+
+    protected override void OnDisable() => EventManager.StopListening("OnNewSlotBought", OnNewSlotBought);
+
+    protected override void Start()
+    {
+        openedSlotsCount = SaveData.GetInt(CountKey, openedSlotsCount);
+        SaveData.SetInt(CountKey, openedSlotsCount);
+        OnNewSlotBought();
+    }
+
+    public void OnNewSlotBought()
+    {
+        int count = SaveData.GetInt(CountKey, openedSlotsCount);
+        openedSlotsCount = count;
+        for (int i = 0; i < newSlots.Count; i++)
+        {
+            if (i < count)
+            {
+                SaveData.SetInt("Unlocked" + newSlots[i].key, 1);
+                newSlots[i].SetupNewArea();
+            }
+            else if (newSlots[i].BuyCanvas is { } holder && holder.Transform.ChildCount >= 2)
+            {
+                holder.Transform.GetChild(0).SceneObject.SetActive(i == count);
+                holder.Transform.GetChild(1).SceneObject.SetActive(i != count);
+            }
+        }
+    }
+
+    public int GetNextBuyableSlotPrice()
+    {
+        int count = SaveData.GetInt(CountKey, openedSlotsCount);
+        openedSlotsCount = count;
+        return count < newSlots.Count ? newSlots[count].price : 99999;
+    }
+}

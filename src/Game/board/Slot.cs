@@ -1,0 +1,189 @@
+using System.Numerics;
+using Brackwell.EventSystem;
+using RingShow.Engine;
+
+/// <summary>
+/// A slot of the board: a stack of rings laid out along its up axis, bottom first. It answers
+/// taps (select, move the raised run here), takes rings in, and reports when it is full of rings
+/// of one key.
+/// </summary>
+public class Slot : Component, ITapHandler
+{
+    public int capacity = 5;
+    public float startOffset = -0.05f;
+    public float offsetBetween = 0.5f;
+    public float entryOffset = 1;
+    public bool isActive = true;
+    public SceneObject? sparkle;
+    public List<Block> blocks = [];
+    public Action<Slot>? OnSlotCompleted;
+    public List<Block> markedBlocks = [];
+    public Collider? collider;
+
+    public bool AllBlocksAreSame => blocks.Count > 0 && blocks.All(b => b.key == blocks[0].key);
+
+    protected override void Start()
+    {
+        collider = GetComponentInChildren<Collider>(includeInactive: true);
+        foreach (var block in blocks.ToArray())
+            block.SetSlot(this, false, 0, null);
+    }
+
+    public Vector3 GetPoint(int index) => Transform.Position + Transform.Up * (startOffset + offsetBetween * index);
+
+    public Vector3 GetNextPoint() => GetPoint(blocks.Count);
+
+    public Vector3 GetEntryPoint() => Transform.Position + Transform.Up * (startOffset + offsetBetween * capacity + entryOffset);
+
+    public Vector3 GetForwardVector() => Transform.Forward;
+
+    public Block? GetLastBlock() => blocks.Count > 0 ? blocks[^1] : null;
+
+    public int IndexOf(Block block) => blocks.IndexOf(block);
+
+    public bool IsLastBlock(Block block) => GetLastBlock() == block;
+
+    public int GetEmptyPlaceCount() => capacity - blocks.Count;
+
+    public void RemoveBlock(Block block) => blocks.Remove(block);
+
+    public void MarkSameBlocks()
+    {
+        var top = GetLastBlock();
+        if (top is null)
+            return;
+        ClearMarkedBlocks();
+        top.ToggleOutline(true);
+        markedBlocks.Add(top);
+        for (int i = blocks.Count - 2; i >= 0; i--)
+        {
+            if (blocks[i].key != top.key)
+                break;
+            markedBlocks.Add(blocks[i]);
+            blocks[i].ToggleOutline(true);
+        }
+    }
+
+    public void ClearMarkedBlocks()
+    {
+        foreach (var block in markedBlocks)
+            block.ToggleOutline(false);
+        markedBlocks.Clear();
+    }
+
+    public void SetUnMarkedBlocks()
+    {
+        foreach (var block in blocks)
+            block.ToggleOutline(false);
+    }
+
+    public void OnSelected()
+    {
+        Selected.Set(SceneObject);
+        MarkSameBlocks();
+    }
+
+    public void OnDifferentType(Slot slot)
+    {
+        Selected.Clear();
+        slot.ClearMarkedBlocks();
+        MarkSameBlocks();
+        Selected.Set(SceneObject);
+    }
+
+    public void OnSameSlotClicked()
+    {
+        ClearMarkedBlocks();
+        Selected.Clear();
+    }
+
+    public void OnTap()
+    {
+        if (!SaveData.IsTutorialFinished)
+            EventManager.TriggerEvent("OnTutorialClick");
+        if (!Selected.IsSelected())
+        {
+            OnSelected();
+            return;
+        }
+        if (Selected.IsSelected(SceneObject))
+        {
+            OnSameSlotClicked();
+            return;
+        }
+        var source = Selected.IsSelected<Slot>();
+        if (source is null)
+            return;
+        var run = source.markedBlocks;
+        if (run.Count == 0)
+        {
+            Selected.Clear();
+            return;
+        }
+        if (GetLastBlock() is { } top && top.key != run[0].key)
+        {
+            OnDifferentType(source);
+            return;
+        }
+        int excess = blocks.Count + run.Count - capacity;
+        if (excess > 0)
+            run.RemoveRange(Math.Max(0, run.Count - excess), Math.Min(excess, run.Count));
+        OnTransfer([.. run]);
+        Selected.Clear();
+        source.markedBlocks.Clear();
+        source.SetUnMarkedBlocks();
+    }
+
+    /// <summary>Move the listed rings (top of the run first) into this slot, each 0.04 s after the one before.</summary>
+    public void OnTransfer(List<Block> targetBlocks)
+    {
+        if (!SaveData.IsTutorialFinished)
+            EventManager.TriggerEvent("OnTransfer");
+        SetCollider(false);
+        float longest = 0;
+        for (int i = 0; i < targetBlocks.Count; i++)
+        {
+            var block = targetBlocks[i];
+            blocks.Add(block);
+            longest = Math.Max(longest, block.SetSlot(this, true, 0.04f * i, null));
+        }
+        World.Tweens.DelayedCall(longest, this, static s => s.CheckSlotCompleted(), realTime: true).SetTarget(this);
+    }
+
+    /// <summary>Fly every ring of <paramref name="slot"/> to its origin depth, then destroy it.</summary>
+    public void MergeBlocks(Slot slot)
+    {
+        float z = slot.Transform.Position.Z;
+        var rings = slot.blocks.ToArray();
+        slot.blocks.Clear();
+        foreach (var ring in rings)
+        {
+            ring.Transform.TweenPositionZ(z, 0.2f).SetEase(Ease.Linear)
+                .OnComplete(ring.SceneObject, static o => o.Destroy());
+        }
+    }
+
+    public void SetCollider(bool enabled)
+    {
+        if (!collider.Exists())
+            collider = GetComponentInChildren<Collider>(includeInactive: true);
+        if (collider is not null)
+            collider.Enabled = enabled;
+    }
+
+    public void CheckSlotCompleted()
+    {
+        if (blocks.Count != capacity || !AllBlocksAreSame)
+        {
+            SetCollider(true);
+            return;
+        }
+        SetCollider(false);
+        foreach (var block in blocks)
+        {
+            if (block.outlinable is not null)
+                block.outlinable.Enabled = true;
+        }
+        OnSlotCompleted?.Invoke(this);
+    }
+}

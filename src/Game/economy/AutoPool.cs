@@ -1,0 +1,30 @@
+using RingShow.Engine;
+
+/// <summary>The floating money text: rises while it fades in, holds, fades out, and goes back to its pool.</summary>
+public class AutoPool : Component
+{
+    public TextLabel? moneyTextField;
+
+    const float Rise = 50;
+
+    float Scale => SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+
+    protected override void OnEnable()
+    {
+        moneyTextField ??= GetComponentInChildren<TextLabel>();
+        if (moneyTextField is null)
+            return;
+        float rise = Rise * Scale;
+        World.Tweens.Sequence()
+            .Append(moneyTextField.TweenAlpha(1, 0.25f))
+            .AppendInterval(0.5f)
+            .Append(moneyTextField.TweenAlpha(0, 0.25f))
+            .AppendCallback(() =>
+            {
+                Transform.Position -= new System.Numerics.Vector3(0, rise, 0);
+                Pools.Release(SceneObject);
+            })
+            .SetTarget(Transform);
+        Transform.TweenPositionY(Transform.Position.Y + rise, 1f);
+    }
+}

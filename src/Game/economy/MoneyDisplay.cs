@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using Brackwell.EventSystem;
+using RingShow.Engine;
+
+/// <summary>The balance readout: the short money form of the balance, and the coin icon coins fly to.</summary>
+public class MoneyDisplay : Component
+{
+    public Canvas? parentCanvas;
+    public TextLabel? textField;
+    public Image? moneyIcon;
+
+    /// <summary>The short money form: whole numbers below 10,000, then thousands as "K" and millions as "M".</summary>
+    public static string Evaluate(float number, bool money = false)
+    {
+        float value = number;
+        string suffix = "";
+        if (number >= 1_000_000f)
+        {
+            value = number / 1_000_000f;
+            suffix = "M";
+        }
+        else if (number >= 10_000f)
+        {
+            value = number / 1_000f;
+            suffix = "K";
+        }
+        // Adding zero turns a rounded -0 into 0, so small losses do not read "-0".
+        return (MathF.Round(value, MidpointRounding.ToEven) + 0f).ToString("0", CultureInfo.InvariantCulture) + suffix;
+    }
+
+    protected override void OnEnable() => EventManager.StartListening("OnMoneyChanged", OnMoneyChanged);
+
+    protected override void OnDisable() => EventManager.StopListening("OnMoneyChanged", OnMoneyChanged);
+
+    protected override void Start()
+    {
+        if (textField is not null)
+            textField.Text = Evaluate(SaveData.Money);
+        parentCanvas ??= GetComponentInParentCanvas();
+    }
+
+    Canvas? GetComponentInParentCanvas() => SceneObject.GetComponentInParent<Canvas>();
+
+    public void OnMoneyChanged(float money)
+    {
+        if (textField is not null)
+            textField.Text = Evaluate(money);
+    }
+
+    /// <summary>Draw the readout's canvas above the flying coins for <paramref name="time"/> real seconds.</summary>
+    public void BringForward(float time)
+    {
+        var canvas = parentCanvas ??= GetComponentInParentCanvas();
+        if (canvas is null)
+            return;
+        int remembered = canvas.SortingOrder;
+        canvas.SortingOrder = 1000;
+        World.Tweens.DelayedCall(time, () =>
+        {
+            if (canvas.Exists())
+                canvas.SortingOrder = remembered;
+        }, realTime: true);
+    }
+
+    public Vector3 GetIconPosition() => moneyIcon is not null ? moneyIcon.Transform.Position : Transform.Position;
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Brackwell.EventSystem;
+using RingShow.Engine;
+
+/// <summary>A rate readout: "$" + amount + "/s", with "K" and "M" like the balance and one decimal.</summary>
+public class MoneyPerSecondDisplay : Component
+{
+    public TextLabel? textField;
+
+    public static string Evaluate(float number, bool money = false)
+    {
+        float value = number;
+        string suffix = "";
+        if (number >= 1_000_000f)
+        {
+            value = number / 1_000_000f;
+            suffix = "M";
+        }
+        else if (number >= 10_000f)
+        {
+            value = number / 1_000f;
+            suffix = "K";
+        }
+        string text = value.ToString("0.#", CultureInfo.CurrentCulture);
+        return (text == "-0" ? "0" : text) + suffix;
+    }
+
+    protected override void OnEnable() => EventManager.StartListening("OnMoneyPerSecondChanged", OnMoneyPerSecondChanged);
+
+    protected override void OnDisable() => EventManager.StopListening("OnMoneyPerSecondChanged", OnMoneyPerSecondChanged);
+
+    public void OnMoneyPerSecondChanged(float money)
+    {
+        if (textField is not null)
+            textField.Text = "$" + Evaluate(money) + "/s";
+    }
+}

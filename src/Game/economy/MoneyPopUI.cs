@@ -1,0 +1,29 @@
+using System.Numerics;
+using RingShow.Engine;
+
+/// <summary>One flying coin: it grows, scatters, flies to the balance and credits its value there.</summary>
+public class MoneyPopUI : Component
+{
+    public Sequence? sequence;
+
+    public void Pop(Vector3 scatter, Vector3 target, float value = 0, bool hasInterval = true, float interval = 0)
+    {
+        float wait = !hasInterval ? 0 : interval > 0 ? interval : World.Random.Range(0f, 1f);
+        sequence = World.Tweens.Sequence()
+            .AppendInterval(wait)
+            .Append(Transform.TweenScale(Vector3.One, 0.25f))
+            .Join(Transform.TweenPosition(scatter, 0.5f).SetEase(Ease.OutCirc))
+            .Append(Transform.TweenPosition(target, 0.5f).SetEase(Ease.InCirc))
+            .AppendCallback(() => Arrive(value))
+            .SetTarget(Transform);
+    }
+
+    void Arrive(float value)
+    {
+        if (value > 0)
+            SaveData.Money += value;
+        Transform.LocalScale = Vector3.Zero;
+        Haptics.Pulse(HapticPulse.LightImpact);
+        Pools.Release(SceneObject);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Numerics;
+using Brackwell.Singleton;
+using RingShow.Engine;
+
+/// <summary>
+/// Shows earned money flying: coins burst from where the money was made and fly to the balance's
+/// coin icon (crediting their share on arrival), and floating amount texts that credit at once.
+/// Both live on an overlay canvas drawn above the game.
+/// </summary>
+public class MoneyPopper : SingletonComponent<MoneyPopper>
+{
+    public Template? moneyPrefab;
+    public Template? moneyTextPrefab;
+    public RectTransform? moneyPopperParent;
+    public MoneyDisplay? moneyDisplay;
+    public Canvas? moneyPopperParentCanvas;
+
+    const float ZeroTolerance = 9.9999994e-11f;
+
+    static bool IsZero(Vector3 v) => v.LengthSquared() < ZeroTolerance;
+
+    protected override void Start()
+    {
+        var display = World.FindObjectOfType<MoneyDisplay>();
+        if (display is not null && display.moneyIcon is not null)
+            moneyDisplay = display;
+        if (moneyPopperParent is null)
+        {
+            var parent = new SceneObject("MoneyPopperParent");
+            moneyPopperParentCanvas = parent.AddComponent<Canvas>();
+            moneyPopperParentCanvas.SortingOrder = 999;
+            var scaler = parent.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = new Vector2(1125, 2436);
+            scaler.MatchWidthOrHeight = 0.5f;
+            moneyPopperParent = RectTransform.Of(parent);
+        }
+    }
+
+    /// <summary>Screen pixels per unit of the popper's canvas (scatter ranges and lifts are in its units).</summary>
+    float Scale => moneyPopperParent?.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+
+    /// <summary>A point of the popper's rectangle, as a fraction of its size, in screen pixels.</summary>
+    Vector3 PointOfRect(float fx, float fy)
+    {
+        if (moneyPopperParent is null)
+            return Vector3.Zero;
+        var rect = moneyPopperParent.ScreenRect;
+        return new Vector3(rect.X + rect.Width * fx, rect.Y + rect.Height * fy, 0);
+    }
+
+    static Vector3 Project(Vector3 world) =>
+        Camera.Main is { } camera ? camera.WorldToScreenPoint(world) : world;
+
+    public void Spawn(int count) => Spawn(count, count);
+
+    public void SpawnAll(int count, float moneyValue) => Spawn(count, moneyValue);
+
+    public void Spawn(int count, float moneyValue, Vector3 source = default, float scatterRange = 250, Vector3 target = default,
+        bool bringForward = false, float interval = 0, bool uiSpace = false)
+    {
+        Vector3 origin = uiSpace ? source : IsZero(source) ? PointOfRect(0.5f, 0.5f) : Project(source);
+        Vector3 end = !IsZero(target) ? target
+            : moneyDisplay is not null ? moneyDisplay.GetIconPosition()
+            : PointOfRect(1, 1);
+        if (bringForward && moneyDisplay is not null)
+            moneyDisplay.BringForward(2.5f);
+        if (count <= 0 || moneyPrefab is null)
+            return;
+
+        float perCoin = moneyValue / count;
+        bool hasInterval = count != 1 || interval > 0;
+        float scatter = scatterRange * Scale;
+        for (int i = 0; i < count; i++)
+        {
+            var coin = World.Pools.Get(moneyPrefab, moneyPopperParent?.Transform, origin, Quaternion.Identity);
+            var r = World.Random.InsideUnitCircle();
+            var scatterPoint = origin + new Vector3(r.X * scatter, r.Y * scatter, 0);
+            coin.GetComponent<MoneyPopUI>()?.Pop(scatterPoint, end, perCoin, hasInterval, interval);
+        }
+    }
+
+    public void SpawnText(float moneyValue, Vector3 source = default, int combo = 1)
+    {
+        Vector3 position = IsZero(source) ? PointOfRect(0.5f, 0.5f) : Project(source);
+        if (moneyTextPrefab is not null)
+        {
+            var text = World.Pools.Get(moneyTextPrefab, moneyPopperParent?.Transform, position, Quaternion.Identity);
+            var label = text.GetComponentInChildren<TextLabel>();
+            if (label is not null)
+            {
+                string amount = "$" + moneyValue.ToString("0", CultureInfo.InvariantCulture);
+                if (combo >= 2)
+                {
+                    label.FontSize = 70;
+                    label.Text = "COMBO X" + combo.ToString(CultureInfo.InvariantCulture) + "<br>" + amount;
+                }
+                else
+                    label.Text = amount;
+            }
+        }
+        SaveData.Money += moneyValue;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Globalization;
+using RingShow.Engine;
+
+/// <summary>The failure screen: pays its consolation in ten flying coins every time it is shown.</summary>
+public class CanvasFail : Component
+{
+    public Transform? moneyParent;
+    public TextLabel? moneyText;
+    public TextLabel? scoreText;
+    public int rewardedMoneyAmount = 250;
+
+    protected override void OnEnable()
+    {
+        if (moneyText is not null)
+            moneyText.Text = rewardedMoneyAmount.ToString(CultureInfo.InvariantCulture);
+        var source = moneyParent?.Position ?? Transform.Position;
+        MoneyPopper.Instance.Spawn(10, rewardedMoneyAmount, source, 15, default, false, 0, true);
+        if (scoreText is not null)
+            scoreText.Text = "%0";
+    }
+}
