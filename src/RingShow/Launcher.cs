@@ -1,4 +1,5 @@
 using RingShow.Engine;
+using RingShow.Engine.Desktop;
 using RingShow.Game;
 
 namespace RingShow;
@@ -40,7 +41,12 @@ public static class Launcher
             }
         }
 
-        using IFrameDriver driver = new HeadlessDriver();
+        if (!options.Headless && !DisplayCheck.TryFind(out string problem))
+        {
+            error.WriteLine($"RingShow: {problem}.");
+            return 1;
+        }
+        using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world);
         world.Scenes.LoadNow(sceneIndex);
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);
         return 0;

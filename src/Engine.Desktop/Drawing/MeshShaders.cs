@@ -1,0 +1,137 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RingShow.Engine.Desktop;
+
+/// <summary>
+/// The two shaders of the 3D pass: soft lighting (one directional light, a sky/ground ambient, a
+/// little shine and rim) and the outline (the mesh pushed out along its normals by a fixed number of
+/// pixels, drawn with front faces culled so only the rim shows). Uniform locations are looked up
+/// once; values are set through pointers so frames do not allocate.
+/// </summary>
+sealed unsafe class MeshShaders : IDisposable
+{
+    const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = normalize(-lightDirection);
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            float shine = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 40.0) * 0.35;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
+            vec3 color = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * shine + vec3(rim);
+            finalColor = vec4(color, colDiffuse.a);
+        }
+        """;
+
+    const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform vec2 outlinePixels;
+        void main()
+        {
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec2 pushed = (mat3(mvp) * vertexNormal).xy;
+            float len = length(pushed);
+            if (len > 0.0)
+                clip.xy += pushed / len * outlinePixels * clip.w;
+            gl_Position = clip;
+        }
+        """;
+
+    const string OutlineFragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse;
+        }
+        """;
+
+    readonly int lightDirection, lightColor, skyColor, groundColor, viewPosition, outlinePixels;
+
+    public MeshShaders()
+    {
+        Lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        Outline = Raylib.LoadShaderFromMemory(OutlineVertex, OutlineFragment);
+        if (!Raylib.IsShaderValid(Lit) || !Raylib.IsShaderValid(Outline))
+            Log.Warning("The lighting or outline shader did not compile; meshes are drawn flat.");
+        lightDirection = Raylib.GetShaderLocation(Lit, "lightDirection");
+        lightColor = Raylib.GetShaderLocation(Lit, "lightColor");
+        skyColor = Raylib.GetShaderLocation(Lit, "skyColor");
+        groundColor = Raylib.GetShaderLocation(Lit, "groundColor");
+        viewPosition = Raylib.GetShaderLocation(Lit, "viewPosition");
+        outlinePixels = Raylib.GetShaderLocation(Outline, "outlinePixels");
+    }
+
+    public Shader Lit { get; }
+    public Shader Outline { get; }
+
+    /// <summary>Once per frame: the light, the ambient and where the camera stands.</summary>
+    public void SetScene(in SceneLight light, Vector3 eye)
+    {
+        Vector3 direction = light.Direction, colour = light.Colour, sky = light.Sky, ground = light.Ground;
+        Raylib.SetShaderValue(Lit, lightDirection, &direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Lit, lightColor, &colour, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Lit, skyColor, &sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Lit, groundColor, &ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Lit, viewPosition, &eye, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The outline's width in pixels, for a target of the given size.</summary>
+    public void SetOutlineWidth(float pixels, int targetWidth, int targetHeight)
+    {
+        // Clip space spans two units across the target.
+        var perAxis = new Vector2(2f * pixels / Math.Max(targetWidth, 1), 2f * pixels / Math.Max(targetHeight, 1));
+        Raylib.SetShaderValue(Outline, outlinePixels, &perAxis, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Lit);
+        Raylib.UnloadShader(Outline);
+    }
+}
+
+/// <summary>The light of the 3D pass, in linear colour channels: a directional light and a sky/ground ambient.</summary>
+readonly record struct SceneLight(Vector3 Direction, Vector3 Colour, Vector3 Sky, Vector3 Ground)
+{
+    /// <summary>A warm key light from above and to the front-left, with a bright sky fill: the casual look.</summary>
+    public static SceneLight Default { get; } = new(
+        Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f)),
+        new Vector3(0.78f, 0.74f, 0.68f),
+        new Vector3(0.55f, 0.58f, 0.66f),
+        new Vector3(0.32f, 0.28f, 0.30f));
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RingShow.Engine.Desktop;
+
+/// <summary>
+/// The desktop window: a resizable portrait window with the game letterboxed to its reference
+/// aspect, real frame times from raylib's clock, F11 for full screen, and the game paused (no
+/// frames run) while the window is out of focus. Each frame is drawn into a texture of the game
+/// area's size, which is then shown in the window and kept for screenshots.
+/// </summary>
+public sealed class RaylibDriver : IFrameDriver
+{
+    readonly World world;
+    readonly DesktopOptions options;
+    readonly WorldPainter painter;
+    RenderTexture2D target;
+    GameArea area;
+    double lastFrameStart = -1;
+    double nudgeStart = double.NegativeInfinity;
+    float nudgeStrength;
+    bool disposed;
+
+    /// <summary>Open the window. Call <see cref="DisplayCheck.TryFind"/> first: without a display raylib crashes here.</summary>
+    public RaylibDriver(World world, DesktopOptions? options = null)
+    {
+        this.world = world;
+        this.options = options ?? new DesktopOptions();
+        world.MakeCurrent();
+        RaylibLog.Route();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        var (width, height) = this.options.WindowSize ?? GameArea.OpeningSize(0, 0);
+        Raylib.InitWindow(width, height, this.options.Title);
+        if (this.options.WindowSize is null)
+            FitToScreen();
+        Raylib.SetWindowMinSize(120, 240);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        Raylib.SetTargetFPS(this.options.TargetFps);
+
+        painter = new WorldPainter();
+        Resize();
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {area.Width}x{area.Height}, text font {painter.FontName}.");
+    }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Where the game is drawn inside the window.</summary>
+    public GameArea Area => area;
+
+    public float BeginFrame(World world)
+    {
+        HandleWindowKeys();
+        if (!Raylib.IsWindowFocused())
+            WaitForFocus();
+        if (Raylib.IsWindowResized())
+            Resize();
+
+        double now = Raylib.GetTime();
+        float dt = lastFrameStart < 0 ? 1f / 60f : (float)(now - lastFrameStart);
+        lastFrameStart = now;
+        return Math.Clamp(dt, 0f, options.MaxFrameTime);
+    }
+
+    public void EndFrame(World world)
+    {
+        Raylib.BeginTextureMode(target);
+        painter.Paint(world, area.Width, area.Height);
+        Raylib.EndTextureMode();
+        Present(dimmed: false);
+    }
+
+    public bool SaveScreenshot(World world, string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            world.Log.Error($"Screenshot not written: cannot make the folder for '{path}' ({e.Message}).");
+            return false;
+        }
+        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image); // render textures are stored bottom row first
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (written)
+            world.Log.Info($"Screenshot written: {path} ({area.Width}x{area.Height}).");
+        else
+            world.Log.Error($"Screenshot not written: raylib could not write '{path}'.");
+        return written;
+    }
+
+    /// <summary>A short shake of the drawn game area: the desktop's answer to a haptic pulse.</summary>
+    public void Nudge(float strength)
+    {
+        nudgeStart = Raylib.GetTime();
+        nudgeStrength = Math.Clamp(strength, 0f, 1f);
+    }
+
+    void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Out of focus: keep showing the last frame, dimmed, and run no game frames until focus returns.</summary>
+    void WaitForFocus()
+    {
+        double pausedAt = Raylib.GetTime();
+        world.Log.Info("Window out of focus: game paused.");
+        while (!Raylib.IsWindowFocused() && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsWindowResized())
+                Resize();
+            Present(dimmed: true);
+        }
+        if (lastFrameStart >= 0)
+            lastFrameStart += Raylib.GetTime() - pausedAt; // the paused time is no frame time
+        world.Log.Info("Window in focus again: game resumed.");
+    }
+
+    void Resize()
+    {
+        area = GameArea.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (target.Id != 0 && target.Texture.Width == area.Width && target.Texture.Height == area.Height)
+            return;
+        if (target.Id != 0)
+            Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(area.Width, area.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // A fresh texture shows nothing until the next frame is drawn into it.
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndTextureMode();
+    }
+
+    void FitToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = GameArea.OpeningSize(screenWidth, screenHeight);
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+            Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+    }
+
+    /// <summary>Show the game texture letterboxed in the window (shaken while a nudge runs).</summary>
+    void Present(bool dimmed)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Vector2 shake = NudgeOffset();
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dest = new Rectangle(area.X + shake.X, area.Y + shake.Y, area.Width, area.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend(); // translucent UI lowered the texture's alpha; the window shows its colour as it is
+        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (dimmed)
+            painter.PaintPaused(area);
+        Raylib.EndDrawing();
+    }
+
+    Vector2 NudgeOffset()
+    {
+        const double Duration = 0.16;
+        double t = Raylib.GetTime() - nudgeStart;
+        if (t < 0 || t >= Duration)
+            return Vector2.Zero;
+        float fade = 1f - (float)(t / Duration);
+        float pixels = (2f + 4f * nudgeStrength) * fade * area.Height / 1000f;
+        float phase = (float)(t * 2 * Math.PI * 38);
+        return new Vector2(MathF.Sin(phase) * pixels, MathF.Cos(phase * 1.3f) * pixels * 0.5f);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        painter.Dispose();
+        if (target.Id != 0)
+            Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+    }
+}
