@@ -1,0 +1,33 @@
+namespace RingShow.Engine;
+
+/// <summary>
+/// A shape to draw, described by its parameters. <see cref="Geometry"/> builds its triangles on the
+/// CPU the first time it is asked for; the backend uploads them once per mesh, so share one mesh
+/// between all the renderers that show the same shape.
+/// </summary>
+public abstract class Mesh
+{
+    MeshGeometry? geometry;
+
+    protected Mesh(string name) => Name = name;
+
+    public string Name { get; }
+
+    public MeshGeometry Geometry => geometry ??= Build();
+
+    protected abstract MeshGeometry Build();
+
+    public override string ToString() => Name;
+
+    protected static void RequireAtLeast(int value, int minimum, string name)
+    {
+        if (value < minimum)
+            throw new ArgumentOutOfRangeException(name, value, $"needs at least {minimum}");
+    }
+
+    protected static void RequirePositive(float value, string name)
+    {
+        if (!(value > 0) || float.IsInfinity(value))
+            throw new ArgumentOutOfRangeException(name, value, "needs a positive size");
+    }
+}

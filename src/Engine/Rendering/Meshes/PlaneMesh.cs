@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace RingShow.Engine;
+
+/// <summary>A flat rectangle in the xz plane facing up (+y), centred on the origin (floors, the stage).</summary>
+public sealed class PlaneMesh : Mesh
+{
+    public PlaneMesh(float width = 1f, float depth = 1f, int subdivisions = 1, string name = "Plane") : base(name)
+    {
+        RequirePositive(width, nameof(width));
+        RequirePositive(depth, nameof(depth));
+        RequireAtLeast(subdivisions, 1, nameof(subdivisions));
+        Width = width;
+        Depth = depth;
+        Subdivisions = subdivisions;
+    }
+
+    public float Width { get; }
+    public float Depth { get; }
+
+    /// <summary>Cells along each side.</summary>
+    public int Subdivisions { get; }
+
+    protected override MeshGeometry Build()
+    {
+        var builder = new MeshBuilder();
+        builder.Grid(new Vector3(-Width / 2, 0, -Depth / 2), new Vector3(0, 0, Depth), new Vector3(Width, 0, 0), Subdivisions, Subdivisions);
+        return builder.ToGeometry();
+    }
+}
