@@ -5,8 +5,8 @@ namespace RingShow.Engine.Desktop;
 
 /// <summary>
 /// The two shaders of the 3D pass: soft lighting (one directional light, a sky/ground ambient, a
-/// little shine and rim) and the outline (the mesh pushed out along its normals by a fixed number of
-/// pixels, drawn with front faces culled so only the rim shows). Uniform locations are looked up
+/// little shine and rim) and the outline (the mesh pushed out along its normals by a width in world
+/// units, drawn with front faces culled so only the rim shows). Uniform locations are looked up
 /// once; values are set through pointers so frames do not allocate.
 /// </summary>
 sealed unsafe class MeshShaders : IDisposable
@@ -57,16 +57,15 @@ sealed unsafe class MeshShaders : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform vec2 outlinePixels;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 viewProjection;
+        uniform float outlineWidth;
         void main()
         {
-            vec4 clip = mvp * vec4(vertexPosition, 1.0);
-            vec2 pushed = (mat3(mvp) * vertexNormal).xy;
-            float len = length(pushed);
-            if (len > 0.0)
-                clip.xy += pushed / len * outlinePixels * clip.w;
-            gl_Position = clip;
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = viewProjection * vec4(world + normal * outlineWidth, 1.0);
         }
         """;
 
@@ -80,7 +79,7 @@ sealed unsafe class MeshShaders : IDisposable
         }
         """;
 
-    readonly int lightDirection, lightColor, skyColor, groundColor, viewPosition, outlinePixels;
+    readonly int lightDirection, lightColor, skyColor, groundColor, viewPosition, outlineViewProjection, outlineWidth;
 
     public MeshShaders()
     {
@@ -93,14 +92,15 @@ sealed unsafe class MeshShaders : IDisposable
         skyColor = Raylib.GetShaderLocation(Lit, "skyColor");
         groundColor = Raylib.GetShaderLocation(Lit, "groundColor");
         viewPosition = Raylib.GetShaderLocation(Lit, "viewPosition");
-        outlinePixels = Raylib.GetShaderLocation(Outline, "outlinePixels");
+        outlineViewProjection = Raylib.GetShaderLocation(Outline, "viewProjection");
+        outlineWidth = Raylib.GetShaderLocation(Outline, "outlineWidth");
     }
 
     public Shader Lit { get; }
     public Shader Outline { get; }
 
-    /// <summary>Once per frame: the light, the ambient and where the camera stands.</summary>
-    public void SetScene(in SceneLight light, Vector3 eye)
+    /// <summary>Once per frame: the light, the ambient, where the camera stands and its view-projection (raylib's layout).</summary>
+    public void SetScene(in SceneLight light, Vector3 eye, in Matrix4x4 viewProjection)
     {
         Vector3 direction = light.Direction, colour = light.Colour, sky = light.Sky, ground = light.Ground;
         Raylib.SetShaderValue(Lit, lightDirection, &direction, ShaderUniformDataType.Vec3);
@@ -108,14 +108,13 @@ sealed unsafe class MeshShaders : IDisposable
         Raylib.SetShaderValue(Lit, skyColor, &sky, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Lit, groundColor, &ground, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Lit, viewPosition, &eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValueMatrix(Outline, outlineViewProjection, viewProjection);
     }
 
-    /// <summary>The outline's width in pixels, for a target of the given size.</summary>
-    public void SetOutlineWidth(float pixels, int targetWidth, int targetHeight)
+    /// <summary>How far the outline reaches beyond the surface, in world units.</summary>
+    public void SetOutline(float width)
     {
-        // Clip space spans two units across the target.
-        var perAxis = new Vector2(2f * pixels / Math.Max(targetWidth, 1), 2f * pixels / Math.Max(targetHeight, 1));
-        Raylib.SetShaderValue(Outline, outlinePixels, &perAxis, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Outline, outlineWidth, &width, ShaderUniformDataType.Float);
     }
 
     public void Dispose()

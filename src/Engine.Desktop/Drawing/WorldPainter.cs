@@ -7,36 +7,34 @@ namespace RingShow.Engine.Desktop;
 sealed class WorldPainter : IDisposable
 {
     readonly GameFont font;
-    readonly MeshShaders shaders;
-    Mesh torus, cylinder;
-    Material material;
+    readonly MeshPass meshPass = new();
+    readonly Engine.Mesh torus = new TorusMesh(0.6f, 0.22f);
+    readonly Engine.Mesh cylinder = new CylinderMesh(0.5f, 1.2f);
+    readonly Color pink = new(0.95f, 0.35f, 0.5f);
+    readonly Color blue = new(0.45f, 0.75f, 0.95f);
 
     public WorldPainter()
     {
         font = GameFont.Load();
-        shaders = new MeshShaders();
-        torus = Raylib.GenMeshTorus(0.35f, 1.6f, 32, 16);
-        cylinder = Raylib.GenMeshCylinder(0.7f, 1f, 32);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shaders.Lit;
     }
 
     public string FontName => font.Name;
 
-    public unsafe void Paint(World world, int width, int height)
+    public void Paint(World world, int width, int height)
     {
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Raylib.DrawRectangleGradientV(0, 0, width, height, new Raylib_cs.Color(142, 197, 252, 255), new Raylib_cs.Color(240, 200, 230, 255));
 
         var eye = new Vector3(0, 2.5f, 6f);
-        var cam = new Camera3D(eye, new Vector3(0, 0.5f, 0), Vector3.UnitY, 40, CameraProjection.Perspective);
-        Raylib.BeginMode3D(cam);
-        shaders.SetScene(SceneLight.Default, eye);
-        material.Maps[0].Color = new Raylib_cs.Color(240, 90, 120, 255);
-        Raylib.DrawMesh(torus, material, Matrix4x4.Transpose(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 1.3f, 0)));
-        material.Maps[0].Color = new Raylib_cs.Color(120, 200, 240, 255);
-        Raylib.DrawMesh(cylinder, material, Matrix4x4.Identity);
-        Raylib.EndMode3D();
+        var view = Matrix4x4.CreateLookAt(eye, new Vector3(0, 0.5f, 0), Vector3.UnitY);
+        var proj = Matrix4x4.CreatePerspectiveFieldOfView(40 * MathF.PI / 180, width / (float)height, 0.1f, 100f);
+        var fix = new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+        meshPass.Begin(view, proj * fix, eye, SceneLight.Default);
+        var ringAt = Matrix4x4.CreateRotationY(world.Time.Time) * Matrix4x4.CreateTranslation(0, 0.8f, 0);
+        meshPass.Draw(torus, ringAt, pink);
+        meshPass.Draw(cylinder, Matrix4x4.Identity, blue);
+        meshPass.DrawOutline(torus, ringAt, Color.White, 0.04f);
+        meshPass.End();
 
         font.DrawLine("Hello RingShow — ğüşıİöç", new Vector2(20, 40), 40, 0, Raylib_cs.Color.White);
         font.DrawLine("small text 20 px", new Vector2(20, 100), 20, 0, Raylib_cs.Color.DarkBlue);
@@ -52,7 +50,7 @@ sealed class WorldPainter : IDisposable
 
     public void Dispose()
     {
-        shaders.Dispose();
+        meshPass.Dispose();
         font.Dispose();
     }
 }
