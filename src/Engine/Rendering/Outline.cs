@@ -1,0 +1,23 @@
+namespace RingShow.Engine;
+
+/// <summary>
+/// A coloured rim drawn around the mesh renderer of the same object while this component is
+/// enabled (a complete slot's rings light up with it). It doubles the cost of what it outlines,
+/// so it stays off until needed.
+/// </summary>
+public sealed class Outline : Component
+{
+    MeshRenderer? renderer;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>How far the rim reaches beyond the surface, in world units.</summary>
+    public float Width { get; set; } = 0.03f;
+
+    /// <summary>The renderer it outlines: the first mesh renderer of its object.</summary>
+    public MeshRenderer? Renderer => renderer.Exists() ? renderer : renderer = GetComponent<MeshRenderer>();
+
+    protected override void OnEnable() => RenderList.Join(World.Service<RenderList>().outlines, this);
+
+    protected override void OnDisable() => World.Service<RenderList>().outlines.Remove(this);
+}

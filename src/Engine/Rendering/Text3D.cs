@@ -1,0 +1,40 @@
+namespace RingShow.Engine;
+
+/// <summary>
+/// Text standing in the world (the key printed on a ring, names on the stage), drawn with the
+/// game's font. "&lt;br&gt;" breaks the line, as on screen labels.
+/// </summary>
+public sealed class Text3D : Component
+{
+    string text = "";
+
+    public enum Align { Left, Center, Right }
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            text = value ?? "";
+            DisplayText = text.Replace("<br>", "\n", StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>The text as drawn: line breaks in place of "&lt;br&gt;".</summary>
+    public string DisplayText { get; private set; } = "";
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Height of a line in world units, before the object's scale.</summary>
+    public float FontSize { get; set; } = 0.5f;
+
+    /// <summary>How lines sit against the object's position; vertically the block is always centred.</summary>
+    public Align Alignment { get; set; } = Align.Center;
+
+    /// <summary>With the object, or turned towards the filming camera.</summary>
+    public Facing Facing { get; set; } = Facing.Object;
+
+    protected override void OnEnable() => RenderList.Join(World.Service<RenderList>().texts, this);
+
+    protected override void OnDisable() => World.Service<RenderList>().texts.Remove(this);
+}
