@@ -39,32 +39,44 @@ sealed unsafe class MeshPass : IDisposable
         shaders.SetScene(light, eye, viewProjection);
     }
 
-    public void Draw(Engine.Mesh mesh, in Matrix4x4 world, Color color)
+    /// <summary>Every enabled mesh renderer, then the rims of the enabled outlines over them.</summary>
+    public void Draw(RenderList list)
     {
-        var parts = meshes.Get(mesh);
-        Matrix4x4 transform = RaylibConvert.ToRaylib(world);
-        for (int i = 0; i < parts.Length; i++)
+        var renderers = list.MeshRenderers;
+        for (int r = 0; r < renderers.Count; r++)
         {
-            if (parts[i].VertexCount == 0)
+            var renderer = renderers[r];
+            if (renderer.Mesh is not { } mesh)
                 continue;
-            lit.Maps[0].Color = RaylibConvert.ToRaylib(color);
-            Raylib.DrawMesh(parts[i], lit, transform);
+            var parts = meshes.Get(mesh);
+            Matrix4x4 transform = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                if (parts[i].VertexCount == 0)
+                    continue;
+                lit.Maps[0].Color = RaylibConvert.ToRaylib(renderer.ColorOf(i));
+                Raylib.DrawMesh(parts[i], lit, transform);
+            }
         }
-    }
 
-    /// <summary>A rim <paramref name="width"/> world units beyond the surface: the shell pushed out along the normals, front faces culled.</summary>
-    public void DrawOutline(Engine.Mesh mesh, in Matrix4x4 world, Color color, float width)
-    {
-        var parts = meshes.Get(mesh);
-        Matrix4x4 transform = RaylibConvert.ToRaylib(world);
+        var outlines = list.Outlines;
+        if (outlines.Count == 0)
+            return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(0);
-        shaders.SetOutline(width);
-        outline.Maps[0].Color = RaylibConvert.ToRaylib(color);
-        foreach (var part in parts)
+        Rlgl.SetCullFace(0); // only the back of the pushed-out shell shows: a rim around the mesh
+        for (int o = 0; o < outlines.Count; o++)
         {
-            if (part.VertexCount > 0)
-                Raylib.DrawMesh(part, outline, transform);
+            var outlineOf = outlines[o];
+            if (outlineOf.Renderer is not { IsActiveAndEnabled: true, Mesh: { } mesh } renderer)
+                continue;
+            shaders.SetOutline(outlineOf.Width);
+            outline.Maps[0].Color = RaylibConvert.ToRaylib(outlineOf.Color);
+            Matrix4x4 transform = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
+            foreach (var part in meshes.Get(mesh))
+            {
+                if (part.VertexCount > 0)
+                    Raylib.DrawMesh(part, outline, transform);
+            }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
