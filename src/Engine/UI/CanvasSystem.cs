@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace RingShow.Engine;
+
+/// <summary>
+/// The world's enabled canvases: once a frame, before drawing, it lays them out (root canvases
+/// span the screen, rectangles follow their parents, layout groups arrange their children), tints
+/// buttons, works out canvas-group alpha and tap rules, and lists each canvas's elements in draw
+/// order. The tap routing asks it for the element under a point. Nothing is allocated per frame
+/// once the lists have grown.
+/// </summary>
+public sealed class CanvasSystem
+{
+    readonly World world;
+    readonly List<Canvas> enabled = [];
+    readonly List<Canvas> drawOrder = [];
+
+    CanvasSystem(World world)
+    {
+        this.world = world;
+        world.AfterLateUpdate += Refresh;
+    }
+
+    internal static CanvasSystem Of(World world)
+    {
+        var system = world.TryService<CanvasSystem>();
+        if (system is null)
+        {
+            system = new CanvasSystem(world);
+            world.SetService(system);
+        }
+        return system;
+    }
+
+    /// <summary>Enabled canvases back to front (ascending sorting order), as of the last layout.</summary>
+    public IReadOnlyList<Canvas> DrawOrder => drawOrder;
+
+    internal void Add(Canvas canvas) => enabled.Add(canvas);
+
+    internal void Remove(Canvas canvas)
+    {
+        enabled.Remove(canvas);
+        drawOrder.Remove(canvas);
+    }
+
+    /// <summary>Lay out every canvas now (also done once a frame, after late update).</summary>
+    public void Refresh()
+    {
+        var screen = world.Screen().Size;
+        foreach (var canvas in enabled)
+            canvas.graphics.Clear();
+        foreach (var canvas in enabled)
+        {
+            if (!canvas.IsRootCanvas)
+                continue;
+            canvas.LayOutRoot(screen);
+            Visit(canvas.SceneObject, canvas, new GroupState(1f, true, true));
+        }
+        drawOrder.Clear();
+        drawOrder.AddRange(enabled);
+        SortByOrder(drawOrder);
+    }
+
+    /// <summary>The topmost element that takes a tap at <paramref name="point"/>, as of the last layout.</summary>
+    internal Graphic? ElementAt(Vector2 point)
+    {
+        for (int c = drawOrder.Count - 1; c >= 0; c--)
+        {
+            var canvas = drawOrder[c];
+            if (!canvas.ReceivesTaps)
+                continue;
+            var graphics = canvas.graphics;
+            for (int i = graphics.Count - 1; i >= 0; i--)
+            {
+                var g = graphics[i];
+                if (g.TakesTaps && g.ScreenRect.Contains(point))
+                    return g;
+            }
+        }
+        return null;
+    }
+
+    readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts);
+
+    static void Visit(SceneObject obj, Canvas owner, GroupState state)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas { } nested when nested != owner:
+                    if (!nested.IsActiveAndEnabled)
+                        return;
+                    nested.RectTransform.ReleaseCanvasRoot();
+                    nested.ScaleFactor = owner.ScaleFactor;
+                    owner = nested;
+                    break;
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    state = new GroupState(state.Alpha * group.Alpha, state.Interactable && group.Interactable, state.BlocksRaycasts && group.BlocksRaycasts);
+                    break;
+                case RectTransform rect:
+                    rect.Align();
+                    break;
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case LayoutGroup { IsActiveAndEnabled: true } layout:
+                    layout.LayOutIfChanged();
+                    break;
+                case Graphic { IsActiveAndEnabled: true } graphic:
+                    graphic.GroupAlpha = state.Alpha;
+                    graphic.TakesTaps = graphic.RaycastTarget && state.BlocksRaycasts;
+                    graphic.Canvas = owner;
+                    owner.graphics.Add(graphic);
+                    break;
+                case Button { IsActiveAndEnabled: true } button:
+                    button.ApplyTint(state.Interactable);
+                    break;
+            }
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child.ActiveSelf)
+                Visit(child, owner, state);
+        }
+    }
+
+    /// <summary>Stable insertion sort: lists are short, and equal orders keep the older canvas below.</summary>
+    static void SortByOrder(List<Canvas> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, list[j]))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    static bool Before(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder < b.SortingOrder
+            : a.SceneObject.CreationOrder < b.SceneObject.CreationOrder;
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace RingShow.Engine;
+
+/// <summary>
+/// The game area in pixels. Headless worlds keep the reference resolution; the desktop backend
+/// sets the size of the letterboxed area every frame. Sizes that are not positive (a minimised
+/// window) are ignored and the last good size stays.
+/// </summary>
+public sealed class Screen
+{
+    public const float ReferenceWidth = 1125f;
+    public const float ReferenceHeight = 2436f;
+
+    public float Width { get; private set; } = ReferenceWidth;
+    public float Height { get; private set; } = ReferenceHeight;
+    public Vector2 Size => new(Width, Height);
+    public Vector2 Center => new(Width * 0.5f, Height * 0.5f);
+
+    public void SetSize(float width, float height)
+    {
+        if (!(width > 0) || !(height > 0) || float.IsInfinity(width) || float.IsInfinity(height))
+            return;
+        Width = width;
+        Height = height;
+    }
+}
+
+public static class ScreenExtensions
+{
+    /// <summary>The world's game area.</summary>
+    public static Screen Screen(this World world) => world.Service<Screen>();
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+
+namespace RingShow.Engine.Tests.UI;
+
+/// <summary>Counts the taps its object's collider receives.</summary>
+public sealed class TapCounter : Component, ITapHandler
+{
+    public int Taps { get; private set; }
+
+    public void OnTap() => Taps++;
+}
+
+/// <summary>A pointer a test moves and holds by hand.</summary>
+public sealed class TestPointer : IInputSource
+{
+    public Vector2 Position { get; set; }
+    public bool Held { get; set; }
+
+    public void Poll(InputFrame frame)
+    {
+        frame.MovePointer(Position);
+        if (Held)
+            frame.HoldPointer();
+    }
+}
+
+public class TapRoutingTests
+{
+    static readonly Vector2 Centre = new(562.5f, 1218);
+
+    /// <summary>A cube at the origin seen by a camera in front of it, and a button over it in the middle of the screen.</summary>
+    public sealed class Stage
+    {
+        public HeadlessHost Host { get; } = new();
+        public Canvas Canvas { get; private set; } = null!;
+        public Button Button { get; private set; } = null!;
+        public Camera Camera { get; private set; } = null!;
+        public TapCounter Cube { get; private set; } = null!;
+        public int Clicks { get; private set; }
+
+        public Stage(Action<Stage>? setUp = null)
+        {
+            Host.Build("Stage", _ =>
+            {
+                Camera = new SceneObject("Camera").AddComponent<Camera>();
+                Camera.Transform.Position = new Vector3(0, 0, -10);
+                var cube = new SceneObject("Cube");
+                cube.AddComponent<BoxCollider>().Size = new Vector3(2);
+                Cube = cube.AddComponent<TapCounter>();
+                Canvas = Ui.Canvas();
+                Button = Ui.Button(Canvas.Transform, Vector2.Zero, new Vector2(300, 300));
+                Button.OnClick.AddListener(() => Clicks++);
+                setUp?.Invoke(this);
+            });
+            Host.Step();
+        }
+
+        public SceneObject? Tap(Vector2 point) => Host.World.Input().InjectTap(point);
+    }
+
+    public enum Outcome { Click, Cube, Nothing }
+
+    public static TheoryData<string, Action<Stage>, Outcome> Cases => new()
+    {
+        { "plain button over the cube", _ => { }, Outcome.Click },
+        { "no button", s => s.Button.SceneObject.SetActive(false), Outcome.Cube },
+        { "button not interactable", s => s.Button.Interactable = false, Outcome.Nothing },
+        { "button component switched off", s => s.Button.Enabled = false, Outcome.Nothing },
+        { "image not a raycast target", s => s.Button.GetComponent<Image>()!.RaycastTarget = false, Outcome.Cube },
+        { "group not interactable", s => s.Canvas.SceneObject.AddComponent<CanvasGroup>().Interactable = false, Outcome.Nothing },
+        { "group not blocking raycasts", s => s.Canvas.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false, Outcome.Cube },
+        { "group faded out", s => s.Canvas.SceneObject.AddComponent<CanvasGroup>().Alpha = 0, Outcome.Click },
+        { "group switched off", s => { var g = s.Canvas.SceneObject.AddComponent<CanvasGroup>(); g.BlocksRaycasts = false; g.Enabled = false; }, Outcome.Click },
+        { "canvas switched off", s => s.Canvas.Enabled = false, Outcome.Cube },
+        { "canvas not receiving taps", s => s.Canvas.ReceivesTaps = false, Outcome.Cube },
+        { "no button, collider off", s => { s.Button.SceneObject.SetActive(false); s.Cube.GetComponent<BoxCollider>()!.Enabled = false; }, Outcome.Nothing },
+        { "no button, no camera", s => { s.Button.SceneObject.SetActive(false); s.Camera.Enabled = false; }, Outcome.Nothing },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_tap_goes_to_the_screen_first_and_then_to_3D(string situation, Action<Stage> setUp, Outcome expected)
+    {
+        var stage = new Stage(setUp);
+
+        stage.Tap(Centre);
+
+        Assert.True(expected == Outcome.Click ? stage.Clicks == 1 : stage.Clicks == 0, situation);
+        Assert.True(expected == Outcome.Cube ? stage.Cube.Taps == 1 : stage.Cube.Taps == 0, situation);
+    }
+
+    [Fact]
+    public void A_tap_beside_the_button_reaches_the_cube_behind_the_canvas()
+    {
+        var stage = new Stage(s => s.Button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 400));
+
+        Assert.Equal("Cube", stage.Tap(Centre)?.Name);
+        Assert.Equal("Button", stage.Tap(Centre + new Vector2(0, 400))?.Name);
+        Assert.Null(stage.Tap(new Vector2(10, 10)));
+        Assert.Equal((1, 1), (stage.Cube.Taps, stage.Clicks));
+    }
+
+    [Theory]
+    [InlineData(0, 5, "High")]
+    [InlineData(10, 5, "Low")]
+    [InlineData(5, 5, "High")]
+    public void The_canvas_with_the_higher_sorting_order_takes_the_tap(int lowOrder, int highOrder, string expected)
+    {
+        var host = new HeadlessHost();
+        var clicked = new List<string>();
+        host.Build("Orders", _ =>
+        {
+            foreach (var (name, order) in new[] { ("Low", lowOrder), ("High", highOrder) })
+                Ui.Button(Ui.Canvas(name, order).Transform, Vector2.Zero, new Vector2(200, 200)).OnClick.AddListener(() => clicked.Add(name));
+        });
+
+        host.World.Input().InjectTap(Centre);
+
+        Assert.Equal([expected], clicked);
+    }
+
+    [Fact]
+    public void Within_a_canvas_later_siblings_and_children_lie_on_top()
+    {
+        var host = new HeadlessHost();
+        var clicked = new List<string>();
+        host.Build("Siblings", _ =>
+        {
+            var canvas = Ui.Canvas();
+            var under = Ui.Button(canvas.Transform, Vector2.Zero, new Vector2(400, 400), "Under");
+            var over = Ui.Button(canvas.Transform, new Vector2(100, 0), new Vector2(200, 200), "Over");
+            // The label on the under button sticks out beyond the over button; a tap on it clicks its button.
+            Ui.Image(under.Transform, new Vector2(-150, 0), new Vector2(50, 50), "Label");
+            under.OnClick.AddListener(() => clicked.Add("Under"));
+            over.OnClick.AddListener(() => clicked.Add("Over"));
+        });
+        var input = host.World.Input();
+
+        Assert.Equal("Over", input.InjectTap(Centre + new Vector2(100, 0))?.Name);
+        Assert.Equal("Label", input.InjectTap(Centre + new Vector2(-150, 0))?.Name);
+        Assert.Equal("Under", input.InjectTap(Centre + new Vector2(-50, 150))?.Name);
+        Assert.Equal(["Over", "Under", "Under"], clicked);
+    }
+
+    [Fact]
+    public void A_nested_canvas_is_a_layer_of_its_own()
+    {
+        var host = new HeadlessHost();
+        var clicked = new List<string>();
+        Canvas popup = null!;
+        host.Build("Nested", _ =>
+        {
+            var back = Ui.Canvas("Back", 0);
+            Ui.Button(Ui.Canvas("Middle", 5).Transform, Vector2.Zero, new Vector2(200, 200)).OnClick.AddListener(() => clicked.Add("Middle"));
+            popup = Ui.Canvas("Popup", 10, back.Transform);
+            Ui.Button(popup.Transform, Vector2.Zero, new Vector2(200, 200)).OnClick.AddListener(() => clicked.Add("Popup"));
+            popup.RectTransform.SizeDelta = new Vector2(400, 400);
+        });
+        var input = host.World.Input();
+
+        input.InjectTap(Centre);
+        popup.SortingOrder = 1;
+        input.InjectTap(Centre);
+
+        Assert.Equal(["Popup", "Middle"], clicked);
+    }
+
+    [Fact]
+    public void A_button_clicks_only_when_released_over_itself_and_shows_its_pressed_tint_meanwhile()
+    {
+        var stage = new Stage();
+        var pointer = new TestPointer { Position = Centre, Held = true };
+        stage.Host.World.Input().AddSource(pointer);
+        var image = stage.Button.GetComponent<Image>()!;
+
+        stage.Host.Step();
+        Assert.True(stage.Button.IsPressed);
+        Assert.Equal(stage.Button.PressedColor, image.DrawColor);
+
+        pointer.Position = new Vector2(10, 10);
+        pointer.Held = false;
+        stage.Host.Step();
+        Assert.Equal(0, stage.Clicks);
+        Assert.Equal(Color.White, image.DrawColor);
+
+        // Down beside the button, up on it: no click either.
+        pointer.Held = true;
+        stage.Host.Step();
+        pointer.Position = Centre;
+        pointer.Held = false;
+        stage.Host.Step();
+        Assert.Equal(0, stage.Clicks);
+
+        pointer.Held = true;
+        stage.Host.Step();
+        pointer.Held = false;
+        stage.Host.Step();
+        Assert.Equal(1, stage.Clicks);
+        Assert.Equal(0, stage.Cube.Taps);
+    }
+
+    [Fact]
+    public void The_nearest_collider_is_tapped_and_an_ancestor_handler_hears_for_a_bare_collider()
+    {
+        var host = new HeadlessHost();
+        TapCounter near = null!, alsoNear = null!, far = null!;
+        host.Build("Depth", _ =>
+        {
+            new SceneObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
+            var farObj = new SceneObject("Far");
+            farObj.Transform.Position = new Vector3(0, 0, 5);
+            farObj.AddComponent<SphereCollider>();
+            far = farObj.AddComponent<TapCounter>();
+            var ring = new SceneObject("Ring");
+            near = ring.AddComponent<TapCounter>();
+            alsoNear = ring.AddComponent<TapCounter>();
+            new SceneObject("Body", ring.Transform).AddComponent<CapsuleCollider>();
+        });
+
+        var tapped = host.World.Input().InjectTap(Centre);
+
+        Assert.Equal("Body", tapped?.Name);
+        Assert.Equal((1, 1, 0), (near.Taps, alsoNear.Taps, far.Taps));
+    }
+
+    [Fact]
+    public void Tests_can_tap_objects_where_the_player_sees_them()
+    {
+        var stage = new Stage(s => s.Button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(300, 800));
+        var cube = stage.Cube.SceneObject;
+        cube.Transform.Position = new Vector3(2, -3, 4);
+        var input = stage.Host.World.Input();
+
+        Assert.Same(cube, input.TapOn(cube));
+        Assert.Same(stage.Button.SceneObject, input.TapOn(stage.Button.SceneObject));
+        Assert.Equal((1, 1), (stage.Cube.Taps, stage.Clicks));
+    }
+}
