@@ -2,8 +2,8 @@ namespace RingShow.Engine;
 
 /// <summary>
 /// A coloured rim drawn around the mesh renderer of the same object while this component is
-/// enabled (a complete slot's rings light up with it). It doubles the cost of what it outlines,
-/// so it stays off until needed.
+/// enabled (a complete slot's rings light up with it). It doubles the cost of what it outlines:
+/// templates switch it off and the game switches it on where needed.
 /// </summary>
 public sealed class Outline : Component
 {

@@ -52,6 +52,18 @@ public class MeshTests
     }
 
     [Fact]
+    public void Shapes_refuse_sizes_and_counts_that_make_no_mesh()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new TorusMesh(0.5f, -0.1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new TorusMesh(ringSegments: 2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new CylinderMesh(height: 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SphereMesh(radius: float.NaN));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new CapsuleMesh(capRings: 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new BoxMesh(new Vector3(1, 0, 1)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new PlaneMesh(subdivisions: 0));
+    }
+
+    [Fact]
     public void Ring_normals_point_away_from_the_tube_centre()
     {
         var ring = new TorusMesh(1f, 0.25f, 20, 10);

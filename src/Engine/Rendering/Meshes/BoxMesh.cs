@@ -5,13 +5,8 @@ namespace RingShow.Engine;
 /// <summary>A box centred on the origin with flat-shaded faces (desks, bases, the tribune's steps).</summary>
 public sealed class BoxMesh : Mesh
 {
-    public BoxMesh(Vector3 size, string name = "Box") : base(name)
-    {
-        RequirePositive(size.X, nameof(size));
-        RequirePositive(size.Y, nameof(size));
-        RequirePositive(size.Z, nameof(size));
-        Size = size;
-    }
+    public BoxMesh(Vector3 size, string name = "Box") : base(name) =>
+        Size = new Vector3(Positive(size.X, nameof(size)), Positive(size.Y, nameof(size)), Positive(size.Z, nameof(size)));
 
     public BoxMesh(float size = 1f) : this(new Vector3(size)) { }
 

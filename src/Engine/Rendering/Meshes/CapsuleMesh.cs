@@ -4,26 +4,14 @@ namespace RingShow.Engine;
 /// An upright capsule centred on the origin: a cylinder with half spheres on both ends,
 /// <see cref="Height"/> tall in all (at least two radii). The audience's simple figures are made of these.
 /// </summary>
-public sealed class CapsuleMesh : Mesh
+public sealed class CapsuleMesh(float radius = 0.5f, float height = 2f, int segments = 24, int capRings = 6, string name = "Capsule") : Mesh(name)
 {
-    public CapsuleMesh(float radius = 0.5f, float height = 2f, int segments = 24, int capRings = 6, string name = "Capsule") : base(name)
-    {
-        RequirePositive(radius, nameof(radius));
-        RequirePositive(height, nameof(height));
-        RequireAtLeast(segments, 3, nameof(segments));
-        RequireAtLeast(capRings, 1, nameof(capRings));
-        Radius = radius;
-        Height = MathF.Max(height, 2 * radius);
-        Segments = segments;
-        CapRings = capRings;
-    }
-
-    public float Radius { get; }
-    public float Height { get; }
-    public int Segments { get; }
+    public float Radius { get; } = Positive(radius, nameof(radius));
+    public float Height { get; } = MathF.Max(Positive(height, nameof(height)), 2 * radius);
+    public int Segments { get; } = AtLeast(segments, 3, nameof(segments));
 
     /// <summary>Rings of each half sphere, from its pole to the cylinder.</summary>
-    public int CapRings { get; }
+    public int CapRings { get; } = AtLeast(capRings, 1, nameof(capRings));
 
     protected override MeshGeometry Build()
     {

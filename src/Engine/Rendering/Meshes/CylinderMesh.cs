@@ -1,21 +1,11 @@
 namespace RingShow.Engine;
 
 /// <summary>An upright cylinder centred on the origin, with flat caps (pegs, podiums, the lamps' bases).</summary>
-public sealed class CylinderMesh : Mesh
+public sealed class CylinderMesh(float radius = 0.5f, float height = 1f, int segments = 24, string name = "Cylinder") : Mesh(name)
 {
-    public CylinderMesh(float radius = 0.5f, float height = 1f, int segments = 24, string name = "Cylinder") : base(name)
-    {
-        RequirePositive(radius, nameof(radius));
-        RequirePositive(height, nameof(height));
-        RequireAtLeast(segments, 3, nameof(segments));
-        Radius = radius;
-        Height = height;
-        Segments = segments;
-    }
-
-    public float Radius { get; }
-    public float Height { get; }
-    public int Segments { get; }
+    public float Radius { get; } = Positive(radius, nameof(radius));
+    public float Height { get; } = Positive(height, nameof(height));
+    public int Segments { get; } = AtLeast(segments, 3, nameof(segments));
 
     protected override MeshGeometry Build()
     {

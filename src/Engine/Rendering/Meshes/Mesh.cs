@@ -19,15 +19,9 @@ public abstract class Mesh
 
     public override string ToString() => Name;
 
-    protected static void RequireAtLeast(int value, int minimum, string name)
-    {
-        if (value < minimum)
-            throw new ArgumentOutOfRangeException(name, value, $"needs at least {minimum}");
-    }
+    protected static int AtLeast(int value, int minimum, string name) =>
+        value >= minimum ? value : throw new ArgumentOutOfRangeException(name, value, $"needs at least {minimum}");
 
-    protected static void RequirePositive(float value, string name)
-    {
-        if (!(value > 0) || float.IsInfinity(value))
-            throw new ArgumentOutOfRangeException(name, value, "needs a positive size");
-    }
+    protected static float Positive(float value, string name) =>
+        value > 0 && !float.IsInfinity(value) ? value : throw new ArgumentOutOfRangeException(name, value, "needs a positive size");
 }

@@ -3,23 +3,13 @@ using System.Numerics;
 namespace RingShow.Engine;
 
 /// <summary>A flat rectangle in the xz plane facing up (+y), centred on the origin (floors, the stage).</summary>
-public sealed class PlaneMesh : Mesh
+public sealed class PlaneMesh(float width = 1f, float depth = 1f, int subdivisions = 1, string name = "Plane") : Mesh(name)
 {
-    public PlaneMesh(float width = 1f, float depth = 1f, int subdivisions = 1, string name = "Plane") : base(name)
-    {
-        RequirePositive(width, nameof(width));
-        RequirePositive(depth, nameof(depth));
-        RequireAtLeast(subdivisions, 1, nameof(subdivisions));
-        Width = width;
-        Depth = depth;
-        Subdivisions = subdivisions;
-    }
-
-    public float Width { get; }
-    public float Depth { get; }
+    public float Width { get; } = Positive(width, nameof(width));
+    public float Depth { get; } = Positive(depth, nameof(depth));
 
     /// <summary>Cells along each side.</summary>
-    public int Subdivisions { get; }
+    public int Subdivisions { get; } = AtLeast(subdivisions, 1, nameof(subdivisions));
 
     protected override MeshGeometry Build()
     {

@@ -1,21 +1,11 @@
 namespace RingShow.Engine;
 
 /// <summary>A sphere centred on the origin, cut in <see cref="Segments"/> around and <see cref="Rings"/> from pole to pole.</summary>
-public sealed class SphereMesh : Mesh
+public sealed class SphereMesh(float radius = 0.5f, int segments = 24, int rings = 12, string name = "Sphere") : Mesh(name)
 {
-    public SphereMesh(float radius = 0.5f, int segments = 24, int rings = 12, string name = "Sphere") : base(name)
-    {
-        RequirePositive(radius, nameof(radius));
-        RequireAtLeast(segments, 3, nameof(segments));
-        RequireAtLeast(rings, 2, nameof(rings));
-        Radius = radius;
-        Segments = segments;
-        Rings = rings;
-    }
-
-    public float Radius { get; }
-    public int Segments { get; }
-    public int Rings { get; }
+    public float Radius { get; } = Positive(radius, nameof(radius));
+    public int Segments { get; } = AtLeast(segments, 3, nameof(segments));
+    public int Rings { get; } = AtLeast(rings, 2, nameof(rings));
 
     protected override MeshGeometry Build()
     {

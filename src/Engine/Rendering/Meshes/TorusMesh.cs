@@ -5,25 +5,13 @@ namespace RingShow.Engine;
 /// middle of the tube, <see cref="TubeRadius"/> the tube's own radius. Rings stay low-poly
 /// (24 × 12 by default): their count, not their detail, sets the frame cost.
 /// </summary>
-public sealed class TorusMesh : Mesh
+public sealed class TorusMesh(float ringRadius = 0.5f, float tubeRadius = 0.2f, int ringSegments = 24, int tubeSegments = 12, string name = "Torus")
+    : Mesh(name)
 {
-    public TorusMesh(float ringRadius = 0.5f, float tubeRadius = 0.2f, int ringSegments = 24, int tubeSegments = 12, string name = "Torus")
-        : base(name)
-    {
-        RequirePositive(ringRadius, nameof(ringRadius));
-        RequirePositive(tubeRadius, nameof(tubeRadius));
-        RequireAtLeast(ringSegments, 3, nameof(ringSegments));
-        RequireAtLeast(tubeSegments, 3, nameof(tubeSegments));
-        RingRadius = ringRadius;
-        TubeRadius = tubeRadius;
-        RingSegments = ringSegments;
-        TubeSegments = tubeSegments;
-    }
-
-    public float RingRadius { get; }
-    public float TubeRadius { get; }
-    public int RingSegments { get; }
-    public int TubeSegments { get; }
+    public float RingRadius { get; } = Positive(ringRadius, nameof(ringRadius));
+    public float TubeRadius { get; } = Positive(tubeRadius, nameof(tubeRadius));
+    public int RingSegments { get; } = AtLeast(ringSegments, 3, nameof(ringSegments));
+    public int TubeSegments { get; } = AtLeast(tubeSegments, 3, nameof(tubeSegments));
 
     protected override MeshGeometry Build()
     {

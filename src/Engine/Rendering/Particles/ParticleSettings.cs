@@ -95,7 +95,7 @@ public sealed class ParticleSettings
         ColorOverLife = static t => Color.White.WithAlpha(t < 0.8f ? 1 : (1 - t) / 0.2f),
     };
 
-    /// <summary>A short twinkle of bright stars around the object (a complete slot).</summary>
+    /// <summary>A short twinkle of bright stars around the object (a complete slot). Paints its star sprite anew: share the settings between systems that look alike.</summary>
     public static ParticleSettings Sparkle() => new()
     {
         MaxParticles = 40,

@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace RingShow.Engine.Tests.Rendering;
+
+public class ParticleSystemTests
+{
+    static (HeadlessHost Host, ParticleSystem System) Make(ParticleSettings settings, int seed = 1, Quaternion? rotation = null)
+    {
+        var host = new HeadlessHost(seed: seed);
+        ParticleSystem system = null!;
+        host.Build("particles", _ =>
+        {
+            var obj = new SceneObject("Effect");
+            obj.Transform.Position = new Vector3(1, 2, 3);
+            obj.Transform.Rotation = rotation ?? Quaternion.Identity;
+            system = obj.AddComponent<ParticleSystem>();
+            system.Settings = settings;
+        });
+        host.Step();
+        return (host, system);
+    }
+
+    static ParticleSettings Still(int burst = 0, float rate = 0, float lifetime = 1f) => new()
+    {
+        BurstCount = burst,
+        EmissionRate = rate,
+        LifetimeMin = lifetime,
+        LifetimeMax = lifetime,
+        SpeedMin = 0,
+        SpeedMax = 0,
+    };
+
+    [Fact]
+    public void A_burst_lives_out_its_lifetime_then_the_system_goes_quiet()
+    {
+        var (host, system) = Make(Still(burst: 10, lifetime: 1f));
+        system.Play();
+        Assert.Equal(10, system.ParticleCount);
+        Assert.All(system.Particles.ToArray(), p => Assert.Equal(new Vector3(1, 2, 3), p.Position));
+
+        host.RunFor(0.9f);
+        Assert.Equal(10, system.ParticleCount);
+        Assert.InRange(system.Particles[0].NormalizedAge, 0.89f, 0.91f);
+
+        host.RunFor(0.12f);
+        Assert.Equal(0, system.ParticleCount);
+        Assert.False(system.IsAlive);
+    }
+
+    [Fact]
+    public void Emission_runs_at_its_rate_for_the_duration_unless_looping()
+    {
+        var settings = Still(rate: 30, lifetime: 10f);
+        var (host, system) = Make(settings);
+        system.Play();
+        host.RunFor(1f);
+        Assert.Equal(30, system.ParticleCount);
+        Assert.False(system.IsEmitting);
+        host.RunFor(0.5f);
+        Assert.Equal(30, system.ParticleCount);
+
+        settings.Looping = true;
+        system.Play();
+        host.RunFor(1.5f);
+        Assert.Equal(30 + 45, system.ParticleCount);
+        Assert.True(system.IsEmitting);
+
+        system.Stop();
+        host.RunFor(0.5f);
+        Assert.Equal(75, system.ParticleCount);
+        system.Stop(clear: true);
+        Assert.Equal(0, system.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_fly_along_the_rotated_direction_and_fall_under_gravity()
+    {
+        var settings = Still(burst: 5, lifetime: 5f);
+        settings.SpeedMin = settings.SpeedMax = 2f;
+        settings.Spread = 0;
+        // Turned a quarter about z, the emitter's up points along -x.
+        var (host, system) = Make(settings, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+        system.Play();
+        foreach (var p in system.Particles)
+            Assert.True(Vector3.Distance(new Vector3(-2, 0, 0), p.Velocity) < 1e-4f, $"{p.Velocity}");
+
+        settings.Gravity = new Vector3(0, -10, 0);
+        host.RunFor(1f);
+        var moved = system.Particles[0].Position - new Vector3(1, 2, 3);
+        Assert.Equal(-2f, moved.X, 0.05f);
+        Assert.Equal(-5f, moved.Y, 0.15f);
+    }
+
+    [Fact]
+    public void Size_and_colour_follow_their_curves_over_life()
+    {
+        var settings = Still(burst: 1, lifetime: 1f);
+        settings.SizeMin = settings.SizeMax = 0.4f;
+        settings.Aspect = 0.5f;
+        settings.Colors = [Color.FromHex("#FF8000")];
+        settings.SizeOverLife = static t => 1 - t;
+        settings.ColorOverLife = static t => Color.White.WithAlpha(1 - t);
+        var (host, system) = Make(settings);
+        system.Play();
+        Assert.Equal(new Vector2(0.4f, 0.2f), system.Particles[0].Size);
+
+        host.RunFor(0.5f);
+        var p = system.Particles[0];
+        Assert.Equal(0.2f, p.Size.X, 0.01f);
+        Assert.Equal(0.1f, p.Size.Y, 0.01f);
+        Assert.Equal(0.5f, p.Color.A, 0.02f);
+        Assert.Equal(1f, p.Color.R, 0.01f);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_particles()
+    {
+        static Particle[] Run(int seed)
+        {
+            var (host, system) = Make(ParticleSettings.Confetti(), seed);
+            system.Play();
+            host.RunFor(0.7f);
+            return system.Particles.ToArray();
+        }
+
+        var first = Run(7);
+        Assert.Equal(first, Run(7));
+        Assert.NotEqual(first, Run(8));
+    }
+
+    [Fact]
+    public void The_cap_holds_and_a_switched_off_system_drops_its_particles()
+    {
+        var settings = Still(lifetime: 5f);
+        settings.MaxParticles = 50;
+        var (host, system) = Make(settings);
+        system.Burst(500);
+        Assert.Equal(50, system.ParticleCount);
+        Assert.Contains(system, host.World.Service<RenderList>().ParticleSystems);
+
+        system.SceneObject.SetActive(false);
+        Assert.Equal(0, system.ParticleCount);
+        Assert.DoesNotContain(system, host.World.Service<RenderList>().ParticleSystems);
+        system.Play();
+        Assert.False(system.IsAlive);
+    }
+
+    [Fact]
+    public void Confetti_shoots_up_in_many_colours_then_flutters_down()
+    {
+        var (host, system) = Make(ParticleSettings.Confetti());
+        system.Play();
+        var start = system.Particles.ToArray();
+        Assert.Equal(120, start.Length);
+        Assert.True(start.Select(p => p.Color).Distinct().Count() >= 5);
+        Assert.All(start, p => Assert.True(p.Velocity.Y > 0));
+
+        host.RunFor(2f);
+        var falling = system.Particles.ToArray();
+        Assert.Equal(120, falling.Length);
+        Assert.All(falling, p => Assert.InRange(p.Velocity.Y, -6f, 0f));
+        Assert.True(falling.Select(p => p.Rotation).Distinct().Count() > 100);
+
+        host.RunFor(1.6f);
+        Assert.False(system.IsAlive);
+    }
+
+    [Fact]
+    public void Sparkle_twinkles_briefly_around_its_object()
+    {
+        var (host, system) = Make(ParticleSettings.Sparkle());
+        system.Play();
+        Assert.Equal(12, system.ParticleCount);
+        Assert.NotNull(system.Settings.Sprite);
+        host.RunFor(0.3f);
+        Assert.InRange(system.ParticleCount, 14, 24);
+        Assert.All(system.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, new Vector3(1, 2, 3)) < 1f));
+        Assert.Contains(system.Particles.ToArray(), p => p.Size.X > 0.1f);
+        host.RunFor(0.7f);
+        Assert.False(system.IsAlive);
+    }
+}
