@@ -47,8 +47,32 @@ public static class Launcher
             return 1;
         }
         using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world);
+        if (options.Language is { } language)
+            SystemLanguage.Override = language;
+        if (options.Script is { } script)
+            AddReplay(world, script);
         world.Scenes.LoadNow(sceneIndex);
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);
         return 0;
+    }
+
+    /// <summary>Replay the script's taps and keys through the same routing as the mouse and keyboard; a bad file is logged and skipped.</summary>
+    static void AddReplay(World world, string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            world.Log.Error($"Replay script '{path}' could not be read ({e.Message}); playing without it.");
+            return;
+        }
+        var script = InputScript.Parse(text, out var problems);
+        foreach (string problem in problems)
+            world.Log.Warning($"Replay script '{path}', {problem}; the line is skipped.");
+        world.Log.Info($"Replaying {script.Events.Count} input events from '{path}'.");
+        world.Input().AddSource(new ScriptedInput(script));
     }
 }

@@ -10,9 +10,12 @@ namespace RingShow.Engine.Desktop;
 /// when none loads. Glyph metrics live here in managed arrays, so measuring and laying out text
 /// neither searches raylib's tables nor allocates.
 /// </summary>
-sealed unsafe class GameFont : IDisposable
+sealed unsafe class GameFont : ITextMeasurer, IDisposable
 {
     public const int LoadSize = 64;
+
+    /// <summary>Lines stand this many font sizes apart: the face's own spacing, near enough.</summary>
+    public const float LineSpacing = 1.2f;
 
     /// <summary>One glyph: its atlas rectangle and its box relative to the pen at the line's top, at the loaded size.</summary>
     public readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance);
@@ -94,9 +97,9 @@ sealed unsafe class GameFont : IDisposable
         ref glyphs[indexOf.TryGetValue(codepoint, out int i) ? i : fallback];
 
     /// <summary>Width in pixels of one line drawn at <paramref name="size"/> px with <paramref name="spacing"/> px between characters.</summary>
-    public float LineWidth(ReadOnlySpan<char> text, float size, float spacing)
+    public float LineWidth(ReadOnlySpan<char> text, float fontSize, float characterSpacing)
     {
-        float scale = size / BaseSize;
+        float scale = fontSize / BaseSize;
         float width = 0;
         int count = 0;
         foreach (Rune rune in text.EnumerateRunes())
@@ -104,8 +107,10 @@ sealed unsafe class GameFont : IDisposable
             width += Lookup(rune.Value).Advance * scale;
             count++;
         }
-        return count == 0 ? 0 : width + spacing * (count - 1);
+        return count == 0 ? 0 : width + characterSpacing * (count - 1);
     }
+
+    public float LineHeight(float fontSize) => fontSize * LineSpacing;
 
     /// <summary>Draw one line with its top-left at <paramref name="topLeft"/> (raylib's y-down pixels).</summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Raylib_cs.Color tint)

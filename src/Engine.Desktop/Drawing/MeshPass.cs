@@ -10,6 +10,11 @@ namespace RingShow.Engine.Desktop;
 /// </summary>
 sealed unsafe class MeshPass : IDisposable
 {
+    // The world is left-handed (the camera looks along +z) while meshes wind counter-clockwise by
+    // right-handed reckoning, so their outsides reach the screen clockwise: OpenGL's back faces.
+    // Culling OpenGL's front faces hides the insides; the outline's shell culls the other way.
+    const int GlFront = 0, GlBack = 1;
+
     readonly MeshCache meshes = new();
     readonly MeshShaders shaders = new();
     RlMaterial lit;
@@ -36,6 +41,7 @@ sealed unsafe class MeshPass : IDisposable
         viewProjection = RaylibConvert.ToRaylib(view * projection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlFront);
         shaders.SetScene(light, eye, viewProjection);
     }
 
@@ -63,7 +69,7 @@ sealed unsafe class MeshPass : IDisposable
         if (outlines.Count == 0)
             return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(0); // only the back of the pushed-out shell shows: a rim around the mesh
+        Rlgl.SetCullFace(GlBack); // only the far side of the pushed-out shell shows: a rim around the mesh
         for (int o = 0; o < outlines.Count; o++)
         {
             var outlineOf = outlines[o];
@@ -79,7 +85,7 @@ sealed unsafe class MeshPass : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
+        Rlgl.SetCullFace(GlFront);
     }
 
     public void End()
@@ -88,7 +94,7 @@ sealed unsafe class MeshPass : IDisposable
         Rlgl.SetMatrixProjection(saved2DProjection);
         Rlgl.SetMatrixModelView(saved2DView);
         Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetCullFace(GlBack); // raylib's own 2D drawing winds the other way
     }
 
     public void Dispose()

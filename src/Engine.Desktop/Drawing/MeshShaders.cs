@@ -123,14 +123,3 @@ sealed unsafe class MeshShaders : IDisposable
         Raylib.UnloadShader(Outline);
     }
 }
-
-/// <summary>The light of the 3D pass, in linear colour channels: a directional light and a sky/ground ambient.</summary>
-readonly record struct SceneLight(Vector3 Direction, Vector3 Colour, Vector3 Sky, Vector3 Ground)
-{
-    /// <summary>A warm key light from above and to the front-left, with a bright sky fill: the casual look.</summary>
-    public static SceneLight Default { get; } = new(
-        Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f)),
-        new Vector3(0.78f, 0.74f, 0.68f),
-        new Vector3(0.55f, 0.58f, 0.66f),
-        new Vector3(0.32f, 0.28f, 0.30f));
-}

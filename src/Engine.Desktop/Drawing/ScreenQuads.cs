@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 using RlColor = Raylib_cs.Color;
 
 namespace RingShow.Engine.Desktop;
@@ -31,7 +32,7 @@ sealed unsafe class ScreenQuads : IDisposable
         }
         fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new RlImage { Data = p, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             disc = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref disc);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 
 namespace RingShow.Engine.Desktop;
 
@@ -7,18 +8,20 @@ namespace RingShow.Engine.Desktop;
 /// The desktop window: a resizable portrait window with the game letterboxed to its reference
 /// aspect, real frame times from raylib's clock, F11 for full screen, and the game paused (no
 /// frames run) while the window is out of focus. Each frame is drawn into a texture of the game
-/// area's size, which is then shown in the window and kept for screenshots.
+/// area's size, which is then shown in the window and kept for screenshots. The window serves the
+/// world as its screen size, text measurer, input source, audio output and haptic output.
 /// </summary>
 public sealed class RaylibDriver : IFrameDriver
 {
     readonly World world;
     readonly DesktopOptions options;
     readonly WorldPainter painter;
+    readonly RaylibAudio audio;
+    readonly RaylibInput input;
+    readonly ScreenNudge nudge;
     RenderTexture2D target;
     GameArea area;
     double lastFrameStart = -1;
-    double nudgeStart = double.NegativeInfinity;
-    float nudgeStrength;
     bool disposed;
 
     /// <summary>Open the window. Call <see cref="DisplayCheck.TryFind"/> first: without a display raylib crashes here.</summary>
@@ -40,7 +43,15 @@ public sealed class RaylibDriver : IFrameDriver
 
         painter = new WorldPainter();
         Resize();
-        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {area.Width}x{area.Height}, text font {painter.FontName}.");
+        audio = new RaylibAudio();
+        input = new RaylibInput(() => area);
+        nudge = new ScreenNudge(Raylib.GetTime);
+        world.SetService<ITextMeasurer>(painter.Font);
+        world.SetService<IAudioOutput>(audio);
+        world.SetService<IHapticOutput>(nudge);
+        world.Input().AddSource(input);
+        world.Input().KeyPressed += OnKey;
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {area.Width}x{area.Height}, text font {painter.Font.Name}.");
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -50,11 +61,11 @@ public sealed class RaylibDriver : IFrameDriver
 
     public float BeginFrame(World world)
     {
-        HandleWindowKeys();
         if (!Raylib.IsWindowFocused())
             WaitForFocus();
         if (Raylib.IsWindowResized())
             Resize();
+        world.Screen().SetSize(area.Width, area.Height);
 
         double now = Raylib.GetTime();
         float dt = lastFrameStart < 0 ? 1f / 60f : (float)(now - lastFrameStart);
@@ -67,6 +78,7 @@ public sealed class RaylibDriver : IFrameDriver
         Raylib.BeginTextureMode(target);
         painter.Paint(world, area.Width, area.Height);
         Raylib.EndTextureMode();
+        audio.Update();
         Present(dimmed: false);
     }
 
@@ -83,7 +95,7 @@ public sealed class RaylibDriver : IFrameDriver
             world.Log.Error($"Screenshot not written: cannot make the folder for '{path}' ({e.Message}).");
             return false;
         }
-        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        RlImage image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image); // render textures are stored bottom row first
         bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
@@ -94,16 +106,10 @@ public sealed class RaylibDriver : IFrameDriver
         return written;
     }
 
-    /// <summary>A short shake of the drawn game area: the desktop's answer to a haptic pulse.</summary>
-    public void Nudge(float strength)
+    /// <summary>F11 (from the keyboard or a replay script) toggles full screen.</summary>
+    void OnKey(Key key)
     {
-        nudgeStart = Raylib.GetTime();
-        nudgeStrength = Math.Clamp(strength, 0f, 1f);
-    }
-
-    void HandleWindowKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (key == Key.F11)
             Raylib.ToggleBorderlessWindowed();
     }
 
@@ -125,7 +131,7 @@ public sealed class RaylibDriver : IFrameDriver
 
     void Resize()
     {
-        area = GameArea.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (target.Id != 0 && target.Texture.Width == area.Width && target.Texture.Height == area.Height)
             return;
         if (target.Id != 0)
@@ -153,7 +159,7 @@ public sealed class RaylibDriver : IFrameDriver
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Vector2 shake = NudgeOffset();
+        Vector2 shake = nudge.Offset(area.Height);
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dest = new Rectangle(area.X + shake.X, area.Y + shake.Y, area.Width, area.Height);
         Rlgl.DrawRenderBatchActive();
@@ -166,23 +172,14 @@ public sealed class RaylibDriver : IFrameDriver
         Raylib.EndDrawing();
     }
 
-    Vector2 NudgeOffset()
-    {
-        const double Duration = 0.16;
-        double t = Raylib.GetTime() - nudgeStart;
-        if (t < 0 || t >= Duration)
-            return Vector2.Zero;
-        float fade = 1f - (float)(t / Duration);
-        float pixels = (2f + 4f * nudgeStrength) * fade * area.Height / 1000f;
-        float phase = (float)(t * 2 * Math.PI * 38);
-        return new Vector2(MathF.Sin(phase) * pixels, MathF.Cos(phase * 1.3f) * pixels * 0.5f);
-    }
-
     public void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
+        world.Input().KeyPressed -= OnKey;
+        world.Input().RemoveSource(input);
+        audio.Dispose();
         painter.Dispose();
         if (target.Id != 0)
             Raylib.UnloadRenderTexture(target);
