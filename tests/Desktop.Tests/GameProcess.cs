@@ -65,7 +65,7 @@ static class GameProcess
     {
         if (XvfbRun is not null || DisplayCheck.TryFind(out _))
             return null;
-        return "desktop smoke suite skipped: no display and no xvfb-run (install the xvfb package to run it)";
+        return "Desktop smoke suite skipped: no display and no xvfb-run (install the xvfb package to run it)";
     }
 
     static string? FindOnPath(string name)

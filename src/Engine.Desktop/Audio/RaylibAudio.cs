@@ -36,7 +36,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         RaylibLog.Quietly(Raylib.InitAudioDevice);
         IsReady = Raylib.IsAudioDeviceReady();
         if (IsReady)
-            Log.Debug("Sound device open.");
+            Log.Info("Sound device open.");
         else
             Log.Info("No sound device found: the game plays without sound.");
     }
