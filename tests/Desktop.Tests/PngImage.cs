@@ -24,6 +24,20 @@ sealed class PngImage
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
     }
 
+    public int CountPixels(Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        int count = 0;
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                if (test(Pixel(x, y)))
+                    count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>How many different colours the picture holds, each channel cut to its top five bits.</summary>
     public int DistinctColours()
     {

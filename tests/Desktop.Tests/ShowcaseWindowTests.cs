@@ -36,7 +36,8 @@ public sealed class ShowcaseWindowTests : IDisposable
         var bottom = image.Pixel(image.Width / 10, image.Height - 3);
         Assert.True(top.B > top.R, $"top pixel {top} is not the sky");
         Assert.True(bottom.R > bottom.B, $"bottom pixel {bottom} is not the warm end of the backdrop");
-        Assert.Equal(255, top.A);
+        // See-through panels over the scene leave the frame opaque.
+        Assert.Equal(0, image.CountPixels(static p => p.A != 255));
         // The button's pink at its centre.
         var button = image.Pixel(image.Width / 2, (int)(image.Height * 0.87f));
         Assert.True(button.R > 200 && button.G < 140 && button.B > 90 && button.B < 180, $"button pixel {button} is not the button's pink");

@@ -8,9 +8,6 @@ namespace RingShow.Engine.Desktop;
 /// </summary>
 public readonly record struct GameArea(int X, int Y, int Width, int Height)
 {
-    public const int ReferenceWidth = 1125;
-    public const int ReferenceHeight = 2436;
-
     /// <summary>The window size the game asks for where the screen has room.</summary>
     public const int PreferredWidth = 540;
 
@@ -18,9 +15,9 @@ public readonly record struct GameArea(int X, int Y, int Width, int Height)
     {
         windowWidth = Math.Max(windowWidth, 1);
         windowHeight = Math.Max(windowHeight, 1);
-        float scale = MathF.Min(windowWidth / (float)ReferenceWidth, windowHeight / (float)ReferenceHeight);
-        int width = Math.Clamp((int)MathF.Round(ReferenceWidth * scale), 1, windowWidth);
-        int height = Math.Clamp((int)MathF.Round(ReferenceHeight * scale), 1, windowHeight);
+        float scale = MathF.Min(windowWidth / Screen.ReferenceWidth, windowHeight / Screen.ReferenceHeight);
+        int width = Math.Clamp((int)MathF.Round(Screen.ReferenceWidth * scale), 1, windowWidth);
+        int height = Math.Clamp((int)MathF.Round(Screen.ReferenceHeight * scale), 1, windowHeight);
         return new GameArea((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
 
@@ -30,14 +27,14 @@ public readonly record struct GameArea(int X, int Y, int Width, int Height)
     /// </summary>
     public static (int Width, int Height) OpeningSize(int screenWidth, int screenHeight)
     {
-        float height = PreferredWidth * (float)ReferenceHeight / ReferenceWidth;
+        float height = PreferredWidth * Screen.ReferenceHeight / Screen.ReferenceWidth;
         if (screenHeight > 0)
             height = MathF.Min(height, screenHeight * 0.9f);
-        float width = height * ReferenceWidth / ReferenceHeight;
+        float width = height * Screen.ReferenceWidth / Screen.ReferenceHeight;
         if (screenWidth > 0 && width > screenWidth * 0.9f)
         {
             width = screenWidth * 0.9f;
-            height = width * ReferenceHeight / ReferenceWidth;
+            height = width * Screen.ReferenceHeight / Screen.ReferenceWidth;
         }
         return (Math.Max((int)MathF.Round(width), 1), Math.Max((int)MathF.Round(height), 1));
     }

@@ -63,8 +63,10 @@ public sealed class RaylibDriver : IFrameDriver
     {
         if (!Raylib.IsWindowFocused())
             WaitForFocus();
-        if (Raylib.IsWindowResized())
-            Resize();
+        if (Raylib.IsWindowResized() && Resize())
+        {
+            world.Log.Info($"Window resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: game area {area.Width}x{area.Height}.");
+        }
         world.Screen().SetSize(area.Width, area.Height);
 
         double now = Raylib.GetTime();
@@ -129,11 +131,12 @@ public sealed class RaylibDriver : IFrameDriver
         world.Log.Info("Window in focus again: game resumed.");
     }
 
-    void Resize()
+    /// <summary>Fit the game area to the window; true when its size changed (and the texture with it).</summary>
+    bool Resize()
     {
         area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (target.Id != 0 && target.Texture.Width == area.Width && target.Texture.Height == area.Height)
-            return;
+            return false;
         if (target.Id != 0)
             Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(area.Width, area.Height);
@@ -142,6 +145,7 @@ public sealed class RaylibDriver : IFrameDriver
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndTextureMode();
+        return true;
     }
 
     void FitToScreen()
@@ -162,11 +166,7 @@ public sealed class RaylibDriver : IFrameDriver
         Vector2 shake = nudge.Offset(area.Height);
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dest = new Rectangle(area.X + shake.X, area.Y + shake.Y, area.Width, area.Height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend(); // translucent UI lowered the texture's alpha; the window shows its colour as it is
         Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
         if (dimmed)
             painter.PaintPaused(area);
         Raylib.EndDrawing();
