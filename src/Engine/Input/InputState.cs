@@ -5,10 +5,20 @@ namespace RingShow.Engine;
 
 /// <summary>
 /// The world's pointer and keyboard: polled from its sources once a frame at the start of the
-/// input phase, before fixed steps and updates. A press of the pointer is routed as a tap (see
-/// <see cref="TapRouter"/>) in that phase, its release in the phase it comes up; each key that
-/// went down this frame raises <see cref="KeyPressed"/>, in the order of <see cref="Key"/>.
-/// Tests tap through the same routing with <see cref="InjectTap"/> and <see cref="TapOn(SceneObject)"/>.
+/// input phase, before fixed steps and updates. Each key that went down this frame raises
+/// <see cref="KeyPressed"/>, in the order of <see cref="Key"/>. Tests tap through the same routing
+/// with <see cref="InjectTap"/> and <see cref="TapOn(SceneObject)"/>.
+/// <para>
+/// Where a tap goes: the topmost on-screen element that takes taps gets the press (canvases by
+/// sorting order, higher first; within a canvas later siblings and children before what they
+/// cover; see <see cref="Graphic"/>, <see cref="CanvasGroup"/> and <see cref="Button"/> for what
+/// takes and what blocks). The press goes to the nearest enabled pointer handlers on that element
+/// or its ancestors; the release goes to the same up handler, and the click handler hears a click
+/// when the release lands on an element that leads to it again. Only when no element takes the
+/// press is a ray cast from the main camera, and the object of the nearest enabled collider hears
+/// the tap at once (see <see cref="ITapHandler"/>). Exceptions from handlers are reported like
+/// those from component callbacks.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
@@ -26,16 +36,7 @@ public sealed class InputState
         world.InputPhase += Poll;
     }
 
-    internal static InputState Of(World world)
-    {
-        var input = world.TryService<InputState>();
-        if (input is null)
-        {
-            input = new InputState(world);
-            world.SetService(input);
-        }
-        return input;
-    }
+    internal static InputState Of(World world) => world.ServiceOrCreate(static w => new InputState(w));
 
     /// <summary>A key went down this frame; the game's keyboard handler listens here.</summary>
     public event Action<Key>? KeyPressed;

@@ -2,15 +2,7 @@ using System.Numerics;
 
 namespace RingShow.Engine;
 
-/// <summary>
-/// Where a press and its release go. The topmost on-screen element that takes taps gets the
-/// press (canvases by sorting order, higher first; within a canvas later siblings and children
-/// before what they cover), handed to the nearest pointer handlers on it or its ancestors; the
-/// release goes to the same up handler, and the click handler hears a click when the release
-/// lands on an element that leads to it again. Only when no element takes the press is a ray
-/// cast from the main camera, and the nearest enabled collider's object hears the tap
-/// (<see cref="ITapHandler"/>). Exceptions from handlers are reported as callback errors.
-/// </summary>
+/// <summary>Where a press and its release go: to the screen first, then to 3D (the rules are on <see cref="InputState"/>).</summary>
 internal sealed class TapRouter(World world)
 {
     bool pressedOnScreen;

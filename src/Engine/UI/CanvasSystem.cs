@@ -21,16 +21,7 @@ public sealed class CanvasSystem
         world.AfterLateUpdate += Refresh;
     }
 
-    internal static CanvasSystem Of(World world)
-    {
-        var system = world.TryService<CanvasSystem>();
-        if (system is null)
-        {
-            system = new CanvasSystem(world);
-            world.SetService(system);
-        }
-        return system;
-    }
+    internal static CanvasSystem Of(World world) => world.ServiceOrCreate(static w => new CanvasSystem(w));
 
     /// <summary>Enabled canvases back to front (ascending sorting order), as of the last layout.</summary>
     public IReadOnlyList<Canvas> DrawOrder => drawOrder;
@@ -114,7 +105,6 @@ public sealed class CanvasSystem
                 case Graphic { IsActiveAndEnabled: true } graphic:
                     graphic.GroupAlpha = state.Alpha;
                     graphic.TakesTaps = graphic.RaycastTarget && state.BlocksRaycasts;
-                    graphic.Canvas = owner;
                     owner.graphics.Add(graphic);
                     break;
                 case Button { IsActiveAndEnabled: true } button:
@@ -151,4 +141,10 @@ public sealed class CanvasSystem
         a.SortingOrder != b.SortingOrder
             ? a.SortingOrder < b.SortingOrder
             : a.SceneObject.CreationOrder < b.SceneObject.CreationOrder;
+}
+
+public static class CanvasSystemExtensions
+{
+    /// <summary>The world's canvases, for the backend that draws them.</summary>
+    public static CanvasSystem Canvases(this World world) => CanvasSystem.Of(world);
 }

@@ -37,9 +37,6 @@ public abstract class Graphic : Component
         }
     }
 
-    /// <summary>The canvas that drew it in the last layout.</summary>
-    public Canvas? Canvas { get; internal set; }
-
     /// <summary>Set by a button whose target this is.</summary>
     internal Color Tint { get; set; } = Color.White;
 

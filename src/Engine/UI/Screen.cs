@@ -15,7 +15,6 @@ public sealed class Screen
     public float Width { get; private set; } = ReferenceWidth;
     public float Height { get; private set; } = ReferenceHeight;
     public Vector2 Size => new(Width, Height);
-    public Vector2 Center => new(Width * 0.5f, Height * 0.5f);
 
     public void SetSize(float width, float height)
     {
