@@ -1,4 +1,5 @@
 using RingShow.Engine;
+using RingShow.Engine.Desktop;
 using RingShow.Game;
 
 namespace RingShow;
@@ -52,11 +53,50 @@ public static class Launcher
             error.WriteLine($"RingShow: {e.Message}");
             return 1;
         }
-        GameStorage.Open(world, dataDir);
 
-        using IFrameDriver driver = new HeadlessDriver();
+        InputScript? replay = null;
+        if (options.Script is { } scriptPath)
+        {
+            replay = ReadScript(scriptPath, out string? scriptProblem);
+            if (replay is null)
+            {
+                error.WriteLine($"RingShow: --script {scriptProblem}. {LaunchOptions.Usage}");
+                return 2;
+            }
+        }
+
+        if (!options.Headless && !DisplayCheck.TryFind(out string problem))
+        {
+            error.WriteLine($"RingShow: {problem}.");
+            return 1;
+        }
+        GameStorage.Open(world, dataDir);
+        using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world);
+        if (replay is not null)
+        {
+            world.Log.Info($"Replaying {replay.Events.Count} input events from '{options.Script}'.");
+            world.Input().AddSource(new ScriptedInput(replay));
+        }
         world.Scenes.LoadNow(sceneIndex);
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);
         return 0;
+    }
+
+    /// <summary>The replay script, or null with the problem (an unreadable file, or the first bad line).</summary>
+    static InputScript? ReadScript(string path, out string? problem)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"cannot read '{path}' ({e.Message})";
+            return null;
+        }
+        var script = InputScript.Parse(text, out var problems);
+        problem = problems.Count > 0 ? $"'{path}' {problems[0]}" : null;
+        return problems.Count > 0 ? null : script;
     }
 }

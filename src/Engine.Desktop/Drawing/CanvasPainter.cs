@@ -1,0 +1,153 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace RingShow.Engine.Desktop;
+
+/// <summary>
+/// Draws the canvases over the 3D view, in sorting order, each element in its canvas's draw order:
+/// images (sprites, or smooth rounded shapes without one), raw images, text labels. Elements are
+/// placed through their transforms, so scaled and turned elements draw scaled and turned; the
+/// game's y-up pixels are flipped to the target's y-down ones here.
+/// </summary>
+sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads shapes)
+{
+    float targetHeight;
+
+    public void Paint(World world, int height)
+    {
+        if (world.TryService<CanvasSystem>() is not { } system)
+            return;
+        targetHeight = height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling(); // a mirrored element still shows
+        var canvases = system.DrawOrder;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            var graphics = canvas.Graphics;
+            for (int g = 0; g < graphics.Count; g++)
+            {
+                var graphic = graphics[g];
+                if (!graphic.IsActiveAndEnabled)
+                    continue;
+                switch (graphic)
+                {
+                    case Image image: DrawImage(image); break;
+                    case RawImage raw: DrawRawImage(raw); break;
+                    case TextLabel label: DrawLabel(label); break;
+                }
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawImage(Image image)
+    {
+        Color color = image.DrawColor;
+        if (color.A <= 0)
+            return;
+        RlColor tint = RaylibConvert.ToRaylib(color);
+        Rect rect = image.RectTransform.Rect;
+        float fill = image.FillAmount;
+        if (fill <= 0)
+            return;
+        rect = rect with { Width = rect.Width * fill };
+        if (image.Sprite is { } sprite)
+        {
+            Texture2D texture = textures.Get(sprite.Texture);
+            float u0 = sprite.X / (float)texture.Width, u1 = (sprite.X + sprite.Width * fill) / texture.Width;
+            var uv = new Vector4(u0, sprite.Y / (float)texture.Height, u1, (sprite.Y + sprite.Height) / (float)texture.Height);
+            DrawLocalQuad(image.Transform, rect, texture.Id, uv, tint);
+        }
+        else if (image.CornerRadius > 0 && Upright(image.Transform, rect, out var box, out float scale))
+            shapes.RoundedRectangle(box.X, box.Y, box.Width, box.Height, image.CornerRadius * scale, tint);
+        else
+            DrawLocalQuad(image.Transform, rect, Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1), tint);
+    }
+
+    void DrawRawImage(RawImage raw)
+    {
+        if (raw.Texture is not { } data)
+            return;
+        Color color = raw.DrawColor;
+        if (color.A <= 0)
+            return;
+        Texture2D texture = textures.Get(data, raw.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Rect uv = raw.UvRect;
+        DrawLocalQuad(raw.Transform, raw.RectTransform.Rect, texture.Id, new Vector4(uv.X, uv.Y, uv.X + uv.Width, uv.Y + uv.Height), RaylibConvert.ToRaylib(color));
+    }
+
+    void DrawLabel(TextLabel label)
+    {
+        Color color = label.DrawColor;
+        if (color.A <= 0 || label.DisplayText.Length == 0 || label.FontSize <= 0)
+            return;
+        RlColor tint = RaylibConvert.ToRaylib(color);
+        Matrix4x4 m = label.Transform.LocalToWorldMatrix;
+        string text = label.DisplayText;
+        float size = label.FontSize, spacing = label.CharacterSpacing, lineHeight = label.LineHeight;
+        float glyphScale = size / font.BaseSize;
+        float texW = font.Texture.Width, texH = font.Texture.Height;
+        var lines = label.Lines;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            TextLine line = lines[l];
+            Rect box = label.LineRect(l);
+            // The glyphs' em box sits in the middle of the line's height; y runs down from its top here.
+            float top = box.Y + box.Height - (lineHeight - size) * 0.5f;
+            float pen = box.X;
+            foreach (var rune in text.AsSpan(line.Start, line.Length).EnumerateRunes())
+            {
+                ref readonly var g = ref font.Lookup(rune.Value);
+                if (rune.Value != ' ' && rune.Value != '\t')
+                {
+                    float left = pen + g.OffsetX * glyphScale, glyphTop = top - g.OffsetY * glyphScale;
+                    var glyph = new Rect(left, glyphTop - g.Source.Height * glyphScale, g.Source.Width * glyphScale, g.Source.Height * glyphScale);
+                    var uv = new Vector4(g.Source.X / texW, g.Source.Y / texH, (g.Source.X + g.Source.Width) / texW, (g.Source.Y + g.Source.Height) / texH);
+                    DrawQuad(m, glyph, font.Texture.Id, uv, tint);
+                }
+                pen += g.Advance * glyphScale + spacing;
+            }
+        }
+    }
+
+    void DrawLocalQuad(Transform transform, Rect local, uint texture, Vector4 uv, RlColor tint) =>
+        DrawQuad(transform.LocalToWorldMatrix, local, texture, uv, tint);
+
+    /// <summary>A rectangle in an element's own space (y up), through its matrix to screen pixels, flipped to y down.</summary>
+    void DrawQuad(in Matrix4x4 m, Rect local, uint texture, Vector4 uv, RlColor tint)
+    {
+        Vector2 topLeft = ToTarget(new Vector3(local.X, local.Y + local.Height, 0), m);
+        Vector2 bottomLeft = ToTarget(new Vector3(local.X, local.Y, 0), m);
+        Vector2 bottomRight = ToTarget(new Vector3(local.X + local.Width, local.Y, 0), m);
+        Vector2 topRight = ToTarget(new Vector3(local.X + local.Width, local.Y + local.Height, 0), m);
+        ScreenQuads.Quad(texture, topLeft, bottomLeft, bottomRight, topRight, uv, tint);
+    }
+
+    Vector2 ToTarget(Vector3 local, in Matrix4x4 m)
+    {
+        Vector3 screen = Vector3.Transform(local, m);
+        return new Vector2(screen.X, targetHeight - screen.Y);
+    }
+
+    /// <summary>
+    /// The element's rectangle in target pixels (top-left and size) when it stands upright, with
+    /// its vertical scale; false when it is turned (a rounded shape is then drawn square).
+    /// </summary>
+    bool Upright(Transform transform, Rect local, out Rect box, out float scale)
+    {
+        Matrix4x4 m = transform.LocalToWorldMatrix;
+        box = default;
+        scale = MathF.Abs(m.M22);
+        if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f)
+            return false;
+        Vector2 a = ToTarget(new Vector3(local.X, local.Y + local.Height, 0), m);
+        Vector2 b = ToTarget(new Vector3(local.X + local.Width, local.Y, 0), m);
+        box = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        return true;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace RingShow.Engine.Desktop;
+
+/// <summary>
+/// Draws one frame of the world into the current target: the soft backdrop, the main camera's 3D
+/// pass (meshes, outlines, sprites, particles, 3D text), then the canvases.
+/// </summary>
+sealed class WorldPainter : IDisposable
+{
+    // GL blend factors: colour blends as usual, alpha only ever grows, so the frame stays opaque.
+    const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+
+    /// <summary>The camera's depth runs 0 to 1; OpenGL's clip space wants -1 to 1 (z' = 2z - w).</summary>
+    static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+
+    static readonly RlColor BackdropTop = new(150, 205, 255, 255);
+    static readonly RlColor BackdropBottom = new(250, 214, 236, 255);
+
+    readonly TextureCache textures = new();
+    readonly MeshPass meshPass = new();
+    readonly ScreenQuads shapes = new();
+    readonly WorldQuads quads;
+    readonly CanvasPainter canvases;
+
+    public WorldPainter()
+    {
+        Font = GameFont.Load();
+        quads = new WorldQuads(textures, Font);
+        canvases = new CanvasPainter(textures, Font, shapes);
+    }
+
+    /// <summary>The face text is drawn and measured with.</summary>
+    public GameFont Font { get; }
+
+    public void Paint(World world, int width, int height)
+    {
+        textures.NextFrame();
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(BackdropBottom);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, BackdropTop, BackdropBottom);
+
+        if (Camera.MainOf(world) is { } camera)
+        {
+            var list = world.Service<RenderList>();
+            Matrix4x4 view = camera.ViewMatrix;
+            meshPass.Begin(view, camera.ProjectionMatrix * DepthToGl, camera.Transform.Position, SceneLight.For(world, camera.Transform));
+            meshPass.Draw(list);
+            quads.Draw(list, view);
+            meshPass.End();
+        }
+        canvases.Paint(world, height);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Over the last frame while the game waits for focus.</summary>
+    public void PaintPaused(GameArea area)
+    {
+        Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, new RlColor(20, 20, 40, 120));
+        float size = area.Height / 18f;
+        float width = Font.LineWidth("Paused", size, 0);
+        Font.DrawLine("Paused", new Vector2(area.X + (area.Width - width) / 2, area.Y + (area.Height - size) / 2), size, 0, RlColor.White);
+    }
+
+    public void Dispose()
+    {
+        meshPass.Dispose();
+        shapes.Dispose();
+        textures.Dispose();
+        Font.Dispose();
+    }
+}

@@ -1,0 +1,16 @@
+namespace RingShow.Engine.Desktop;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "RingShow";
+
+    /// <summary>Frames per second the window waits for; 0 runs as fast as it can (benchmarks).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>A fixed opening size instead of one that fits the screen.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The longest real frame time handed to the game, so a stall does not jump the game ahead.</summary>
+    public float MaxFrameTime { get; init; } = 0.25f;
+}

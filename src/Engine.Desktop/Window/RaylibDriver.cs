@@ -1,0 +1,188 @@
+using System.Numerics;
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+
+namespace RingShow.Engine.Desktop;
+
+/// <summary>
+/// The desktop window: a resizable portrait window with the game letterboxed to its reference
+/// aspect, real frame times from raylib's clock, F11 for full screen, and the game paused (no
+/// frames run) while the window is out of focus. Each frame is drawn into a texture of the game
+/// area's size, which is then shown in the window and kept for screenshots. The window serves the
+/// world as its screen size, text measurer, input source, audio output and haptic output.
+/// </summary>
+public sealed class RaylibDriver : IFrameDriver
+{
+    readonly World world;
+    readonly DesktopOptions options;
+    readonly WorldPainter painter;
+    readonly RaylibAudio audio;
+    readonly RaylibInput input;
+    readonly ScreenNudge nudge;
+    RenderTexture2D target;
+    GameArea area;
+    double lastFrameStart = -1;
+    bool disposed;
+
+    /// <summary>Open the window. Call <see cref="DisplayCheck.TryFind"/> first: without a display raylib crashes here.</summary>
+    public RaylibDriver(World world, DesktopOptions? options = null)
+    {
+        this.world = world;
+        this.options = options ?? new DesktopOptions();
+        world.MakeCurrent();
+        RaylibLog.Route();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        var (width, height) = this.options.WindowSize ?? GameArea.OpeningSize(0, 0);
+        Raylib.InitWindow(width, height, this.options.Title);
+        if (this.options.WindowSize is null)
+            FitToScreen();
+        Raylib.SetWindowMinSize(120, 240);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        Raylib.SetTargetFPS(this.options.TargetFps);
+
+        painter = new WorldPainter();
+        Resize();
+        audio = new RaylibAudio();
+        input = new RaylibInput(() => area);
+        nudge = new ScreenNudge(Raylib.GetTime);
+        world.SetService<ITextMeasurer>(painter.Font);
+        world.SetService<IAudioOutput>(audio);
+        world.SetService<IHapticOutput>(nudge);
+        world.Input().AddSource(input);
+        world.Input().KeyPressed += OnKey;
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {area.Width}x{area.Height}, text font {painter.Font.Name}.");
+    }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Where the game is drawn inside the window.</summary>
+    public GameArea Area => area;
+
+    public float BeginFrame(World world)
+    {
+        if (!Raylib.IsWindowFocused())
+            WaitForFocus();
+        if (Raylib.IsWindowResized() && Resize())
+        {
+            world.Log.Info($"Window resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: game area {area.Width}x{area.Height}.");
+        }
+        world.Screen().SetSize(area.Width, area.Height);
+
+        double now = Raylib.GetTime();
+        float dt = lastFrameStart < 0 ? 1f / 60f : (float)(now - lastFrameStart);
+        lastFrameStart = now;
+        return Math.Clamp(dt, 0f, options.MaxFrameTime);
+    }
+
+    public void EndFrame(World world)
+    {
+        Raylib.BeginTextureMode(target);
+        painter.Paint(world, area.Width, area.Height);
+        Raylib.EndTextureMode();
+        audio.Update();
+        Present(dimmed: false);
+    }
+
+    public bool SaveScreenshot(World world, string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            world.Log.Error($"Screenshot not written: cannot make the folder for '{path}' ({e.Message}).");
+            return false;
+        }
+        RlImage image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image); // render textures are stored bottom row first
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (written)
+            world.Log.Info($"Screenshot written: {path} ({area.Width}x{area.Height}).");
+        else
+            world.Log.Error($"Screenshot not written: raylib could not write '{path}'.");
+        return written;
+    }
+
+    /// <summary>F11 (from the keyboard or a replay script) toggles full screen.</summary>
+    void OnKey(Key key)
+    {
+        if (key == Key.F11)
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Out of focus: keep showing the last frame, dimmed, and run no game frames until focus returns.</summary>
+    void WaitForFocus()
+    {
+        double pausedAt = Raylib.GetTime();
+        world.Log.Info("Window out of focus: game paused.");
+        while (!Raylib.IsWindowFocused() && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsWindowResized())
+                Resize();
+            Present(dimmed: true);
+        }
+        if (lastFrameStart >= 0)
+            lastFrameStart += Raylib.GetTime() - pausedAt; // the paused time is no frame time
+        world.Log.Info("Window in focus again: game resumed.");
+    }
+
+    /// <summary>Fit the game area to the window; true when its size changed (and the texture with it).</summary>
+    bool Resize()
+    {
+        area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (target.Id != 0 && target.Texture.Width == area.Width && target.Texture.Height == area.Height)
+            return false;
+        if (target.Id != 0)
+            Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(area.Width, area.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // A fresh texture shows nothing until the next frame is drawn into it.
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    void FitToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = GameArea.OpeningSize(screenWidth, screenHeight);
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+            Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+    }
+
+    /// <summary>Show the game texture letterboxed in the window (shaken while a nudge runs).</summary>
+    void Present(bool dimmed)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Vector2 shake = nudge.Offset(area.Height);
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dest = new Rectangle(area.X + shake.X, area.Y + shake.Y, area.Width, area.Height);
+        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (dimmed)
+            painter.PaintPaused(area);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        world.Input().KeyPressed -= OnKey;
+        world.Input().RemoveSource(input);
+        audio.Dispose();
+        painter.Dispose();
+        if (target.Id != 0)
+            Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,34 @@
+namespace RingShow.Desktop.Tests;
+
+public class NoDisplayTests
+{
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_code_1()
+    {
+        var run = GameProcess.RunWithoutDisplay(["--frames", "1"]);
+
+        Assert.Equal(1, run.ExitCode);
+        string line = Assert.Single(run.All.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("display", line);
+        Assert.Contains("--headless", line);
+    }
+
+    [Fact]
+    public void A_headless_run_needs_no_display_and_maps_replayed_taps_onto_the_reference_screen()
+    {
+        string script = Path.GetTempFileName();
+        try
+        {
+            // The showcase's button, as a fraction of the game area from its top-left corner.
+            File.WriteAllText(script, "0.2 tap 0.5 0.87\n0.3 key Space\n0.4 tap 0.5 0.87\n");
+            var run = GameProcess.RunWithoutDisplay(["--headless", "--frames", "40", "--script", script]);
+
+            Assert.Equal(0, run.ExitCode);
+            Assert.Contains("Showcase: button clicked, taps 2.", run.All);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+}
