@@ -1,0 +1,60 @@
+using RingShow.Engine;
+
+namespace RingShow.Game;
+
+/// <summary>The game's pictures and meshes, made once per world and shared by every scene.</summary>
+public sealed class GameArt
+{
+    Sprite? coin, padlock, star, hand, sparkle;
+    Mesh? ring;
+    TextureData? stripes;
+
+    public static GameArt Current => World.Current.Service<GameArt>();
+
+    public Sprite Coin => coin ??= Icons.Coin();
+    public Sprite Padlock => padlock ??= Icons.Padlock();
+    public Sprite Star => star ??= Icons.Star();
+    public Sprite Hand => hand ??= Icons.PointingHand();
+    public Sprite Sparkle => sparkle ??= Icons.Sparkle();
+
+    /// <summary>A ring lying flat with its hole along local z (the board's rings stand on that axis).</summary>
+    public Mesh Ring => ring ??= Rotated("Ring", new TorusMesh(0.165f, 0.082f, 24, 12), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, MathF.PI / 2));
+
+    /// <summary>Soft diagonal stripes that repeat: the level-end screen's moving backdrop.</summary>
+    public TextureData Stripes => stripes ??= PaintStripes();
+
+    static Mesh Rotated(string name, Mesh mesh, System.Numerics.Quaternion rotation)
+    {
+        var g = mesh.Geometry;
+        var vertices = new System.Numerics.Vector3[g.VertexCount];
+        var normals = new System.Numerics.Vector3[g.VertexCount];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = System.Numerics.Vector3.Transform(g.Vertices[i], rotation);
+            normals[i] = System.Numerics.Vector3.Transform(g.Normals[i], rotation);
+        }
+        return new CustomMesh(name, vertices, normals, g.Indices.ToArray());
+    }
+
+    static TextureData PaintStripes()
+    {
+        var texture = new TextureData("Stripes", 64, 64);
+        var light = Color.FromHex("#FFD36B");
+        var dark = Color.FromHex("#FFC23D");
+        for (int y = 0; y < 64; y++)
+        {
+            for (int x = 0; x < 64; x++)
+            {
+                bool band = ((x + y) / 16) % 2 == 0;
+                var c = band ? light : dark;
+                int i = (y * 64 + x) * 4;
+                texture.Pixels[i] = (byte)(c.R * 255);
+                texture.Pixels[i + 1] = (byte)(c.G * 255);
+                texture.Pixels[i + 2] = (byte)(c.B * 255);
+                texture.Pixels[i + 3] = 255;
+            }
+        }
+        texture.Touch();
+        return texture;
+    }
+}
