@@ -106,7 +106,7 @@ var moves = Measure.SideBySide(() =>
     ringWorld.Step(Frame);
     return s;
 });
-Row("ring move sequence (4 items)", moves[0], null);
+Row("ring move: sequence, jump, turn, callback", moves[0], null);
 Console.WriteLine();
 
 // Kill by target -------------------------------------------------------------------------------

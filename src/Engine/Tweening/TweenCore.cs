@@ -196,14 +196,8 @@ internal sealed class TweenCore(Tweens runner)
             AfterRender(done);
             return true;
         }
-        if (a < 0)
-        {
-            if (!Entered)
-                return true;
-            a = 0;
-        }
-        if (!Entered)
-            Enter();
+        if (!HasBegun(ref a))
+            return true;
         bool finished = Locate(a, out long leg, out double local);
         float p = Duration > 0 ? (float)(local * InvDuration) : 1f;
         if (IsBackward(leg))
@@ -211,6 +205,23 @@ internal sealed class TweenCore(Tweens runner)
         if (Channel is not null)
             Apply(Easing.Evaluate(Ease, p));
         AfterRender(finished);
+        return true;
+    }
+
+    /// <summary>
+    /// False while the delay still runs. Once begun (the start read), time before the start, as a
+    /// sequence playing backward shows it, holds at the start.
+    /// </summary>
+    bool HasBegun(ref double sinceDelay)
+    {
+        if (sinceDelay < 0)
+        {
+            if (!Entered)
+                return false;
+            sinceDelay = 0;
+        }
+        if (!Entered)
+            Enter();
         return true;
     }
 
@@ -350,14 +361,8 @@ internal sealed class TweenCore(Tweens runner)
     bool RenderSequence(double elapsed)
     {
         double a = elapsed - Delay;
-        if (a < 0)
-        {
-            if (!Entered)
-                return true;
-            a = 0;
-        }
-        if (!Entered)
-            Enter();
+        if (!HasBegun(ref a))
+            return true;
         bool finished = Locate(a, out long leg, out double local);
         if (leg > Leg)
         {

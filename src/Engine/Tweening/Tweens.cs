@@ -257,10 +257,16 @@ public sealed class Tweens
                 }
                 catch (Exception e)
                 {
-                    var failed = active[i];
-                    i++;
-                    Fail(failed, e);
-                    Keep(failed);
+                    var failed = active[i++];
+                    try
+                    {
+                        Fail(failed, e);
+                    }
+                    finally
+                    {
+                        // Back to the pool even when the error is rethrown.
+                        Keep(failed);
+                    }
                 }
             }
         }

@@ -265,6 +265,11 @@ public class TweenTests
 
         Assert.IsType<InvalidOperationException>(error.InnerException);
         Assert.False(failing.IsActive);
+        Assert.Equal(1, f.Tweens.ActiveCount);
+        int room = f.Tweens.Capacity - f.Tweens.ActiveCount;
+        for (int i = 0; i < room; i++)
+            f.Tweens.DelayedCall(1f, static () => { });
+        Assert.Equal(0, f.Tweens.GrowthCount);
         Assert.True(healthy.IsPlaying);
         Assert.Contains(f.Problems, line => line.Contains("failed") && line.Contains("boom"));
     }
