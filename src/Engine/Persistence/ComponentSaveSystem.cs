@@ -114,6 +114,9 @@ public sealed class ComponentSaveSystem : ISaveSystem
         }
     }
 
+    /// <summary>Whether anything of <paramref name="scene"/> is stored (a scene played before, not cleared since).</summary>
+    public bool HasRecords(string scene) => scenes.TryGetValue(scene, out var records) && records.Count > 0;
+
     /// <summary>The stored record of a component identity in a scene, or null.</summary>
     public string? RecordOf(string scene, string identity) =>
         scenes.TryGetValue(scene, out var records) && records.TryGetValue(identity, out var record) ? record : null;

@@ -12,4 +12,7 @@ public static class SaveSystem
     public static void ClearAll(bool removeListeners) => Current?.ClearAll(removeListeners);
 
     public static void SaveAll() => Current?.SaveAll();
+
+    /// <summary>Whether records of <paramref name="scene"/> are stored; false without a save system.</summary>
+    public static bool HasRecords(string scene) => Current?.HasRecords(scene) == true;
 }

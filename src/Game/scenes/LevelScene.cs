@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Numerics;
+using Brackwell.LevelSystem;
+using Brackwell.UISystem;
+using RingShow.Engine;
+
+namespace RingShow.Game;
+
+/// <summary>
+/// A level scene: the 3D board under its camera and light, the HUD (level, balance, level panel),
+/// the board controls, the money popper, and the failure and level-end screens that the UI
+/// manager switches on their events.
+/// </summary>
+public static class LevelScene
+{
+    public static readonly Color MergeColor = Color.FromHex("#8A5CFF");
+    public static readonly Color DealColor = Color.FromHex("#FF8A3D");
+    public static readonly Color DisabledColor = Color.FromHex("#C9C3DA");
+    public static readonly Color Gold = Color.FromHex("#FFD84D");
+
+    public static Action<Scene> For(string levelName) => scene => Build(scene, levelName);
+
+    static void Build(Scene scene, string levelName)
+    {
+        var board = ContentFile.Load<BoardContent>("board.json");
+        var level = ContentFile.Load<LevelContent>($"levels/{levelName}.json");
+
+        var levelManager = new SceneObject("LevelManager").AddComponent<LevelManager>();
+        levelManager.dontDestroyOnLoad = true;
+        BuildCameraAndLight();
+
+        var hud = SceneKit.Canvas("HUD", 10);
+        var controls = SceneKit.Canvas("Controls", 20);
+        var builder = new BoardBuilder(board);
+        builder.BuildRingTable();
+        builder.BuildBoard(controls.Transform, level, fresh: !SaveSystem.HasRecords(scene.Name));
+
+        int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
+        BuildHud(hud, board, target);
+        var (deal, merge, dealPrice) = BuildControls(controls);
+        var keys = controls.AddComponent<BoardKeys>();
+        keys.slots = builder.Slots;
+        keys.dealButton = deal;
+        keys.mergeButton = merge;
+        Screen(hud, "HUD", 10, active: true);
+        Screen(controls, "Controls", 20, active: true, off: ["OnGameFailed", "OnGameFinished"]);
+
+        LevelScreens.BuildFail();
+        LevelScreens.BuildLevelEnd();
+
+        // The managers come last: the UI manager gathers the screens when it is enabled.
+        var managers = new SceneObject("Managers");
+        var slotManager = managers.AddComponent<SlotManager>();
+        slotManager.dealPrice = board.dealPrice;
+        slotManager.moneyMergeProfit = board.moneyMergeProfit;
+        slotManager.moneyComboMultiplier = board.moneyComboMultiplier;
+        slotManager.rings = builder.RingTable;
+        slotManager.slots = builder.Slots;
+        slotManager.dealButton = deal;
+        slotManager.mergeButton = merge;
+        slotManager.dealPriceText = dealPrice;
+        deal.OnClick.AddListener(slotManager.Deal);
+        merge.OnClick.AddListener(slotManager.Merge);
+
+        var unlocking = managers.AddComponent<NewSlotEnable>();
+        unlocking.newSlots = builder.Areas;
+        unlocking.openedSlotsCount = board.openSlots;
+
+        managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
+        var popper = managers.AddComponent<MoneyPopper>();
+        popper.moneyPrefab = CoinTemplate();
+        popper.moneyTextPrefab = MoneyTextTemplate();
+        managers.AddComponent<UIManager>();
+    }
+
+    /// <summary>Mark a canvas as a screen the UI manager switches.</summary>
+    public static CanvasObject Screen(SceneObject canvas, string name, int priority, bool active, string[]? on = null, string[]? off = null)
+    {
+        var screen = canvas.AddComponent<CanvasObject>();
+        screen.name = name;
+        screen.canvas = canvas.GetComponent<Canvas>();
+        screen.priority = priority;
+        screen.shouldStartActive = active;
+        screen.eventNamesToActivate = [.. on ?? []];
+        screen.eventNamesToDeactivate = [.. off ?? []];
+        return screen;
+    }
+
+    static void BuildCameraAndLight()
+    {
+        var camera = new SceneObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 8.4f, -3.4f);
+        camera.Transform.LookAt(new Vector3(0, 0, 2.35f));
+        camera.AddComponent<Camera>().FieldOfView = 42f;
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.35f, -0.85f, 0.4f), Vector3.UnitY);
+        sun.AddComponent<DirectionalLight>();
+    }
+
+    static void BuildHud(SceneObject hud, BoardContent board, int target)
+    {
+        var root = hud.Transform;
+        var chip = SceneKit.Element("Balance", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(380, 124));
+        SceneKit.Panel(chip, new Color(0.15f, 0.1f, 0.3f, 0.28f), 62);
+        var coin = SceneKit.Element("Coin", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(100, 100));
+        var display = chip.AddComponent<MoneyDisplay>();
+        display.moneyIcon = SceneKit.Picture(coin, GameArt.Current.Coin);
+        display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
+            MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
+
+        SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
+            "LEVEL " + SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture), 84, Color.White);
+
+        BuildLevelPanel(root, board, target);
+    }
+
+    /// <summary>Markers for the four ring levels leading to the target: passed, current, ahead.</summary>
+    static void BuildLevelPanel(Transform root, BoardContent board, int target)
+    {
+        var row = SceneKit.Element("LevelPanel", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(760, 150));
+        SceneKit.Panel(row, new Color(1, 1, 1, 0.22f), 75);
+        var panel = row.AddComponent<LevelPanel>();
+        const int markers = 4;
+        for (int i = 0; i < markers; i++)
+        {
+            int ringLevel = target - markers + 1 + i;
+            var ringColor = Color.FromHex(board.rings[Math.Clamp(ringLevel, 0, board.rings.Length - 1)].color);
+            var marker = SceneKit.Element($"Marker {ringLevel}", row.Transform, new Vector2(0.5f, 0.5f), new Vector2((i - 1.5f) * 175, 0), new Vector2(130, 130));
+            string number = ringLevel.ToString(CultureInfo.InvariantCulture);
+
+            var current = SceneKit.Stretched("Current", marker.Transform);
+            SceneKit.Panel(current, Color.White, 65);
+            SceneKit.Panel(SceneKit.Element("Fill", current.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(108, 108)), ringColor, 54);
+            SceneKit.Caption(current.Transform, number, 62, Color.White);
+
+            var passed = SceneKit.Stretched("Passed", marker.Transform);
+            SceneKit.Panel(SceneKit.Element("Fill", passed.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96)), ringColor.WithAlpha(0.85f), 48);
+            SceneKit.Picture(SceneKit.Element("Star", passed.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70)), GameArt.Current.Star);
+
+            var ahead = SceneKit.Stretched("Ahead", marker.Transform);
+            SceneKit.Panel(SceneKit.Element("Fill", ahead.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96)), new Color(1, 1, 1, 0.35f), 48);
+            SceneKit.Caption(ahead.Transform, number, 50, Color.White.WithAlpha(0.9f));
+
+            panel.panelObject.Add(marker);
+            panel.necessaryRingCountForLevels.Add(ringLevel);
+        }
+        panel.necessaryRingCountForLevels.Add(target + 1);
+    }
+
+    static (Button deal, Button merge, TextLabel dealPrice) BuildControls(SceneObject controls)
+    {
+        var root = controls.Transform;
+        var mergeObject = SceneKit.Element("Merge", root, new Vector2(0.5f, 0), new Vector2(-255, 270), new Vector2(450, 190));
+        var merge = SceneKit.Button(mergeObject, MergeColor, 95, "MERGE", 70);
+        var disabled = SceneKit.Stretched("Disabled", mergeObject.Transform);
+        SceneKit.Panel(disabled, DisabledColor, 95);
+        SceneKit.Caption(disabled.Transform, "MERGE", 70, Color.White.WithAlpha(0.85f));
+
+        var dealObject = SceneKit.Element("Deal", root, new Vector2(0.5f, 0), new Vector2(255, 270), new Vector2(450, 190));
+        var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0);
+        SceneKit.Label(SceneKit.Element("Caption", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 28), new Vector2(420, 90)), "DEAL", 70, Color.White);
+        var price = SceneKit.Label(SceneKit.Element("Price", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -48), new Vector2(420, 70)), "$10", 50, Color.White.WithAlpha(0.95f));
+
+        SceneKit.Label(SceneKit.Element("Keys", root, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(1000, 70)),
+            "1–8 slots   ·   D deal   ·   M merge", 40, Color.White.WithAlpha(0.8f));
+        return (deal, merge, price);
+    }
+
+    static Template CoinTemplate() => new("Coin", () =>
+    {
+        var coin = new SceneObject("Coin");
+        var rect = RectTransform.Of(coin);
+        rect.SizeDelta = new Vector2(96, 96);
+        SceneKit.Picture(coin, GameArt.Current.Coin);
+        coin.AddComponent<MoneyPopUI>();
+        coin.Transform.LocalScale = Vector3.Zero;
+        return coin;
+    });
+
+    static Template MoneyTextTemplate() => new("MoneyText", () =>
+    {
+        var text = new SceneObject("MoneyText");
+        RectTransform.Of(text).SizeDelta = new Vector2(700, 220);
+        var label = SceneKit.Label(text, "", 84, Gold);
+        label.Alpha = 0;
+        text.AddComponent<AutoPool>().moneyTextField = label;
+        return text;
+    });
+}

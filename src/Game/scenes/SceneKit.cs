@@ -1,0 +1,102 @@
+using System.Numerics;
+using RingShow.Engine;
+
+namespace RingShow.Game;
+
+/// <summary>Small builders the scenes share: canvases, panels, labels, buttons and solid 3D shapes.</summary>
+public static class SceneKit
+{
+    public static readonly Color Ink = Color.FromHex("#3A3456");
+    public static readonly Vector2 ReferenceResolution = new(1125, 2436);
+
+    /// <summary>An overlay canvas scaled from the reference resolution, half width, half height.</summary>
+    public static SceneObject Canvas(string name, int sortingOrder = 0, Transform? parent = null)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        var scaler = obj.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+        return obj;
+    }
+
+    public static SceneObject Element(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rect = RectTransform.Of(new SceneObject(name, parent));
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect.SceneObject;
+    }
+
+    /// <summary>An element centred on its anchor.</summary>
+    public static SceneObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Element(name, parent, anchor, new Vector2(0.5f, 0.5f), position, size);
+
+    /// <summary>An element filling its parent.</summary>
+    public static SceneObject Stretched(string name, Transform parent)
+    {
+        var rect = RectTransform.Of(new SceneObject(name, parent));
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect.SceneObject;
+    }
+
+    public static Image Panel(SceneObject element, Color color, float radius)
+    {
+        var image = element.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        return image;
+    }
+
+    public static Image Picture(SceneObject element, Sprite sprite, bool takesTaps = false)
+    {
+        var image = element.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = takesTaps;
+        return image;
+    }
+
+    public static TextLabel Label(SceneObject element, string text, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter)
+    {
+        var label = element.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A label filling <paramref name="parent"/>.</summary>
+    public static TextLabel Caption(Transform parent, string text, float fontSize, Color color, string name = "Caption") =>
+        Label(Stretched(name, parent), text, fontSize, color);
+
+    /// <summary>A rounded button with a caption; clicks run <paramref name="onClick"/>.</summary>
+    public static Button Button(SceneObject element, Color color, float radius, string caption, float fontSize, Action? onClick = null)
+    {
+        Panel(element, color, radius);
+        var button = element.AddComponent<Button>();
+        if (caption.Length > 0)
+            Caption(element.Transform, caption, fontSize, Color.White);
+        if (onClick is not null)
+            button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A lit 3D shape under <paramref name="parent"/> at a local position.</summary>
+    public static SceneObject Solid(string name, Transform? parent, Mesh mesh, Color color, Vector3 position)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Materials = [new Material(name, color)];
+        return obj;
+    }
+}
