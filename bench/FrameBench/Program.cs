@@ -9,7 +9,7 @@ using RingShow.Game;
 // Under a virtual screen: xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/FrameBench
 
 string scene = "Showcase";
-int frames = 600, warmup = 120;
+int frames = 600, warmup = 300;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])

@@ -91,7 +91,6 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
         string text = label.DisplayText;
         float size = label.FontSize, spacing = label.CharacterSpacing, lineHeight = label.LineHeight;
         float glyphScale = size / font.BaseSize;
-        float texW = font.Texture.Width, texH = font.Texture.Height;
         var lines = label.Lines;
         for (int l = 0; l < lines.Count; l++)
         {
@@ -107,8 +106,7 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
                 {
                     float left = pen + g.OffsetX * glyphScale, glyphTop = top - g.OffsetY * glyphScale;
                     var glyph = new Rect(left, glyphTop - g.Source.Height * glyphScale, g.Source.Width * glyphScale, g.Source.Height * glyphScale);
-                    var uv = new Vector4(g.Source.X / texW, g.Source.Y / texH, (g.Source.X + g.Source.Width) / texW, (g.Source.Y + g.Source.Height) / texH);
-                    DrawQuad(m, glyph, font.Texture.Id, uv, tint);
+                    DrawQuad(m, glyph, font.Texture.Id, g.Uv, tint);
                 }
                 pen += g.Advance * glyphScale + spacing;
             }

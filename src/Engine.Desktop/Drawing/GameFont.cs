@@ -17,8 +17,11 @@ sealed unsafe class GameFont : ITextMeasurer, IDisposable
     /// <summary>Lines stand this many font sizes apart: the face's own spacing, near enough.</summary>
     public const float LineSpacing = 1.2f;
 
-    /// <summary>One glyph: its atlas rectangle and its box relative to the pen at the line's top, at the loaded size.</summary>
-    public readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance);
+    /// <summary>
+    /// One glyph: its atlas rectangle (in texels, and as u0, v0, u1, v1) and its box relative to the
+    /// pen at the line's top, at the loaded size.
+    /// </summary>
+    public readonly record struct Glyph(Rectangle Source, Vector4 Uv, float OffsetX, float OffsetY, float Advance);
 
     readonly Glyph[] glyphs;
     readonly Dictionary<int, int> indexOf;
@@ -33,13 +36,15 @@ sealed unsafe class GameFont : ITextMeasurer, IDisposable
         glyphs = new Glyph[font.GlyphCount];
         indexOf = new Dictionary<int, int>(font.GlyphCount);
         float pad = font.GlyphPadding;
+        float texW = font.Texture.Width, texH = font.Texture.Height;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             GlyphInfo info = font.Glyphs[i];
             Rectangle rec = font.Recs[i];
             var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
             float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
-            glyphs[i] = new Glyph(source, info.OffsetX - pad, info.OffsetY - pad, advance);
+            var uv = new Vector4(source.X / texW, source.Y / texH, (source.X + source.Width) / texW, (source.Y + source.Height) / texH);
+            glyphs[i] = new Glyph(source, uv, info.OffsetX - pad, info.OffsetY - pad, advance);
             indexOf.TryAdd(info.Value, i);
         }
         fallback = indexOf.TryGetValue('?', out int q) ? q : 0;

@@ -20,7 +20,6 @@ sealed unsafe class MeshPass : IDisposable
     RlMaterial lit;
     RlMaterial outline;
     Matrix4x4 saved2DProjection, saved2DView;
-    Matrix4x4 viewProjection;
 
     public MeshPass()
     {
@@ -38,7 +37,7 @@ sealed unsafe class MeshPass : IDisposable
         saved2DView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
-        viewProjection = RaylibConvert.ToRaylib(view * projection);
+        Matrix4x4 viewProjection = RaylibConvert.ToRaylib(view * projection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlFront);

@@ -94,7 +94,6 @@ sealed class WorldQuads(TextureCache textures, GameFont font)
         int lines = all.Count('\n') + 1;
         float lineTop = lines * size * 0.5f;
         RlColor tint = RaylibConvert.ToRaylib(text.Color);
-        float texW = font.Texture.Width, texH = font.Texture.Height;
 
         while (true)
         {
@@ -115,8 +114,7 @@ sealed class WorldQuads(TextureCache textures, GameFont font)
                     float w = g.Source.Width * glyphScale, h = g.Source.Height * glyphScale;
                     float left = pen + g.OffsetX * glyphScale, top = lineTop - g.OffsetY * glyphScale;
                     Vector3 centre = origin + xAxis * (left + w * 0.5f) + yAxis * (top - h * 0.5f);
-                    var uv = new Vector4(g.Source.X / texW, g.Source.Y / texH, (g.Source.X + g.Source.Width) / texW, (g.Source.Y + g.Source.Height) / texH);
-                    Quad(font.Texture, uv, centre, xAxis * (w * 0.5f), yAxis * (h * 0.5f), tint);
+                    Quad(font.Texture, g.Uv, centre, xAxis * (w * 0.5f), yAxis * (h * 0.5f), tint);
                 }
                 pen += g.Advance * glyphScale;
             }

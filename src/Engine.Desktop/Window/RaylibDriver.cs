@@ -51,7 +51,8 @@ public sealed class RaylibDriver : IFrameDriver
         world.SetService<IHapticOutput>(nudge);
         world.Input().AddSource(input);
         world.Input().KeyPressed += OnKey;
-        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {area.Width}x{area.Height}, text font {painter.Font.Name}.");
+        world.Screen().SetSize(area.Width, area.Height);
+        world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {area.Width}x{area.Height}, text font {painter.Font.Name}.");
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -64,9 +65,7 @@ public sealed class RaylibDriver : IFrameDriver
         if (!Raylib.IsWindowFocused())
             WaitForFocus();
         if (Raylib.IsWindowResized() && Resize())
-        {
             world.Log.Info($"Window resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: game area {area.Width}x{area.Height}.");
-        }
         world.Screen().SetSize(area.Width, area.Height);
 
         double now = Raylib.GetTime();

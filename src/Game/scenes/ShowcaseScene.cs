@@ -53,7 +53,10 @@ public static class ShowcaseScene
         outline.Color = Color.White;
         outline.Width = 0.045f;
 
-        var sparkle = new SceneObject("Sparkle", top.Transform).AddComponent<ParticleSystem>();
+        // Over the ring's front rim, where the stars are not hidden by the ring itself.
+        var sparkleObject = new SceneObject("Sparkle", top.Transform);
+        sparkleObject.Transform.LocalPosition = new Vector3(0, 0.35f, -0.6f);
+        var sparkle = sparkleObject.AddComponent<ParticleSystem>();
         sparkle.Settings = ParticleSettings.Sparkle();
         return sparkle;
     }
@@ -79,19 +82,19 @@ public static class ShowcaseScene
         var chip = Panel("Balance", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-50, -70), new Vector2(310, 112), new Color(0, 0, 0, 0.2f), 56);
         var coin = Element("Coin", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(88, 88)).AddComponent<Image>();
         coin.Sprite = Icons.Coin();
-        Label("Amount", chip.Transform, "250", 60, Color.White, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(170, 100));
+        Label(Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(170, 100)), "250", 60, Color.White, Alignment.MiddleLeft);
 
-        Label("Title", root, "RingShow", 132, Color.White, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(1000, 170));
-        var subtitle = Label("Subtitle", root, "Sort the rings, spell the words", 52, Color.White, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -410), new Vector2(1000, 80));
+        var top = new Vector2(0.5f, 1);
+        Label(Element("Title", root, top, top, new Vector2(0, -250), new Vector2(1000, 170)), "RingShow", 132, Color.White);
+        var subtitle = Label(Element("Subtitle", root, top, top, new Vector2(0, -410), new Vector2(1000, 80)), "Sort the rings, spell the words", 52, Color.White);
         subtitle.Alpha = 0.92f;
 
         var panel = Panel("Panel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(960, 500), new Color(1, 1, 1, 0.88f), 70);
-        var taps = Label("Taps", panel.Transform, "Taps: 0", 74, Ink, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(900, 120));
+        var taps = Label(Element("Taps", panel.Transform, top, top, new Vector2(0, -60), new Vector2(900, 120)), "Taps: 0", 74, Ink);
 
         var buttonImage = Panel("Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(640, 190), Color.FromHex("#FF5C8A"), 95);
         var button = buttonImage.SceneObject.AddComponent<Button>();
-        var caption = Label("Caption", buttonImage.Transform, "Tap me!", 78, Color.White, Alignment.MiddleCenter, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        caption.RaycastTarget = false;
+        Label(Stretched("Caption", buttonImage.Transform), "Tap me!", 78, Color.White);
 
         var sound = canvasObject.AddComponent<AudioSource>();
         var click = AudioSynth.Click();
@@ -126,12 +129,9 @@ public static class ShowcaseScene
         return image;
     }
 
-    static TextLabel Label(string name, Transform parent, string text, float fontSize, Color color, Alignment alignment,
-        Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    /// <summary>Text that lets taps through to what lies under it.</summary>
+    static TextLabel Label(SceneObject obj, string text, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter)
     {
-        var obj = anchor == Vector2.Zero && pivot == Vector2.One
-            ? Stretched(name, parent)
-            : Element(name, parent, anchor, pivot, position, size);
         var label = obj.AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = fontSize;
