@@ -31,14 +31,26 @@ public static class Launcher
         if (options.Language is { } language)
             SystemLanguage.Override = language;
 
-        int sceneIndex = 0;
+        try
+        {
+            GameScenes.CheckContent();
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine($"RingShow: the game's content is broken: {e.Message}");
+            return 1;
+        }
+
+        var scene = GameScenes.BuildOrder.FirstOrDefault();
+        SceneDefinition? extra = null;
         if (options.Scene is { } sceneName)
         {
-            sceneIndex = world.Scenes.IndexOf(sceneName);
-            if (sceneIndex < 0)
+            scene = GameScenes.BuildOrder.FirstOrDefault(s => s.Name == sceneName);
+            extra = GameScenes.Extras.FirstOrDefault(s => s.Name == sceneName);
+            if (scene is null && extra is null)
             {
-                string known = string.Join(", ", GameScenes.BuildOrder.Select(s => s.Name));
-                error.WriteLine($"RingShow: no scene named '{sceneName}' (the build has {known}). {LaunchOptions.Usage}");
+                string known = string.Join(", ", GameScenes.BuildOrder.Concat(GameScenes.Extras).Select(s => s.Name));
+                error.WriteLine($"RingShow: no scene named '{sceneName}' (the game has {known}). {LaunchOptions.Usage}");
                 return 2;
             }
         }
@@ -77,7 +89,10 @@ public static class Launcher
             world.Log.Info($"Replaying {replay.Events.Count} input events from '{options.Script}'.");
             world.Input().AddSource(new ScriptedInput(replay));
         }
-        world.Scenes.LoadNow(sceneIndex);
+        if (extra is not null)
+            world.Scenes.LoadNow(extra.Name, extra.Build);
+        else
+            world.Scenes.LoadNow(world.Scenes.IndexOf(scene!.Name));
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);
         return 0;
     }

@@ -59,11 +59,11 @@ public sealed class BoardBuilder
             outline.Width = 0.028f;
             outline.Enabled = false;
             var label = new SceneObject("Key", ring.Transform);
-            label.Transform.LocalPosition = new Vector3(0, 0, 0.1f);
+            label.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
             var text = label.AddComponent<Text3D>();
             text.Text = key;
-            text.FontSize = 0.2f;
-            text.Color = Color.White;
+            text.FontSize = 0.26f;
+            text.Color = ReadableOn(color);
             text.Facing = Facing.Camera;
             return ring;
         });
@@ -73,6 +73,10 @@ public sealed class BoardBuilder
     /// Build the board. The level's start rings are laid only on a fresh board: once the scene has
     /// saved records, the saved rings are the board (a slot the player emptied stays empty).
     /// </summary>
+    /// <summary>Dark ink on light rings, white on dark ones, so the printed level always reads.</summary>
+    static Color ReadableOn(Color ring) =>
+        0.299f * ring.R + 0.587f * ring.G + 0.114f * ring.B > 0.62f ? SceneKit.Ink : Color.White;
+
     public void BuildBoard(Transform controlsCanvas, LevelContent level, bool fresh)
     {
         var board = new SceneObject("Board");
@@ -88,7 +92,7 @@ public sealed class BoardBuilder
     {
         var origin = SlotOrigin(index);
         float laneLength = content.slotCapacity * 0.5f + 0.3f;
-        var laneCentre = origin + new Vector3(0, -RingHeight, laneLength / 2 - 0.35f);
+        var laneCentre = origin + new Vector3(0, 0.02f - RingHeight, laneLength / 2 - 0.35f);
 
         SceneKit.Solid($"Lane {index + 1}", board, new BoxMesh(new Vector3(0.64f, 0.04f, laneLength)), LaneColor, laneCentre);
         var number = new SceneObject($"Number {index + 1}", board);

@@ -83,14 +83,17 @@ public static class LevelScene
         screen.shouldStartActive = active;
         screen.eventNamesToActivate = [.. on ?? []];
         screen.eventNamesToDeactivate = [.. off ?? []];
+        // A screen that starts hidden is built hidden, so it does nothing on its own before it is shown.
+        if (!active)
+            canvas.SetActive(false);
         return screen;
     }
 
     static void BuildCameraAndLight()
     {
         var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 8.4f, -3.4f);
-        camera.Transform.LookAt(new Vector3(0, 0, 2.35f));
+        camera.Transform.Position = new Vector3(0, 11.2f, -3.1f);
+        camera.Transform.LookAt(new Vector3(0, 0, 2.45f));
         camera.AddComponent<Camera>().FieldOfView = 42f;
 
         var sun = new SceneObject("Sun");
