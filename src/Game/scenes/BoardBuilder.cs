@@ -149,7 +149,7 @@ public sealed class BoardBuilder
         padlockSprite.Facing = Facing.Camera;
 
         // The buy holder stands over the lane on screen: child 0 buys (the next area), child 1 only says locked.
-        var holder = SceneKit.Element($"Buy {index + 1}", controlsCanvas, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230, 110));
+        var holder = SceneKit.Element($"Buy {index + 1}", controlsCanvas, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 100));
         var anchor = holder.AddComponent<ScreenAnchor>();
         anchor.target = cover.Transform;
         anchor.offset = new Vector3(0, 0.2f, laneLength / 6);
@@ -162,7 +162,7 @@ public sealed class BoardBuilder
             "$" + area.price, 50, Color.White, Alignment.MiddleLeft);
 
         var locked = SceneKit.Stretched("Locked", holder.Transform);
-        SceneKit.Label(locked, "LOCKED", 40, Color.White.WithAlpha(0.9f));
+        SceneKit.Label(locked, "LOCKED", 34, Color.White.WithAlpha(0.9f));
 
         area.lockedObject = [cover, holder];
         area.BuyCanvas = holder;

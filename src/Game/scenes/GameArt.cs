@@ -6,6 +6,8 @@ namespace RingShow.Game;
 public sealed class GameArt
 {
     Sprite? coin, padlock, star, hand, sparkle;
+    readonly Dictionary<string, (Sprite Bright, Sprite Grey)> icons = [];
+    AudioClip? coinSound;
     Mesh? ring;
     TextureData? stripes;
 
@@ -16,6 +18,33 @@ public sealed class GameArt
     public Sprite Star => star ??= Icons.Star();
     public Sprite Hand => hand ??= Icons.PointingHand();
     public Sprite Sparkle => sparkle ??= Icons.Sparkle();
+
+    public AudioClip CoinSound => coinSound ??= AudioSynth.Coin();
+
+    /// <summary>An upgrade icon by its content name, bright for a usable button and grey for a closed one.</summary>
+    public (Sprite Bright, Sprite Grey) Icon(string name)
+    {
+        if (!icons.TryGetValue(name, out var pair))
+        {
+            var bright = name switch { "coin" => Coin, "star" => Star, _ => Sparkle };
+            icons[name] = pair = (bright, Greyed(bright));
+        }
+        return pair;
+    }
+
+    static Sprite Greyed(Sprite sprite)
+    {
+        var source = sprite.Texture;
+        var grey = new TextureData(source.Name + " grey", source.Width, source.Height);
+        for (int i = 0; i < source.Pixels.Length; i += 4)
+        {
+            byte v = (byte)(0.3f * source.Pixels[i] + 0.59f * source.Pixels[i + 1] + 0.11f * source.Pixels[i + 2]);
+            grey.Pixels[i] = grey.Pixels[i + 1] = grey.Pixels[i + 2] = (byte)(96 + v / 2);
+            grey.Pixels[i + 3] = source.Pixels[i + 3];
+        }
+        grey.Touch();
+        return sprite with { Name = sprite.Name + " grey", Texture = grey };
+    }
 
     /// <summary>A ring lying flat with its hole along local z (the board's rings stand on that axis).</summary>
     public Mesh Ring => ring ??= Rotated("Ring", new TorusMesh(0.165f, 0.082f, 24, 12), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, MathF.PI / 2));

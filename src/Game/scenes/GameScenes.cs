@@ -24,6 +24,7 @@ public static class GameScenes
     public static void CheckContent()
     {
         ContentFile.Load<BoardContent>("board.json");
+        ContentFile.Load<UpgradeContent>("upgrades.json");
         foreach (var level in Levels)
             ContentFile.Load<LevelContent>($"levels/{level}.json");
     }

@@ -29,6 +29,7 @@ public static class LevelScene
         levelManager.dontDestroyOnLoad = true;
         BuildCameraAndLight();
 
+        UpgradeRow.Manager();
         var hud = SceneKit.Canvas("HUD", 10);
         var controls = SceneKit.Canvas("Controls", 20);
         var builder = new BoardBuilder(board);
@@ -38,6 +39,7 @@ public static class LevelScene
         int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
         BuildHud(hud, board, target);
         var (deal, merge, dealPrice) = BuildControls(controls);
+        UpgradeRow.Build(controls, board, out var upgradeEffects);
         var keys = controls.AddComponent<BoardKeys>();
         keys.slots = builder.Slots;
         keys.dealButton = deal;
@@ -59,6 +61,7 @@ public static class LevelScene
         slotManager.dealButton = deal;
         slotManager.mergeButton = merge;
         slotManager.dealPriceText = dealPrice;
+        upgradeEffects.slotManager = slotManager;
         deal.OnClick.AddListener(slotManager.Deal);
         merge.OnClick.AddListener(slotManager.Merge);
 
@@ -92,8 +95,8 @@ public static class LevelScene
     static void BuildCameraAndLight()
     {
         var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 11.2f, -3.1f);
-        camera.Transform.LookAt(new Vector3(0, 0, 2.45f));
+        camera.Transform.Position = new Vector3(0, 12.6f, -3.3f);
+        camera.Transform.LookAt(new Vector3(0, 0, 1.75f));
         camera.AddComponent<Camera>().FieldOfView = 42f;
 
         var sun = new SceneObject("Sun");
@@ -154,13 +157,13 @@ public static class LevelScene
     static (Button deal, Button merge, TextLabel dealPrice) BuildControls(SceneObject controls)
     {
         var root = controls.Transform;
-        var mergeObject = SceneKit.Element("Merge", root, new Vector2(0.5f, 0), new Vector2(-255, 270), new Vector2(450, 190));
+        var mergeObject = SceneKit.Element("Merge", root, new Vector2(0.5f, 0), new Vector2(-255, 250), new Vector2(450, 175));
         var merge = SceneKit.Button(mergeObject, MergeColor, 95, "MERGE", 70);
         var disabled = SceneKit.Stretched("Disabled", mergeObject.Transform);
         SceneKit.Panel(disabled, DisabledColor, 95);
         SceneKit.Caption(disabled.Transform, "MERGE", 70, Color.White.WithAlpha(0.85f));
 
-        var dealObject = SceneKit.Element("Deal", root, new Vector2(0.5f, 0), new Vector2(255, 270), new Vector2(450, 190));
+        var dealObject = SceneKit.Element("Deal", root, new Vector2(0.5f, 0), new Vector2(255, 250), new Vector2(450, 175));
         var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0);
         SceneKit.Label(SceneKit.Element("Caption", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 28), new Vector2(420, 90)), "DEAL", 70, Color.White);
         var price = SceneKit.Label(SceneKit.Element("Price", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -48), new Vector2(420, 70)), "$10", 50, Color.White.WithAlpha(0.95f));

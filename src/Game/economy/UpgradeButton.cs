@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using Brackwell.EventSystem;
+using RingShow.Engine;
+
+namespace Brackwell.UpgradeSystem;
+
+/// <summary>
+/// Offers one upgrade: its name, level and next price (or "FULL"), usable when it can be bought
+/// now. A tap pays the price, raises the level and announces the upgrade.
+/// </summary>
+public class UpgradeButton : Component
+{
+    public Upgrade? upgrade;
+    public UpgradePrice price = new();
+    public Image? iconImage;
+    public Color defaultTextColor = Color.White;
+    public Button? button;
+    public List<UpgradeRequirement> requirements = [];
+    public UpgradeCapacity? capacity;
+    public List<ColoredPart> coloredParts = [];
+    public AudioSource? audioSource;
+    public AudioClip? moneySound;
+    public bool isDisabled;
+    public ButtonParser? parser;
+
+    /// <summary>What a broken price formula shows instead of a price.</summary>
+    public const string NoPrice = "—";
+
+    bool formulaReported;
+
+    protected override void Awake() => parser = GetComponent<ButtonParser>() ?? SceneObject.AddComponent<ButtonParser>();
+
+    protected override void OnEnable()
+    {
+        EventManager.StartListening("OnMoneyChanged", OnMoneyChanged);
+        OnMoneyChanged(SaveData.Money);
+    }
+
+    protected override void OnDisable() => EventManager.StopListening("OnMoneyChanged", OnMoneyChanged);
+
+    protected override void Start()
+    {
+        if (upgrade is null)
+            return;
+        upgrade = UpgradeManager.Instance.Initialize(upgrade);
+        button = GetComponent<Button>();
+        if (iconImage is not null)
+            iconImage.Sprite = upgrade.icon;
+        parser?.SetText("displayName", upgrade.displayName.ToUpper(CultureInfo.GetCultureInfo("en-US")), true);
+        UpdateButtons();
+        OnMoneyChanged(SaveData.Money);
+        capacity?.OnChange.AddListener(OnCapacityChanged);
+    }
+
+    public void OnMoneyChanged(float money)
+    {
+        if (upgrade is not null)
+            UpdateButtons();
+    }
+
+    public void OnCapacityChanged(UpgradeCapacity capacity)
+    {
+        if (upgrade is not null)
+            UpdateButtons();
+    }
+
+    /// <summary>The next level's price, or null (reported once) when the formula is broken.</summary>
+    float? NextPrice()
+    {
+        try
+        {
+            return price.Evaluate(upgrade!.level - 1);
+        }
+        catch (PriceFormulaException e)
+        {
+            if (!formulaReported)
+            {
+                formulaReported = true;
+                Log.Error($"Upgrade '{upgrade!.key}': {e.Message}; its button stays closed.");
+            }
+            return null;
+        }
+    }
+
+    public void UpdateButtons()
+    {
+        if (upgrade is null)
+            return;
+        bool maxed = upgrade.IsMaxed();
+        float? next = maxed ? null : NextPrice();
+        bool usable = !isDisabled
+            && !maxed && capacity?.IsMaxed() != true
+            && next is { } p && p <= SaveData.Money
+            && requirements.All(r => r.Evaluate(upgrade.level));
+        if (button is not null)
+            button.Interactable = usable;
+        foreach (var part in coloredParts)
+            part.SetActive(usable, this);
+
+        if (parser is null)
+            return;
+        parser.SetText("level", "Level " + upgrade.level.ToString(CultureInfo.InvariantCulture), true);
+        parser.SetColor("level", defaultTextColor);
+        if (maxed)
+            parser.SetFullText("price", "FULL");
+        else
+            parser.SetText("price", next?.ToString(CultureInfo.CurrentCulture) ?? NoPrice, true);
+    }
+
+    public void Click()
+    {
+        if (upgrade is null)
+            return;
+        var tapped = button;
+        if (tapped is not null)
+        {
+            tapped.Enabled = false;
+            World.Tweens.Sequence()
+                .Append(tapped.Transform.TweenPunchScale(new Vector3(0.1f), 0.25f, 10, 1))
+                .OnComplete(tapped, static b => b.Enabled = true);
+        }
+        if (moneySound is not null)
+            audioSource?.PlayOneShot(moneySound);
+        if (NextPrice() is not { } cost || SaveData.Money < cost)
+            return;
+        if (!UpgradeManager.Instance.Upgrade(upgrade, 1))
+            return;
+        SaveData.Money -= cost;
+        UpdateButtons();
+        EventManager.TriggerEvent("OnUpgrade", upgrade);
+        EventManager.TriggerEvent("OnAfterUpgrade", upgrade);
+        Haptics.Pulse(HapticPulse.SoftImpact);
+    }
+}

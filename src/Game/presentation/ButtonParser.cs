@@ -1,0 +1,65 @@
+using System.Text.RegularExpressions;
+using RingShow.Engine;
+
+/// <summary>One registered label: the label and its template text at registration.</summary>
+public class TextField(TextLabel field, string defaultString)
+{
+    public TextLabel field = field;
+    public string defaultString = defaultString;
+
+    public string parsedString => this.field.Text;
+}
+
+/// <summary>
+/// Fills named placeholders (*name*) that designers wrote into the labels under its object.
+/// Labels are registered once, when the parser loads; templates never change afterwards.
+/// </summary>
+public partial class ButtonParser : Component
+{
+    public List<TextLabel> texts = [];
+    public List<Image> images = [];
+    public Dictionary<string, List<TextField>> propertyFieldCouples = [];
+
+    [GeneratedRegex(@"(\*[A-Za-z]*\*)")]
+    private static partial Regex Placeholder();
+
+    protected override void Awake()
+    {
+        texts = SceneObject.GetComponentsInChildren<TextLabel>();
+        images = SceneObject.GetComponentsInChildren<Image>();
+        foreach (var label in texts)
+        {
+            foreach (Match match in Placeholder().Matches(label.Text))
+            {
+                string name = match.Value.Trim('*');
+                if (!propertyFieldCouples.TryGetValue(name, out var fields))
+                    propertyFieldCouples[name] = fields = [];
+                fields.Add(new TextField(label, label.Text));
+            }
+        }
+    }
+
+    public void SetText(string key, string value, bool forceDefault)
+    {
+        if (!propertyFieldCouples.TryGetValue(key, out var fields))
+            return;
+        string placeholder = "*" + key + "*";
+        foreach (var f in fields)
+        {
+            string source = forceDefault ? f.defaultString : f.field.Text;
+            f.field.Text = source.Replace(placeholder, value, StringComparison.Ordinal);
+        }
+    }
+
+    public void SetFullText(string key, string value) => Each(key, f => f.field.Text = value);
+
+    public void SetColor(string key, Color color) => Each(key, f => f.field.Color = color);
+
+    public void SetFontSize(string key, float fontSize) => Each(key, f => f.field.FontSize = fontSize);
+
+    void Each(string key, Action<TextField> apply)
+    {
+        if (propertyFieldCouples.TryGetValue(key, out var fields))
+            fields.ForEach(apply);
+    }
+}
