@@ -4,7 +4,8 @@ using RingShow.Engine;
 public class BoardKeys : Component
 {
     public List<Slot> slots = [];
-    public Button? dealButton;
+    /// <summary>The deal buttons of the board; D presses the first one that is shown.</summary>
+    public List<Button> dealButtons = [];
     public Button? mergeButton;
 
     protected override void OnEnable() => World.Input().KeyPressed += OnKey;
@@ -21,7 +22,7 @@ public class BoardKeys : Component
                 slots[index].OnTap();
         }
         else if (key == Key.D)
-            dealButton?.Press();
+            dealButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy)?.Press();
         else if (key == Key.M)
             mergeButton?.Press();
     }

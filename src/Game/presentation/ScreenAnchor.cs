@@ -7,6 +7,9 @@ public class ScreenAnchor : Component
     public Transform? target;
     public Vector3 offset;
 
+    /// <summary>A further shift on screen, in canvas units (so it holds at every window size).</summary>
+    public Vector2 screenOffset;
+
     protected override void LateUpdate() => Place();
 
     protected override void OnEnable() => Place();
@@ -16,6 +19,7 @@ public class ScreenAnchor : Component
         if (!target.Exists() || Camera.Main is not { } camera)
             return;
         var screen = camera.WorldToScreenPoint(target.Position + offset);
-        Transform.Position = new Vector3(screen.X, screen.Y, 0);
+        float scale = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        Transform.Position = new Vector3(screen.X + screenOffset.X * scale, screen.Y + screenOffset.Y * scale, 0);
     }
 }

@@ -5,7 +5,7 @@ namespace RingShow.Game;
 /// <summary>The game's pictures and meshes, made once per world and shared by every scene.</summary>
 public sealed class GameArt
 {
-    Sprite? coin, padlock, star, hand, sparkle;
+    Sprite? coin, padlock, star, hand, handPressed, sparkle;
     readonly Dictionary<string, (Sprite Bright, Sprite Grey)> icons = [];
     AudioClip? coinSound;
     Mesh? ring;
@@ -19,6 +19,9 @@ public sealed class GameArt
     public Sprite Hand => hand ??= Icons.PointingHand();
     public Sprite Sparkle => sparkle ??= Icons.Sparkle();
 
+    /// <summary>The hand with its finger down: a ripple rings the fingertip.</summary>
+    public Sprite HandPressed => handPressed ??= Pressed(Hand);
+
     public AudioClip CoinSound => coinSound ??= AudioSynth.Coin();
 
     /// <summary>An upgrade icon by its content name, bright for a usable button and grey for a closed one.</summary>
@@ -30,6 +33,24 @@ public sealed class GameArt
             icons[name] = pair = (bright, Greyed(bright));
         }
         return pair;
+    }
+
+    static Sprite Pressed(Sprite hand)
+    {
+        var source = hand.Texture;
+        var pressed = new TextureData("HandPressed", source.Width, source.Height);
+        var painter = new Painter(pressed);
+        float s = source.Width;
+        painter.Fill(Shape.Ring(new System.Numerics.Vector2(0.4f * s, 0.09f * s), 0.11f * s, 0.07f * s), Color.FromHex("#3EC1FF").WithAlpha(0.8f));
+        for (int i = 0; i < source.Pixels.Length; i += 4)
+        {
+            float a = source.Pixels[i + 3] / 255f;
+            for (int c = 0; c < 3; c++)
+                pressed.Pixels[i + c] = (byte)(source.Pixels[i + c] * a + pressed.Pixels[i + c] * (1 - a));
+            pressed.Pixels[i + 3] = (byte)Math.Max(source.Pixels[i + 3], pressed.Pixels[i + 3]);
+        }
+        pressed.Touch();
+        return hand with { Name = "HandPressed", Texture = pressed };
     }
 
     static Sprite Greyed(Sprite sprite)

@@ -11,6 +11,7 @@ public static class GameScenes
     [
         new SceneDefinition("SplashScreen", SplashScene.Build),
         new SceneDefinition("LevelSelector", SelectorScene.Build),
+        new SceneDefinition("Tutorial", TutorialScene.Build),
         .. Levels.Select(name => new SceneDefinition(name, LevelScene.For(name))),
     ];
 
@@ -25,6 +26,7 @@ public static class GameScenes
     {
         ContentFile.Load<BoardContent>("board.json");
         ContentFile.Load<UpgradeContent>("upgrades.json");
+        ContentFile.Load<LevelContent>("levels/Tutorial.json");
         foreach (var level in Levels)
             ContentFile.Load<LevelContent>($"levels/{level}.json");
     }

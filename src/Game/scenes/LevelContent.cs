@@ -4,12 +4,13 @@ namespace RingShow.Game;
 public sealed record LevelContent(string kind, int targetRingLevel = 0, string[]? startRings = null) : IValidatedContent
 {
     public const string Merge = "merge";
+    public const string Tutorial = "tutorial";
 
     public void Validate(Action<string, string> fail)
     {
-        if (kind != Merge)
-            fail("kind", $"must be \"{Merge}\" (is \"{kind}\")");
-        if (targetRingLevel < 5)
+        if (kind is not (Merge or Tutorial))
+            fail("kind", $"must be \"{Merge}\" or \"{Tutorial}\" (is \"{kind}\")");
+        if (kind == Merge && targetRingLevel < 5)
             fail("targetRingLevel", $"must be 5 or more, above the rings a fresh board deals (is {targetRingLevel})");
         var rings = startRings ?? [];
         if (rings.Length > BoardContent.SlotCount)

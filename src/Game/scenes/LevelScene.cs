@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brackwell.LevelSystem;
 using Brackwell.UISystem;
+using Brackwell.UpgradeSystem;
 using RingShow.Engine;
 
 namespace RingShow.Game;
@@ -20,10 +21,32 @@ public static class LevelScene
 
     public static Action<Scene> For(string levelName) => scene => Build(scene, levelName);
 
+    /// <summary>What a level scene is made of, for the scenes that add their own parts (the tutorial).</summary>
+    public sealed record Parts(
+        BoardContent Board,
+        LevelContent Level,
+        BoardBuilder Builder,
+        SceneObject Controls,
+        Button Deal,
+        Button Merge,
+        SlotManager SlotManager,
+        List<ButtonControl> UpgradeControls,
+        SceneObject Managers);
+
     static void Build(Scene scene, string levelName)
     {
-        var board = ContentFile.Load<BoardContent>("board.json");
         var level = ContentFile.Load<LevelContent>($"levels/{levelName}.json");
+        var parts = BuildCommon(scene, level, "LEVEL " + SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
+        LevelScreens.BuildLevelEnd();
+        parts.Managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
+        Finish(parts);
+    }
+
+    /// <summary>The board, HUD, controls, upgrade row, failure screen and managers every level has.</summary>
+    public static Parts BuildCommon(Scene scene, LevelContent level, string title)
+    {
+        var board = ContentFile.Load<BoardContent>("board.json");
 
         var levelManager = new SceneObject("LevelManager").AddComponent<LevelManager>();
         levelManager.dontDestroyOnLoad = true;
@@ -37,20 +60,17 @@ public static class LevelScene
         builder.BuildBoard(controls.Transform, level, fresh: !SaveSystem.HasRecords(scene.Name));
 
         int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
-        BuildHud(hud, board, target);
+        BuildHud(hud, board, target, title);
         var (deal, merge, dealPrice) = BuildControls(controls);
-        UpgradeRow.Build(controls, board, out var upgradeEffects);
+        var upgradeControls = UpgradeRow.Build(controls, board, out var upgradeEffects);
         var keys = controls.AddComponent<BoardKeys>();
         keys.slots = builder.Slots;
-        keys.dealButton = deal;
+        keys.dealButtons = [deal];
         keys.mergeButton = merge;
         Screen(hud, "HUD", 10, active: true);
         Screen(controls, "Controls", 20, active: true, off: ["OnGameFailed", "OnGameFinished"]);
-
         LevelScreens.BuildFail();
-        LevelScreens.BuildLevelEnd();
 
-        // The managers come last: the UI manager gathers the screens when it is enabled.
         var managers = new SceneObject("Managers");
         var slotManager = managers.AddComponent<SlotManager>();
         slotManager.dealPrice = board.dealPrice;
@@ -62,19 +82,20 @@ public static class LevelScene
         slotManager.mergeButton = merge;
         slotManager.dealPriceText = dealPrice;
         upgradeEffects.slotManager = slotManager;
-        deal.OnClick.AddListener(slotManager.Deal);
         merge.OnClick.AddListener(slotManager.Merge);
 
         var unlocking = managers.AddComponent<NewSlotEnable>();
         unlocking.newSlots = builder.Areas;
         unlocking.openedSlotsCount = board.openSlots;
 
-        managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
         var popper = managers.AddComponent<MoneyPopper>();
         popper.moneyPrefab = CoinTemplate();
         popper.moneyTextPrefab = MoneyTextTemplate();
-        managers.AddComponent<UIManager>();
+        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers);
     }
+
+    /// <summary>The UI manager comes last: it gathers the screens when it is enabled.</summary>
+    public static void Finish(Parts parts) => parts.Managers.AddComponent<UIManager>();
 
     /// <summary>Mark a canvas as a screen the UI manager switches.</summary>
     public static CanvasObject Screen(SceneObject canvas, string name, int priority, bool active, string[]? on = null, string[]? off = null)
@@ -104,7 +125,7 @@ public static class LevelScene
         sun.AddComponent<DirectionalLight>();
     }
 
-    static void BuildHud(SceneObject hud, BoardContent board, int target)
+    static void BuildHud(SceneObject hud, BoardContent board, int target, string title)
     {
         var root = hud.Transform;
         var chip = SceneKit.Element("Balance", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(380, 124));
@@ -116,7 +137,7 @@ public static class LevelScene
             MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
 
         SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
-            "LEVEL " + SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture), 84, Color.White);
+            title, 84, Color.White);
 
         BuildLevelPanel(root, board, target);
     }

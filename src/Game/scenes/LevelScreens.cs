@@ -31,6 +31,7 @@ public static class LevelScreens
         var retry = SceneKit.Element("Retry", card.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(600, 180));
         var button = SceneKit.Button(retry, Color.FromHex("#FF5C8A"), 90, "TRY AGAIN", 70);
         button.OnClick.AddListener(retry.AddComponent<ButtonFail>().OnClick);
+        retry.AddComponent<KeyButton>();
 
         var fail = canvas.AddComponent<CanvasFail>();
         fail.moneyParent = coin.Transform;
@@ -63,6 +64,7 @@ public static class LevelScreens
 
         var next = SceneKit.Element("Next", root, new Vector2(0.5f, 0), new Vector2(0, -1000), new Vector2(640, 190));
         SceneKit.Button(next, Color.FromHex("#2FBF71"), 95, "NEXT LEVEL", 72, () => LevelManager.Instance.NextLevel());
+        next.AddComponent<KeyButton>();
 
         var end = canvas.AddComponent<CanvasLevelEnd>();
         end.panel = panel.Transform;
