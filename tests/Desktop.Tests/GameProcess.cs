@@ -42,7 +42,18 @@ static class GameProcess
         var start = new ProcessStartInfo(Dotnet, [GameDll, .. args]);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        return Run(start);
+        // Never the player's own data folder.
+        string data = Path.Combine(Path.GetTempPath(), "ringshow-nodisplay-" + Guid.NewGuid().ToString("N"));
+        start.Environment["RINGSHOW_DATA_DIR"] = data;
+        try
+        {
+            return Run(start);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
     }
 
     static Result Run(ProcessStartInfo start)
