@@ -23,8 +23,9 @@ public sealed class BoardBuilder
     public List<Rings> RingTable { get; } = [];
 
     public static readonly Color BaseColor = Color.FromHex("#F3EEFF");
-    public static readonly Color LaneColor = Color.FromHex("#DCD3F2");
+    public static readonly Color LaneColor = Color.FromHex("#C7B8EE");
     public static readonly Color CoverColor = Color.FromHex("#A9A3BD");
+    public static readonly Color SelectedLaneColor = Color.FromHex("#FFE27A");
 
     /// <summary>World position of slot <paramref name="index"/>'s origin (its nearest ring place).</summary>
     public static Vector3 SlotOrigin(int index)
@@ -94,7 +95,7 @@ public sealed class BoardBuilder
         float laneLength = content.slotCapacity * 0.5f + 0.3f;
         var laneCentre = origin + new Vector3(0, 0.02f - RingHeight, laneLength / 2 - 0.35f);
 
-        SceneKit.Solid($"Lane {index + 1}", board, new BoxMesh(new Vector3(0.64f, 0.04f, laneLength)), LaneColor, laneCentre);
+        var lane = SceneKit.Solid($"Lane {index + 1}", board, new BoxMesh(new Vector3(0.64f, 0.04f, laneLength)), LaneColor, laneCentre);
         var number = new SceneObject($"Number {index + 1}", board);
         number.Transform.Position = origin + new Vector3(0, 0.02f, -0.5f);
         var numberText = number.AddComponent<Text3D>();
@@ -112,6 +113,10 @@ public sealed class BoardBuilder
         collider.Center = new Vector3(0, laneLength / 2 - 0.35f, 0);
         collider.Size = new Vector3(0.74f, laneLength + 0.2f, 0.5f);
         slotObject.AddComponent<SaveSlot>().slot = slot;
+        var highlight = slotObject.AddComponent<SlotHighlight>();
+        highlight.lane = lane.GetComponent<MeshRenderer>()!.Materials[0];
+        highlight.normal = LaneColor;
+        highlight.selected = SelectedLaneColor;
 
         var sparkle = new SceneObject("Sparkle", slotObject.Transform);
         sparkle.Transform.Position = laneCentre + new Vector3(0, 0.3f, 0);
