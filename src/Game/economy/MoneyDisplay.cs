@@ -13,20 +13,26 @@ public class MoneyDisplay : Component
     /// <summary>The short money form: whole numbers below 10,000, then thousands as "K" and millions as "M".</summary>
     public static string Evaluate(float number, bool money = false)
     {
-        float value = number;
-        string suffix = "";
-        if (number >= 1_000_000f)
-        {
-            value = number / 1_000_000f;
-            suffix = "M";
-        }
-        else if (number >= 10_000f)
-        {
-            value = number / 1_000f;
-            suffix = "K";
-        }
+        float value = Divide(number, out string suffix);
         // Adding zero turns a rounded -0 into 0, so small losses do not read "-0".
         return (MathF.Round(value, MidpointRounding.ToEven) + 0f).ToString("0", CultureInfo.InvariantCulture) + suffix;
+    }
+
+    /// <summary>The amount in millions ("M") from 1,000,000, in thousands ("K") from 10,000, else as it is.</summary>
+    internal static float Divide(float number, out string suffix)
+    {
+        if (number >= 1_000_000f)
+        {
+            suffix = "M";
+            return number / 1_000_000f;
+        }
+        if (number >= 10_000f)
+        {
+            suffix = "K";
+            return number / 1_000f;
+        }
+        suffix = "";
+        return number;
     }
 
     protected override void OnEnable() => EventManager.StartListening("OnMoneyChanged", OnMoneyChanged);

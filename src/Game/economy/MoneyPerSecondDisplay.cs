@@ -9,18 +9,7 @@ public class MoneyPerSecondDisplay : Component
 
     public static string Evaluate(float number, bool money = false)
     {
-        float value = number;
-        string suffix = "";
-        if (number >= 1_000_000f)
-        {
-            value = number / 1_000_000f;
-            suffix = "M";
-        }
-        else if (number >= 10_000f)
-        {
-            value = number / 1_000f;
-            suffix = "K";
-        }
+        float value = MoneyDisplay.Divide(number, out string suffix);
         string text = value.ToString("0.#", CultureInfo.CurrentCulture);
         return (text == "-0" ? "0" : text) + suffix;
     }

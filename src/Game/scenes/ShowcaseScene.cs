@@ -10,8 +10,6 @@ namespace RingShow.Game;
 /// </summary>
 public static class ShowcaseScene
 {
-    static readonly Color Ink = Color.FromHex("#3A3456");
-
     public static void Build(Scene scene)
     {
         var camera = new SceneObject("Main Camera");
@@ -31,8 +29,8 @@ public static class ShowcaseScene
     static ParticleSystem BuildStack()
     {
         var slot = new SceneObject("Slot");
-        Solid("Base", slot.Transform, new CylinderMesh(1.05f, 0.24f, 40), "#FFF4E6", new Vector3(0, 0.12f, 0));
-        Solid("Peg", slot.Transform, new CylinderMesh(0.13f, 2.3f, 24), "#F1DDBF", new Vector3(0, 1.3f, 0));
+        SceneKit.Solid("Base", slot.Transform, new CylinderMesh(1.05f, 0.24f, 40), Color.FromHex("#FFF4E6"), new Vector3(0, 0.12f, 0));
+        SceneKit.Solid("Peg", slot.Transform, new CylinderMesh(0.13f, 2.3f, 24), Color.FromHex("#F1DDBF"), new Vector3(0, 1.3f, 0));
 
         var ringMesh = new TorusMesh(0.6f, 0.23f, 32, 16);
         string[] colours = ["#3EC1FF", "#FFC93C", "#FF5C8A"];
@@ -40,7 +38,7 @@ public static class ShowcaseScene
         SceneObject? top = null;
         for (int i = 0; i < colours.Length; i++)
         {
-            var ring = Solid($"Ring {keys[i]}", slot.Transform, ringMesh, colours[i], new Vector3(0, 0.47f + i * 0.47f, 0));
+            var ring = SceneKit.Solid($"Ring {keys[i]}", slot.Transform, ringMesh, Color.FromHex(colours[i]), new Vector3(0, 0.47f + i * 0.47f, 0));
             var key = new SceneObject("Key", ring.Transform);
             key.Transform.LocalPosition = new Vector3(0, 0.02f, -0.98f);
             var text = key.AddComponent<Text3D>();
@@ -61,40 +59,27 @@ public static class ShowcaseScene
         return sparkle;
     }
 
-    static SceneObject Solid(string name, Transform parent, Mesh mesh, string colour, Vector3 position)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Materials = [new Material(name, Color.FromHex(colour))];
-        return obj;
-    }
-
     static void BuildCanvas(ParticleSystem sparkle)
     {
-        var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvasObject = SceneKit.Canvas("Canvas");
         var root = canvasObject.Transform;
 
-        var chip = Panel("Balance", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-50, -70), new Vector2(310, 112), new Color(0, 0, 0, 0.2f), 56);
-        var coin = Element("Coin", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(88, 88)).AddComponent<Image>();
-        coin.Sprite = Icons.Coin();
-        Label(Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(170, 100)), "250", 60, Color.White, Alignment.MiddleLeft);
+        var chip = SceneKit.Element("Balance", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-50, -70), new Vector2(310, 112));
+        SceneKit.Panel(chip, new Color(0, 0, 0, 0.2f), 56);
+        SceneKit.Picture(SceneKit.Element("Coin", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(88, 88)), Icons.Coin());
+        SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(170, 100)), "250", 60, Color.White, Alignment.MiddleLeft);
 
         var top = new Vector2(0.5f, 1);
-        Label(Element("Title", root, top, top, new Vector2(0, -250), new Vector2(1000, 170)), "RingShow", 132, Color.White);
-        var subtitle = Label(Element("Subtitle", root, top, top, new Vector2(0, -410), new Vector2(1000, 80)), "Sort the rings, spell the words", 52, Color.White);
+        SceneKit.Label(SceneKit.Element("Title", root, top, top, new Vector2(0, -250), new Vector2(1000, 170)), "RingShow", 132, Color.White);
+        var subtitle = SceneKit.Label(SceneKit.Element("Subtitle", root, top, top, new Vector2(0, -410), new Vector2(1000, 80)), "Sort the rings, spell the words", 52, Color.White);
         subtitle.Alpha = 0.92f;
 
-        var panel = Panel("Panel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(960, 500), new Color(1, 1, 1, 0.88f), 70);
-        var taps = Label(Element("Taps", panel.Transform, top, top, new Vector2(0, -60), new Vector2(900, 120)), "Taps: 0", 74, Ink);
+        var panel = SceneKit.Element("Panel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(960, 500));
+        SceneKit.Panel(panel, new Color(1, 1, 1, 0.88f), 70);
+        var taps = SceneKit.Label(SceneKit.Element("Taps", panel.Transform, top, top, new Vector2(0, -60), new Vector2(900, 120)), "Taps: 0", 74, SceneKit.Ink);
 
-        var buttonImage = Panel("Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(640, 190), Color.FromHex("#FF5C8A"), 95);
-        var button = buttonImage.SceneObject.AddComponent<Button>();
-        Label(Stretched("Caption", buttonImage.Transform), "Tap me!", 78, Color.White);
+        var buttonObject = SceneKit.Element("Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(640, 190));
+        var button = SceneKit.Button(buttonObject, Color.FromHex("#FF5C8A"), 95, "Tap me!", 78);
 
         var sound = canvasObject.AddComponent<AudioSource>();
         var click = AudioSynth.Click();
@@ -108,46 +93,5 @@ public static class ShowcaseScene
             Haptics.Pulse(HapticPulse.LightImpact);
             Log.Info($"Showcase: button clicked, taps {count}.");
         });
-    }
-
-    static SceneObject Element(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = RectTransform.Of(new SceneObject(name, parent));
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect.SceneObject;
-    }
-
-    static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, float radius)
-    {
-        var image = Element(name, parent, anchor, pivot, position, size).AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return image;
-    }
-
-    /// <summary>Text that lets taps through to what lies under it.</summary>
-    static TextLabel Label(SceneObject obj, string text, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter)
-    {
-        var label = obj.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    static SceneObject Stretched(string name, Transform parent)
-    {
-        var rect = RectTransform.Of(new SceneObject(name, parent));
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return rect.SceneObject;
     }
 }
