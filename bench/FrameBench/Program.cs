@@ -29,15 +29,14 @@ if (!DisplayCheck.TryFind(out string problem))
 var logger = new Logger { MinimumLevel = LogLevel.Warning };
 logger.AddSink(Logger.ConsoleSink);
 var world = new World(GameScenes.BuildOrder, seed: 1, logger);
-int index = world.Scenes.IndexOf(scene);
-if (index < 0)
+if (!GameScenes.Exists(scene))
 {
     Console.Error.WriteLine($"frame bench: no scene named '{scene}'.");
     return 2;
 }
 
 using var driver = new RaylibDriver(world, new DesktopOptions { TargetFps = 0, WindowSize = (540, 1169) });
-world.Scenes.LoadNow(index);
+GameScenes.Load(world, scene);
 
 var milliseconds = new double[frames];
 long allocated = 0;

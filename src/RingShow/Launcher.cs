@@ -41,18 +41,10 @@ public static class Launcher
             return 1;
         }
 
-        var scene = GameScenes.BuildOrder.FirstOrDefault();
-        SceneDefinition? extra = null;
-        if (options.Scene is { } sceneName)
+        if (options.Scene is { } sceneName && !GameScenes.Exists(sceneName))
         {
-            scene = GameScenes.BuildOrder.FirstOrDefault(s => s.Name == sceneName);
-            extra = GameScenes.Extras.FirstOrDefault(s => s.Name == sceneName);
-            if (scene is null && extra is null)
-            {
-                string known = string.Join(", ", GameScenes.BuildOrder.Concat(GameScenes.Extras).Select(s => s.Name));
-                error.WriteLine($"RingShow: no scene named '{sceneName}' (the game has {known}). {LaunchOptions.Usage}");
-                return 2;
-            }
+            error.WriteLine($"RingShow: no scene named '{sceneName}' (the game has {GameScenes.Known}). {LaunchOptions.Usage}");
+            return 2;
         }
 
         string dataDir;
@@ -89,10 +81,7 @@ public static class Launcher
             world.Log.Info($"Replaying {replay.Events.Count} input events from '{options.Script}'.");
             world.Input().AddSource(new ScriptedInput(replay));
         }
-        if (extra is not null)
-            world.Scenes.LoadNow(extra.Name, extra.Build);
-        else
-            world.Scenes.LoadNow(world.Scenes.IndexOf(scene!.Name));
+        GameScenes.Load(world, options.Scene);
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);
         return 0;
     }

@@ -21,6 +21,23 @@ public static class GameScenes
         new SceneDefinition("Showcase", ShowcaseScene.Build),
     ];
 
+    /// <summary>The names a tester may ask for, build order first.</summary>
+    public static string Known => string.Join(", ", BuildOrder.Concat(Extras).Select(s => s.Name));
+
+    public static bool Exists(string name) => BuildOrder.Concat(Extras).Any(s => s.Name == name);
+
+    /// <summary>Load the scene called <paramref name="name"/> at once (the first of the build when null).</summary>
+    public static void Load(World world, string? name)
+    {
+        int index = name is null ? 0 : world.Scenes.IndexOf(name);
+        if (index >= 0)
+            world.Scenes.LoadNow(index);
+        else if (Extras.FirstOrDefault(s => s.Name == name) is { } extra)
+            world.Scenes.LoadNow(extra.Name, extra.Build);
+        else
+            throw new ArgumentException($"No scene named '{name}' (the game has {Known}).", nameof(name));
+    }
+
     /// <summary>Read every content file the scenes use, so a bad one stops the game before it plays wrongly.</summary>
     public static void CheckContent()
     {
