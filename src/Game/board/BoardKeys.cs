@@ -17,8 +17,9 @@ public class BoardKeys : Component
         if (key is >= Key.Digit1 and <= Key.Digit8)
         {
             int index = key - Key.Digit1;
-            // A slot whose tap area is off (rings flying in, or complete) ignores its key as it ignores taps.
-            if (index < slots.Count && slots[index].collider is { Enabled: true } && slots[index].collider!.IsActiveAndEnabled)
+            // A slot whose tap area is off (rings flying in, or complete), or that is still locked,
+            // ignores its key as it ignores taps.
+            if (index < slots.Count && slots[index].isActive && slots[index].collider is { IsActiveAndEnabled: true })
                 slots[index].OnTap();
         }
         else if (key == Key.D)

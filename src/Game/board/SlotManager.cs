@@ -159,10 +159,24 @@ public class SlotManager : SingletonComponent<SlotManager>
     {
         if (completedSlots.Count > 0)
             return;
-        if (slots.Any(s => s.isActive && s.blocks.Count < s.capacity))
-            return;
         int nextPrice = newSlotEnable?.GetNextBuyableSlotPrice() ?? 99999;
-        if (SaveData.Money < nextPrice)
-            EventManager.TriggerEvent("OnGameFailed");
+        if (SaveData.Money >= nextPrice)
+            return;
+        if (slots.Any(s => s.isActive && s.blocks.Count < s.capacity) && !IsStuck())
+            return;
+        EventManager.TriggerEvent("OnGameFailed");
+    }
+
+    /// <summary>
+    /// With room left but no money for a deal, the board is stuck when no key has enough rings to
+    /// fill a slot: no move can ever complete one, and nothing new can come.
+    /// </summary>
+    bool IsStuck()
+    {
+        if (SaveData.Money >= dealPrice)
+            return false;
+        var active = slots.Where(s => s.isActive).ToList();
+        int need = active.Count == 0 ? 0 : active.Min(s => s.capacity);
+        return !active.SelectMany(s => s.blocks).GroupBy(b => b.key).Any(g => g.Count() >= need);
     }
 }

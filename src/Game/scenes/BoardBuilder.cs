@@ -146,6 +146,8 @@ public sealed class BoardBuilder
 
         var cover = SceneKit.Solid($"Cover {index + 1}", board, new BoxMesh(new Vector3(0.7f, 0.12f, laneLength + 0.1f)), CoverColor,
             laneCentre + new Vector3(0, 0.08f, 0));
+        // The cover takes the taps meant for a locked slot, so nothing lands on it before it is bought.
+        cover.AddComponent<BoxCollider>().Size = new Vector3(0.74f, 0.3f, laneLength + 0.3f);
         var padlock = new SceneObject("Padlock", cover.Transform);
         padlock.Transform.LocalPosition = new Vector3(0, 0.3f, -laneLength / 4);
         var padlockSprite = padlock.AddComponent<SpriteRenderer>();
