@@ -64,7 +64,9 @@ public sealed class Canvas : Component
     internal void LayOutRoot(Vector2 screen)
     {
         var scaler = GetComponent<CanvasScaler>();
-        float scale = scaler is { IsActiveAndEnabled: true } ? scaler.ScaleFor(screen) : 1f;
+        // The scaler's own switch, not its enable state: while the object wakes, the canvas may be
+        // enabled before the scaler next to it is.
+        float scale = scaler is { Enabled: true, IsDestroyPending: false } ? scaler.ScaleFor(screen) : 1f;
         if (!(scale > 0) || float.IsInfinity(scale))
             scale = 1f;
         ScaleFactor = scale;

@@ -49,7 +49,7 @@ public static class LevelScreens
         background.Color = new Color(1, 1, 1, 0.92f);
         background.RaycastTarget = true;
 
-        var panel = SceneKit.Element("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(920, 760));
+        var panel = SceneKit.Element("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(920, 720));
         SceneKit.Panel(panel, Color.White, 80);
         panel.Transform.LocalScale = new Vector3(1, 0, 1);
         for (int i = 0; i < 3; i++)
