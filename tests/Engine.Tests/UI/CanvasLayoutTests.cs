@@ -53,6 +53,33 @@ public class CanvasLayoutTests
         Ui.AssertRect(new Rect(1125 - 20 - 100, 2436 - 40 - 100, 100, 100), corner.ScreenRect);
     }
 
+    [Fact]
+    public void A_canvas_shown_later_has_its_scale_when_its_own_components_wake()
+    {
+        var host = new HeadlessHost();
+        host.World.Screen().SetSize(562.5f, 1218);
+        SceneObject screen = null!;
+        float seenOnEnable = 0;
+        host.Build("Hidden screen", _ =>
+        {
+            screen = Ui.Canvas().SceneObject;
+            screen.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+            screen.AddComponent<ScaleReader>().Seen = f => seenOnEnable = f;
+            screen.SetActive(false);
+        });
+        host.Step();
+
+        screen.SetActive(true);
+        Assert.Equal(0.5f, seenOnEnable, 5);
+    }
+
+    /// <summary>Reads the canvas scale when enabled, as screens that slide in by canvas units do.</summary>
+    sealed class ScaleReader : Component
+    {
+        public Action<float>? Seen { get; set; }
+        protected override void OnEnable() => Seen?.Invoke(GetComponent<Canvas>()!.ScaleFactor);
+    }
+
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Shapes => new()
     {
         // anchor min, anchor max, pivot, anchored position, size delta → screen rectangle
