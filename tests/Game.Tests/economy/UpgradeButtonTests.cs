@@ -18,7 +18,6 @@ public class UpgradeButtonTests
     [InlineData("price above the balance", false, 2, false, 499, 2, false, "Level 2", "$500")]
     [InlineData("requirement unmet", false, 1, false, 500, 1, false, "Level 1", "$250")]
     [InlineData("usable", false, 1, false, 500, 2, true, "Level 1", "$250")]
-    [InlineData("balance equal to the price", false, 2, false, 500, 2, true, "Level 2", "$500")]
     public void TheFirstRowThatAppliesDecidesTheState(string row, bool disabled, int level, bool capacityFull, float money, int otherLevel,
         bool usable, string levelText, string priceText)
     {
@@ -47,6 +46,14 @@ public class UpgradeButtonTests
         Assert.Equal(2, shop.Upgrade.level);
         Assert.Equal(1, shop.Sounds);
         Assert.Equal([HapticPulse.SoftImpact], shop.Host.World.Service<HapticRecorder>().Pulses);
+    }
+
+    [Fact]
+    public void ABalanceEqualToThePriceBuysDownToZero()
+    {
+        var shop = new UpgradeButtonShop(money: 500, storedLevel: 2);
+        shop.Tap.Press();
+        Assert.Equal((3, 0f, false, "Level 3", "$750"), shop.State);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brackwell.EventSystem;
+using Brackwell.TutorialSystem;
 using RingShow.Engine;
 
 namespace RingShow.Game.Tests.tutorial;
@@ -99,4 +100,30 @@ public class TutorialStepsTests
         Assert.False(sequence.IsActive);
         Assert.Equal(0, board.Host.World.CallbackErrorCount);
     }
+
+    [Fact]
+    public void TheArrowTurnsAboutTheVerticalOnlyTowardWhatToTap()
+    {
+        var host = new HeadlessHost();
+        TutorialArrow arrow = null!;
+        Transform target = null!;
+        host.Build("Arrow", _ =>
+        {
+            target = new SceneObject("Slot").Transform;
+            target.Position = new Vector3(3, -2, 4);
+            arrow = new SceneObject("Arrow").AddComponent<TutorialArrow>();
+            arrow.Transform.Position = new Vector3(0, 1, 0);
+            arrow.target = target;
+        });
+        host.Step();
+        AssertNear(new Vector3(0.6f, 0, 0.8f), arrow.Transform.Forward);
+
+        target.Position = new Vector3(-5, 7, 0);
+        host.Step();
+        AssertNear(new Vector3(-1, 0, 0), arrow.Transform.Forward);
+        Assert.Equal(new Vector3(0, 1, 0), arrow.Transform.Position);
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

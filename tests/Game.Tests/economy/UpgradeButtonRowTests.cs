@@ -3,8 +3,8 @@ using RingShow.Engine;
 
 namespace RingShow.Game.Tests.economy;
 
-/// <summary>What the shipped upgrades do on the board of the first level.</summary>
-public class UpgradeButtonEffectsTests
+/// <summary>The shipped row of upgrade buttons in the first level: what they do on the board, and the requirement cover.</summary>
+public class UpgradeButtonRowTests
 {
     /// <summary>Level1 with the given stored upgrade levels and balance, started.</summary>
     static HeadlessHost Level1(float money, params (string key, int level)[] levels)
@@ -19,8 +19,9 @@ public class UpgradeButtonEffectsTests
         return host;
     }
 
-    static Button UpgradeTap(string key) =>
-        World.Current.FindObjectsOfType<UpgradeButton>().Single(b => b.upgrade!.key == key).button!;
+    static UpgradeButton ButtonOf(string key) => World.Current.FindObjectsOfType<UpgradeButton>().Single(b => b.upgrade!.key == key);
+
+    static Button UpgradeTap(string key) => ButtonOf(key).button!;
 
     static (float profit, float combo, int deal, string dealLabel) Board()
     {
@@ -77,5 +78,20 @@ public class UpgradeButtonEffectsTests
         float before = SaveData.Money;
         board.dealButton!.Press();
         Assert.Equal(before - 7, SaveData.Money);
+    }
+
+    [Fact]
+    public void TheComboStaysCoveredUntilProfitReachesLevel2()
+    {
+        var host = Level1(2000);
+        var cover = ButtonOf("ComboBonus").GetComponentInChildren<ButtonActivate>()!;
+        host.RunFor(0.5f);
+        Assert.Equal((true, 0f), (cover.isActive, cover.Transform.LocalPosition.X));
+        Assert.False(UpgradeTap("ComboBonus").Interactable);
+
+        UpgradeTap("MergeProfit").Press();
+        Assert.True(UpgradeTap("ComboBonus").Interactable);
+        host.RunFor(0.5f);
+        Assert.Equal((false, 2000f), (cover.isActive, cover.Transform.LocalPosition.X));
     }
 }
