@@ -11,7 +11,7 @@ public class UpgradePrice
 {
     public string equation = "250+x*250";
 
-    /// <exception cref="PriceFormulaException">The expression is malformed, uses an unknown name, or is not a float expression.</exception>
+    /// <exception cref="PriceFormulaException">The expression is malformed, uses an unknown name, is not a float expression, or fails on this value.</exception>
     public float Evaluate(float value) => Run(new Parameter("x", typeof(float), value));
 
     /// <inheritdoc cref="Evaluate(float)"/>
@@ -31,7 +31,15 @@ public class UpgradePrice
         }
         if (lambda.ReturnType != typeof(float))
             throw new PriceFormulaException(equation, $"it gives {lambda.ReturnType.Name}, not a float");
-        return (float)lambda.Invoke(parameters)!;
+        try
+        {
+            return (float)lambda.Invoke(parameters)!;
+        }
+        catch (ArithmeticException e)
+        {
+            // An integer part of the formula can fail at some levels only ("1000/(int)x" at level 1).
+            throw new PriceFormulaException(equation, e.Message, e);
+        }
     }
 }
 

@@ -30,6 +30,8 @@ public static class TutorialScene
         SceneKit.Label(SceneKit.Element("Price", tutorialDealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -46), new Vector2(420, 70)), "FREE", 50, Color.White);
         tutorialDeal.OnClick.AddListener(parts.SlotManager.DealTutorial);
         parts.Controls.GetComponent<BoardKeys>()!.dealButtons.Insert(0, tutorialDeal);
+        // The free deal waits for its step: tapped earlier it would skip steps and pile rings onto full slots.
+        tutorialDealObject.SetActive(false);
         parts.Merge.SceneObject.SetActive(false);
 
         var next = SceneKit.Element("Continue", controls, new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(620, 150));
@@ -55,6 +57,11 @@ public static class TutorialScene
         merge.mergeButton = parts.Merge.Transform;
         var deal = steps.AddComponent<TutorialDeal>();
         deal.dealButton = tutorialDealObject.Transform;
+        parts.Merge.OnClick.AddListener(() =>
+        {
+            if (merge.Enabled)
+                tutorialDealObject.SetActive(true);
+        });
         parts.Merge.OnClick.AddListener(merge.NextTutorial);
         tutorialDeal.OnClick.AddListener(deal.NextTutorial);
         TutorialStepChecker[] order = [click, drag, merge, deal];
