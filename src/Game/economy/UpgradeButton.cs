@@ -105,7 +105,7 @@ public class UpgradeButton : Component
         if (maxed)
             parser.SetFullText("price", "FULL");
         else
-            parser.SetText("price", next?.ToString(CultureInfo.CurrentCulture) ?? NoPrice, true);
+            parser.SetText("price", next?.ToString(CultureInfo.InvariantCulture) ?? NoPrice, true);
     }
 
     public void Click()

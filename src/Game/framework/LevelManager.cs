@@ -108,5 +108,5 @@ public class LevelManager : SingletonComponent<LevelManager>
     bool CheckSceneAtIndex(int index, string name) =>
         Path.GetFileNameWithoutExtension(World.Scenes.GetSceneNameAt(index)) == name;
 
-    void StopAllTweens() { }
+    void StopAllTweens() => World.Tweens.KillAll(complete: false);
 }

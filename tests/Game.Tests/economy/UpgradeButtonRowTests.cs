@@ -61,8 +61,8 @@ public class UpgradeButtonRowTests
     {
         var host = Level1(100, ("MergeProfit", 3), ("ComboBonus", 2), ("DealDiscount", 4));
         var board = SlotManager.Instance;
-        // Fill the single ring of slot 3 and the empty slot 4 up to five level-0 rings each.
-        foreach (var (slot, count) in new[] { (board.slots[2], 4), (board.slots[3], 5) })
+        // Fill slot 1 (three level-0 rings) and slot 4 (one) up to five level-0 rings each.
+        foreach (var (slot, count) in new[] { (board.slots[0], 2), (board.slots[3], 4) })
         {
             var rings = Enumerable.Range(0, count)
                 .Select(_ => board.rings[0].ring!.Spawn(slot.GetEntryPoint(), System.Numerics.Quaternion.Identity).GetComponent<Block>()!)
