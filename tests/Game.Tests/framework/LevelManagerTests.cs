@@ -50,6 +50,26 @@ public class LevelManagerTests
         Assert.Equal(6, SaveData.CurrentLevel);
     }
 
+    [Theory]
+    [InlineData("next")]
+    [InlineData("open")]
+    [InlineData("tutorial")]
+    public void LeavingALevelStopsEveryRunningTweenWithoutCompletingIt(string how)
+    {
+        var host = Host(FullBuild);
+        var manager = Manager(host, 4);
+        bool completed = false;
+        var tween = host.World.Tweens.Float(0, 1, 5, _ => { }).OnComplete(() => completed = true);
+        switch (how)
+        {
+            case "next": manager.NextLevel(); break;
+            case "open": manager.OpenLevel(2); break;
+            default: manager.OpenTutorialLevel(); break;
+        }
+        Assert.False(tween.IsActive);
+        Assert.False(completed);
+    }
+
     [Fact]
     public void WithoutLevelScenesOnlyTheStoredLevelChanges()
     {
