@@ -58,6 +58,23 @@ public class SlotManagerTests
         Assert.All(board[0].blocks, ring => Assert.Equal(board[0].GetPoint(board[0].IndexOf(ring)), ring.Transform.Position));
     }
 
+    [Fact]
+    public void ADealOntoTheSelectedSlotDropsTheSelection()
+    {
+        var board = new TestBoard(["1,2,2", ""], weights: [0, 0, 1]);
+        board.Tap(0);
+        board.Manager.Deal();
+        board.Host.RunFor(1);
+        board.Tap(1);
+        board.Host.RunFor(1);
+
+        // Otherwise the raised run would move out from under the dealt ring.
+        Assert.Equal("1,2,2,2", board.Keys(0));
+        Assert.Equal("2", board.Keys(1));
+        Assert.Same(board[1], Selected.IsSelected<Slot>());
+        Assert.All(board[0].blocks, ring => Assert.InRange((board[0].GetPoint(board[0].IndexOf(ring)) - ring.Transform.Position).Length(), 0, 1e-4f));
+    }
+
     [Theory]
     [InlineData(Full, 9, 9, 0, true)]
     [InlineData("", 9, 9, 0, false)]

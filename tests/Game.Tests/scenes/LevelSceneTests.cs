@@ -53,6 +53,21 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void ALockedSlotTakesNoTapsAndNoKeys()
+    {
+        var host = play.Open(script: "0.1 key 1\n0.2 key 6\n");
+        host.RunFor(0.5f);
+        var locked = SlotManager.Instance.slots[5];
+        var nearEnd = Camera.Main!.WorldToScreenPoint(locked.GetPoint(0));
+        host.World.Input().InjectTap(new Vector2(nearEnd.X, nearEnd.Y));
+        host.RunFor(1);
+
+        Assert.Same(SlotManager.Instance.slots[0], Selected.IsSelected<Slot>());
+        Assert.Equal(["0,0,1", "4,4,4", "0", "4", "1,1", "x", "x", "x"], Level1Play.Board());
+        Assert.Empty(locked.blocks);
+    }
+
+    [Fact]
     public void TheBoardComesBackAfterAQuit()
     {
         var host = play.Open(Level1Play.MergeSeed, Level1Play.MergeScript);
