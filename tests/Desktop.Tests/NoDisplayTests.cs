@@ -21,7 +21,7 @@ public class NoDisplayTests
         {
             // The showcase's button, as a fraction of the game area from its top-left corner.
             File.WriteAllText(script, "0.2 tap 0.5 0.87\n0.3 key Space\n0.4 tap 0.5 0.87\n");
-            var run = GameProcess.RunWithoutDisplay(["--headless", "--frames", "40", "--script", script]);
+            var run = GameProcess.RunWithoutDisplay(["--headless", "--scene", "Showcase", "--frames", "40", "--script", script]);
 
             Assert.Equal(0, run.ExitCode);
             Assert.Contains("Showcase: button clicked, taps 2.", run.All);

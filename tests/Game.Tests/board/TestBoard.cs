@@ -18,9 +18,9 @@ sealed class TestBoard
     public const float SlotSpacing = 1.5f;
 
     public TestBoard(string[] stacks, int capacity = 5, float[]? weights = null, bool tutorialFinished = true,
-        int? open = null, int[]? prices = null, Action? alsoBuild = null)
+        int? open = null, int[]? prices = null, Action? alsoBuild = null, string? dataDir = null, Logger? logger = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(logger: logger, dataDir: dataDir);
         SaveData.IsTutorialFinished = tutorialFinished;
         weights ??= [1, 1, 1, 1, 1, 1, 1, 1];
         Host.Build("Board", _ =>
@@ -100,6 +100,7 @@ sealed class TestBoard
         var collider = obj.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0, 1.2f, 0);
         collider.Size = new Vector3(1, 3.4f, 0.5f);
+        obj.AddComponent<SaveSlot>().slot = slot;
         var sparkle = new SceneObject("Sparkle", obj.Transform);
         sparkle.SetActive(false);
         slot.sparkle = sparkle;
