@@ -5,8 +5,8 @@ namespace RingShow.Game.Tests.board;
 
 public class BoardPanelTests
 {
-    /// <summary>Three markers with the thresholds 4, 6, 8 and 10 after the last.</summary>
-    static LevelPanel Panel(int? storedLevel)
+    /// <summary>Three markers with the thresholds 4, 6, 8 and, unless left out, 10 after the last.</summary>
+    static LevelPanel Panel(int? storedLevel, bool thresholdAfterLast = true)
     {
         var host = new HeadlessHost();
         if (storedLevel is { } level)
@@ -22,14 +22,14 @@ public class BoardPanelTests
                     new SceneObject(look, marker.Transform);
                 panel.panelObject.Add(marker);
             }
-            panel.necessaryRingCountForLevels = [4, 6, 8, 10];
+            panel.necessaryRingCountForLevels = thresholdAfterLast ? [4, 6, 8, 10] : [4, 6, 8];
         });
         host.Step();
         return panel;
     }
 
     /// <summary>Each marker's one shown look: c(urrent), p(assed) or a(head).</summary>
-    static string Looks(LevelPanel panel) => string.Concat(panel.panelObject.Select(marker =>
+    internal static string Looks(LevelPanel panel) => string.Concat(panel.panelObject.Select(marker =>
     {
         var shown = marker.Transform.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name).ToList();
         return shown.Count == 1 ? char.ToLowerInvariant(shown[0][0]) : '?';
@@ -44,9 +44,11 @@ public class BoardPanelTests
     [InlineData(7, "pca")]
     [InlineData(9, "ppc")]
     [InlineData(10, "ppp")]
-    public void MarkersShowPassedCurrentAndAheadByTheHighestLevelMerged(int? stored, string looks)
+    [InlineData(8, "ppc", false)]
+    [InlineData(7, "pca", false)]
+    public void MarkersShowPassedCurrentAndAheadByTheHighestLevelMerged(int? stored, string looks, bool thresholdAfterLast = true)
     {
-        var panel = Panel(stored);
+        var panel = Panel(stored, thresholdAfterLast);
         Assert.Equal(looks, Looks(panel));
         Assert.Equal(stored ?? 4, panel.lastMergedRingKey);
     }

@@ -14,11 +14,12 @@ public class SlotManagerTests
     [Fact]
     public void EachLevelIsDrawnOncePerWholeNumberBelowItsWeightTimesAHundred()
     {
-        var board = new TestBoard([""], weights: [1, 0.25f, 0.3f, 0, -1, 0.5f]);
+        // 0.3 × 100 rounds above 30 and 0.07 × 100 down to 7 in single precision.
+        var board = new TestBoard([""], weights: [1, 0.25f, 0.3f, 0, -1, 0.07f]);
         int[] Counts(int maximumKey) =>
             [.. Enumerable.Range(0, 6).Select(level => board.Manager.DrawList(maximumKey).Count(l => l == level))];
 
-        Assert.Equal([100, 25, 31, 0, 0, 50], Counts(5));
+        Assert.Equal([100, 25, 31, 0, 0, 7], Counts(5));
         Assert.Equal([100, 25, 31, 0, 0, 0], Counts(2));
     }
 

@@ -57,6 +57,19 @@ public class SlotTests
     }
 
     [Fact]
+    public void ARunTooLongForTheRoomLeavesItsLowestRingsBehind()
+    {
+        var board = new TestBoard(["3,3,3", "3,3,3"]);
+        var rings = board[0].blocks.ToArray();
+        board.Tap(0);
+        board.Tap(1);
+        board.Host.RunFor(1);
+
+        Assert.Equal([rings[0]], board[0].blocks);
+        Assert.Equal([rings[2], rings[1]], board[1].blocks.Skip(3));
+    }
+
+    [Fact]
     public void TappingAnotherKeyMovesTheSelectionThere()
     {
         var board = new TestBoard(["1,2", "2,3,3"]);

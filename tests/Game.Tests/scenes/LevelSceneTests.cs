@@ -2,6 +2,7 @@ using System.Numerics;
 using Brackwell.EventSystem;
 using Brackwell.UISystem;
 using RingShow.Engine;
+using RingShow.Game.Tests.board;
 
 namespace RingShow.Game.Tests.scenes;
 
@@ -23,7 +24,8 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal(["0,0,1", "4,4,4", "0", "4", "1,1", "x", "x", "x"], Level1Play.Board());
         Assert.Equal("$10", SlotManager.Instance.dealPriceText!.Text);
         Assert.Equal("500", World.Current.FindObjectOfType<MoneyDisplay>()!.textField!.Text);
-        Assert.Equal(4, Find<LevelPanel>("LevelPanel").lastMergedRingKey);
+        // Markers for ring levels 3 to 6, the target.
+        Assert.Equal("pcaa", BoardPanelTests.Looks(Find<LevelPanel>("LevelPanel")));
         Assert.True(Screen("HUD").ActiveSelf);
         Assert.True(Screen("Controls").ActiveSelf);
         Assert.False(Screen("CanvasFail").ActiveSelf);
@@ -49,7 +51,25 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal("5,5", Level1Play.Board()[1]);
         Assert.Equal(515, SaveData.Money);
         Assert.Equal(5, SaveData.GetInt("lastMergedRingKey", 4));
-        Assert.Equal(5, Find<LevelPanel>("LevelPanel").lastMergedRingKey);
+        Assert.Equal("ppca", BoardPanelTests.Looks(Find<LevelPanel>("LevelPanel")));
+    }
+
+    [Fact]
+    public void ACompleteSlotIsStillCompleteAfterAQuit()
+    {
+        var host = play.Open(Level1Play.MergeSeed, Level1Play.MergeScript.Replace("2.5 key M\n", "", StringComparison.Ordinal));
+        host.RunFor(3);
+        Assert.Equal([SlotManager.Instance.slots[1]], SlotManager.Instance.completedSlots);
+        host.Quit();
+
+        host = play.Open();
+        var slot = SlotManager.Instance.slots[1];
+        Assert.Equal("4,4,4,4,4", Level1Play.Board()[1]);
+        host.RunFor(0.6f);
+        Assert.Equal([slot], SlotManager.Instance.completedSlots);
+        Assert.True(SlotManager.Instance.mergeButton!.Interactable);
+        Assert.All(slot.blocks, ring => Assert.True(ring.outlinable!.Enabled));
+        Assert.False(slot.collider!.Enabled);
     }
 
     [Fact]

@@ -134,14 +134,20 @@ public class UIManagerTests
     [Fact]
     public void ADisabledManagerLetsGoAndAReEnabledOneGathersAgain()
     {
-        var (_, manager) = Build(new Screen("Fail", On: ["OnGameFailed"]));
+        var (host, manager) = Build(new Screen("Fail", On: ["OnGameFailed"]), new Screen("Gone", On: ["OnGameFailed"]));
+        var gone = CanvasOf(manager, "Gone").SceneObject;
+        gone.Destroy();
+        host.Step();
         manager.Enabled = false;
         EventManager.TriggerEvent("OnGameFailed");
         Assert.False(IsOn(manager, "Fail"));
+        // The screen destroyed since the set-up was let go of too.
+        Assert.False(gone.ActiveSelf);
 
         manager.Enabled = true;
         EventManager.TriggerEvent("OnGameFailed");
         Assert.True(IsOn(manager, "Fail"));
         Assert.Single(manager.canvasObjects);
+        Assert.False(gone.ActiveSelf);
     }
 }
