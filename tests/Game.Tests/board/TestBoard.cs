@@ -8,14 +8,15 @@ namespace RingShow.Game.Tests.board;
 
 /// <summary>
 /// A small ring board in a scene of its own: a row of slots along x whose rings lie one behind the
-/// other (as on the level's board), seen from above, rings from a table of plain templates (ring level i carries the key "i"), the board manager and
-/// the money popper. Slots beyond <c>open</c> are areas for sale at <c>prices</c>, in order.
+/// other (as on the level's board), seen from above; rings from a table of plain templates (ring
+/// level i carries the key "i"); the board manager and the money popper. Slots beyond <c>open</c>
+/// are areas for sale at <c>prices</c>, in order.
 /// Stacks are written bottom first, "1,2,2,2"; the tutorial counts as finished unless asked;
 /// <c>alsoBuild</c> runs at the end of the scene's build, before anything starts.
 /// </summary>
 sealed class TestBoard
 {
-    public const float SlotSpacing = 1.5f;
+    const float SlotSpacing = 1.5f;
 
     public TestBoard(string[] stacks, int capacity = 5, float[]? weights = null, bool tutorialFinished = true,
         int? open = null, int[]? prices = null, Action? alsoBuild = null, string? dataDir = null, Logger? logger = null)
@@ -82,7 +83,7 @@ sealed class TestBoard
         return () => heard;
     }
 
-    public static Template RingTemplate(int level) => new($"Ring {level}", () =>
+    static Template RingTemplate(int level) => new($"Ring {level}", () =>
     {
         var ring = new SceneObject($"Ring {level}");
         ring.AddComponent<Block>().key = level.ToString(CultureInfo.InvariantCulture);

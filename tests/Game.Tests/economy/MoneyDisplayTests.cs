@@ -76,13 +76,19 @@ public class MoneyDisplayTests
         Assert.Equal("60", display.textField.Text);
     }
 
-    [Fact]
-    public void TwoRequestsToComeForwardOneSecondApartLeaveTheReadoutOnTop()
+    static (HeadlessHost, MoneyDisplay) Readout()
     {
         var host = new HeadlessHost();
         MoneyDisplay display = null!;
         host.Build("Readout", _ => display = TestPopper.AddDisplay());
         host.Step();
+        return (host, display);
+    }
+
+    [Fact]
+    public void TwoRequestsToComeForwardOneSecondApartLeaveTheReadoutOnTop()
+    {
+        var (host, display) = Readout();
         var canvas = display.parentCanvas!;
         Assert.Equal(10, canvas.SortingOrder);
         // The delay counts real seconds, whatever the game clock does.
@@ -101,10 +107,7 @@ public class MoneyDisplayTests
     [Fact]
     public void CoinsAimAtTheIconOrElseAtTheReadoutItself()
     {
-        var host = new HeadlessHost();
-        MoneyDisplay display = null!;
-        host.Build("Readout", _ => display = TestPopper.AddDisplay());
-        host.Step();
+        var (_, display) = Readout();
         Assert.Equal(display.moneyIcon!.Transform.Position, display.GetIconPosition());
         Assert.NotEqual(display.Transform.Position, display.GetIconPosition());
 
