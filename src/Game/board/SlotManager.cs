@@ -80,6 +80,13 @@ public class SlotManager : SingletonComponent<SlotManager>
 
     void CreateRingToSlot(Slot slot, int count, int levelKey, Vector3 pos)
     {
+        // New rings cover the raised run of a selected slot: drop the selection, so that no later
+        // tap moves that run out from under them.
+        if (count > 0 && Selected.IsSelected(slot.SceneObject))
+        {
+            slot.ClearMarkedBlocks();
+            Selected.Clear();
+        }
         for (int i = 0; i < count; i++)
         {
             var template = rings[Math.Min(levelKey, rings.Count - 1)].ring;

@@ -172,6 +172,8 @@ public sealed class BoardBuilder
         SceneKit.Label(locked, "LOCKED", 34, Color.White.WithAlpha(0.9f));
 
         area.lockedObject = [cover, holder];
+        // The slot itself opens with its area, so a locked lane takes no taps, keys or rings.
+        area.unlockedObject = [slot.SceneObject];
         area.BuyCanvas = holder;
         return area;
     }

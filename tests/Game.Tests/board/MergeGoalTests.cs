@@ -1,0 +1,35 @@
+namespace RingShow.Game.Tests.board;
+
+public class MergeGoalTests
+{
+    [Theory]
+    [InlineData(6, 4, 6)]
+    [InlineData(6, 5, 6)]
+    [InlineData(6, 6, 7)]
+    [InlineData(6, 9, 10)]
+    public void ATargetAlreadyReachedMovesUpToTheNextLevel(int target, int lastMerged, int effective) =>
+        Assert.Equal(effective, MergeGoal.EffectiveTarget(target, lastMerged));
+
+    [Fact]
+    public void MergingUpToTheTargetFinishesTheLevelOnce()
+    {
+        MergeGoal goal = null!;
+        var board = new TestBoard(["4,4,4,4,4", "5,5,5,5,5", "5,5,5,5,5"], weights: [1, 1, 1, 1, 1, 1, 1, 1], alsoBuild: () =>
+        {
+            goal = new RingShow.Engine.SceneObject("Goal").AddComponent<MergeGoal>();
+            goal.targetRingLevel = 6;
+        });
+        var finished = TestBoard.Count("OnGameFinished");
+        board.Host.RunFor(1);
+        Assert.Equal(6, goal.Target);
+
+        board.Manager.completedSlots.RemoveAll(s => s != board[0]);
+        board.Manager.Merge();
+        Assert.Equal(0, finished());
+
+        board.Manager.completedSlots.AddRange([board[1], board[2]]);
+        board.Manager.Merge();
+        Assert.Equal(1, finished());
+        Assert.True(goal.finished);
+    }
+}

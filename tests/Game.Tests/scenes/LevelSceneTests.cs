@@ -1,0 +1,193 @@
+using System.Numerics;
+using Brackwell.EventSystem;
+using Brackwell.UISystem;
+using RingShow.Engine;
+using RingShow.Game.Tests.board;
+
+namespace RingShow.Game.Tests.scenes;
+
+public sealed class LevelSceneTests : IDisposable
+{
+    readonly Level1Play play = new();
+
+    public void Dispose() => play.Dispose();
+
+    static T Find<T>(string objectName) where T : Component =>
+        World.Current.FindObjectsOfType<T>(includeInactive: true).Single(c => c.SceneObject.Name == objectName);
+
+    static SceneObject Screen(string name) => UIManager.Instance.canvasObjects.Single(c => c.name == name).canvas!.SceneObject;
+
+    [Fact]
+    public void TheFirstLevelStartsWithItsRingsFiveOpenSlotsAndTheBalance()
+    {
+        play.Open();
+        Assert.Equal(["0,0,1", "4,4,4", "0", "4", "1,1", "x", "x", "x"], Level1Play.Board());
+        Assert.Equal("$10", SlotManager.Instance.dealPriceText!.Text);
+        Assert.Equal("500", World.Current.FindObjectOfType<MoneyDisplay>()!.textField!.Text);
+        // Markers for ring levels 3 to 6, the target.
+        Assert.Equal("pcaa", BoardPanelTests.Looks(Find<LevelPanel>("LevelPanel")));
+        Assert.True(Screen("HUD").ActiveSelf);
+        Assert.True(Screen("Controls").ActiveSelf);
+        Assert.False(Screen("CanvasFail").ActiveSelf);
+        Assert.False(Screen("CanvasLevelEnd").ActiveSelf);
+        foreach (var slot in SlotManager.Instance.slots)
+        {
+            Assert.All(slot.blocks, ring => Assert.Equal(slot.GetPoint(slot.IndexOf(ring)), ring.Transform.Position));
+        }
+    }
+
+    [Fact]
+    public void KeysMoveRingsDealAndMerge()
+    {
+        var host = play.Open(Level1Play.MergeSeed, Level1Play.MergeScript);
+        host.RunFor(1.4f);
+        Assert.Equal(["0,0,1", "4,4,4,4", "0", "", "1,1", "x", "x", "x"], Level1Play.Board());
+        host.RunFor(1);
+        Assert.Equal("4,4,4,4,4", Level1Play.Board()[1]);
+        Assert.Equal(490, SaveData.Money);
+        Assert.True(SlotManager.Instance.mergeButton!.Interactable);
+
+        host.RunFor(1.5f);
+        Assert.Equal("5,5", Level1Play.Board()[1]);
+        Assert.Equal(515, SaveData.Money);
+        Assert.Equal(5, SaveData.GetInt("lastMergedRingKey", 4));
+        Assert.Equal("ppca", BoardPanelTests.Looks(Find<LevelPanel>("LevelPanel")));
+    }
+
+    [Fact]
+    public void ACompleteSlotIsStillCompleteAfterAQuit()
+    {
+        var host = play.Open(Level1Play.MergeSeed, Level1Play.MergeScript.Replace("2.5 key M\n", "", StringComparison.Ordinal));
+        host.RunFor(3);
+        Assert.Equal([SlotManager.Instance.slots[1]], SlotManager.Instance.completedSlots);
+        host.Quit();
+
+        host = play.Open();
+        var slot = SlotManager.Instance.slots[1];
+        Assert.Equal("4,4,4,4,4", Level1Play.Board()[1]);
+        host.RunFor(0.6f);
+        Assert.Equal([slot], SlotManager.Instance.completedSlots);
+        Assert.True(SlotManager.Instance.mergeButton!.Interactable);
+        Assert.All(slot.blocks, ring => Assert.True(ring.outlinable!.Enabled));
+        Assert.False(slot.collider!.Enabled);
+    }
+
+    [Fact]
+    public void ALockedSlotTakesNoTapsAndNoKeys()
+    {
+        var host = play.Open(script: "0.1 key 1\n0.2 key 6\n");
+        host.RunFor(0.5f);
+        var locked = SlotManager.Instance.slots[5];
+        var nearEnd = Camera.Main!.WorldToScreenPoint(locked.GetPoint(0));
+        host.World.Input().InjectTap(new Vector2(nearEnd.X, nearEnd.Y));
+        host.RunFor(1);
+
+        Assert.Same(SlotManager.Instance.slots[0], Selected.IsSelected<Slot>());
+        Assert.Equal(["0,0,1", "4,4,4", "0", "4", "1,1", "x", "x", "x"], Level1Play.Board());
+        Assert.Empty(locked.blocks);
+    }
+
+    [Fact]
+    public void TheBoardComesBackAfterAQuit()
+    {
+        var host = play.Open(Level1Play.MergeSeed, Level1Play.MergeScript);
+        host.RunFor(4);
+        var area = SlotManager.Instance.newSlotEnable!.newSlots[5];
+        host.World.Input().TapOn(area.clickButton!.SceneObject);
+        SlotManager.Instance.Deal();
+        host.RunFor(1);
+        var board = Level1Play.Board();
+        Assert.Equal(6, board.Count(s => s != "x"));
+        Assert.Equal(405, SaveData.Money);
+        host.Quit();
+
+        play.Open();
+        Assert.Equal(board, Level1Play.Board());
+        Assert.Equal(405, SaveData.Money);
+        Assert.Equal("405", World.Current.FindObjectOfType<MoneyDisplay>()!.textField!.Text);
+        Assert.Equal(5, SlotManager.Instance.lastMergedRingKey);
+        Assert.Equal(5, Find<LevelPanel>("LevelPanel").lastMergedRingKey);
+        Assert.Equal(250, SlotManager.Instance.newSlotEnable!.GetNextBuyableSlotPrice());
+        foreach (var slot in SlotManager.Instance.slots)
+        {
+            Assert.All(slot.blocks, ring => Assert.Equal(slot.GetPoint(slot.IndexOf(ring)), ring.Transform.Position));
+        }
+    }
+
+    [Fact]
+    public void WhileTheTutorialRunsTheBoardStartsOverButTheMoneyStays()
+    {
+        var host = play.Open(tutorialFinished: false);
+        SlotManager.Instance.Deal();
+        host.RunFor(1);
+        host.Quit();
+
+        play.Open(tutorialFinished: false);
+        Assert.Equal(["0,0,1", "4,4,4", "0", "4", "1,1", "x", "x", "x"], Level1Play.Board());
+        Assert.Equal(490, SaveData.Money);
+    }
+
+    [Fact]
+    public void TheFailureScreenPaysTenCoinsAndItsRetryStartsTheBoardOver()
+    {
+        var host = play.Open();
+        SlotManager.Instance.Deal();
+        host.RunFor(1);
+        var credits = new List<float>();
+        EventManager.StartListening("OnMoneyChanged", credits.Add);
+
+        EventManager.TriggerEvent("OnGameFailed");
+        Assert.True(Screen("CanvasFail").ActiveSelf);
+        Assert.False(Screen("Controls").ActiveSelf);
+        Assert.Equal("250", Find<CanvasFail>("CanvasFail").moneyText!.Text);
+        host.RunFor(2.1f);
+        Assert.Equal([.. Enumerable.Range(1, 10).Select(i => 490f + 25 * i)], credits);
+
+        var oldManager = SlotManager.Instance;
+        host.World.Input().TapOn(Find<Button>("Retry").SceneObject);
+        host.Step(2);
+        Assert.NotSame(oldManager, SlotManager.Instance);
+        Assert.Equal("Level1", host.World.Scenes.ActiveScene.Name);
+        Assert.Equal(["0,0,1", "4,4,4", "0", "4", "1,1", "x", "x", "x"], Level1Play.Board());
+        Assert.Equal(740, SaveData.Money);
+        Assert.False(Screen("CanvasFail").ActiveSelf);
+        Assert.False(SaveSystem.HasRecords("Level1"));
+    }
+
+    [Fact]
+    public void TheLevelEndScreenSlidesInScrollsAndGoesOn()
+    {
+        var host = play.Open();
+        host.RunFor(1);
+        EventManager.TriggerEvent("OnGameFinished");
+        var end = Find<CanvasLevelEnd>("CanvasLevelEnd");
+        Assert.True(end.SceneObject.ActiveSelf);
+        Assert.False(Screen("Controls").ActiveSelf);
+        host.RunFor(0.6f);
+
+        float scale = end.GetComponent<Canvas>()!.ScaleFactor;
+        Assert.Equal(1, end.panel!.LocalScale.Y, 4);
+        Assert.Equal(400 * scale, end.button!.Position.Y, 2);
+        float t = host.World.Time.Time;
+        Assert.Equal(new Rect(-0.5f * t * 0.5f, t * 0.5f, 1, 1), end.image!.UvRect);
+
+        host.World.Input().TapOn(end.button.SceneObject);
+        host.Step(2);
+        Assert.Equal("Level2", host.World.Scenes.ActiveScene.Name);
+        Assert.Equal(2, SaveData.CurrentLevel);
+    }
+
+    [Fact]
+    public void ClosingTheLevelEndScreenSlidesItOut()
+    {
+        var host = play.Open();
+        EventManager.TriggerEvent("OnGameFinished");
+        var end = Find<CanvasLevelEnd>("CanvasLevelEnd");
+        host.RunFor(0.6f);
+        end.Close();
+        host.RunFor(0.6f);
+        Assert.Equal(0, end.panel!.LocalScale.Y, 4);
+        Assert.Equal(-1000 * end.GetComponent<Canvas>()!.ScaleFactor, end.button!.Position.Y, 2);
+        Assert.Equal(Vector3.One.X, end.panel.LocalScale.X);
+    }
+}
