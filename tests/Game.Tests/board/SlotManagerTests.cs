@@ -76,10 +76,13 @@ public class SlotManagerTests
         Assert.All(board[0].blocks, ring => Assert.InRange((board[0].GetPoint(board[0].IndexOf(ring)) - ring.Transform.Position).Length(), 0, 1e-4f));
     }
 
+    // A board with room but no money for a deal, where no level has rings enough to fill a slot,
+    // can never move on: it fails too.
     [Theory]
     [InlineData(Full, 9, 9, 0, true)]
-    [InlineData("", 9, 9, 0, false)]
-    [InlineData("", 10, 0, 1, false)]
+    [InlineData("", 9, 9, 0, true)]
+    [InlineData("", 10, 0, 1, true)]
+    [InlineData("", 20, 10, 1, false)]
     public void TooLittleMoneyDealsNothingButStillTestsForFailure(string stack, float money, float moneyAfter, int dealt, bool failed)
     {
         var board = new TestBoard([stack]);
@@ -90,6 +93,18 @@ public class SlotManagerTests
 
         Assert.Equal(moneyAfter, SaveData.Money);
         Assert.Equal(before + dealt, board[0].blocks.Count);
+        Assert.Equal(failed ? 1 : 0, fails());
+    }
+
+    [Theory]
+    [InlineData("0,0,0", "0,0", false)]
+    [InlineData("0,0,0", "1,1", true)]
+    public void WithoutMoneyForADealTheBoardFailsOnlyWhenNoSlotCanEverComplete(string first, string second, bool failed)
+    {
+        var board = new TestBoard([first, second]);
+        var fails = TestBoard.Count("OnGameFailed");
+        SaveData.Money = 5;
+        board.Manager.Deal();
         Assert.Equal(failed ? 1 : 0, fails());
     }
 

@@ -61,10 +61,13 @@ public class UpgradeButtonRowTests
     {
         var host = Level1(100, ("MergeProfit", 3), ("ComboBonus", 2), ("DealDiscount", 4));
         var board = SlotManager.Instance;
-        // Fill slot 1 (three level-0 rings) and slot 4 (one) up to five level-0 rings each.
-        foreach (var (slot, count) in new[] { (board.slots[0], 2), (board.slots[3], 4) })
+        // Empty slots 3 and 4 (whatever the level starts with), then give each five level-0 rings.
+        foreach (var slot in new[] { board.slots[2], board.slots[3] })
         {
-            var rings = Enumerable.Range(0, count)
+            foreach (var old in slot.blocks)
+                old.SceneObject.Destroy();
+            slot.blocks.Clear();
+            var rings = Enumerable.Range(0, 5)
                 .Select(_ => board.rings[0].ring!.Spawn(slot.GetEntryPoint(), System.Numerics.Quaternion.Identity).GetComponent<Block>()!)
                 .ToList();
             slot.OnTransfer(rings);

@@ -24,8 +24,8 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal(["0,0,1", "4,4,4", "0", "4", "1,1", "x", "x", "x"], Level1Play.Board());
         Assert.Equal("$10", SlotManager.Instance.dealPriceText!.Text);
         Assert.Equal("500", World.Current.FindObjectOfType<MoneyDisplay>()!.textField!.Text);
-        // Markers for ring levels 3 to 6, the target.
-        Assert.Equal("pcaa", BoardPanelTests.Looks(Find<LevelPanel>("LevelPanel")));
+        // Markers for ring levels 2 to 5, the target.
+        Assert.Equal("ppca", BoardPanelTests.Looks(Find<LevelPanel>("LevelPanel")));
         Assert.True(Screen("HUD").ActiveSelf);
         Assert.True(Screen("Controls").ActiveSelf);
         Assert.False(Screen("CanvasFail").ActiveSelf);
@@ -51,7 +51,7 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal("5,5", Level1Play.Board()[1]);
         Assert.Equal(515, SaveData.Money);
         Assert.Equal(5, SaveData.GetInt("lastMergedRingKey", 4));
-        Assert.Equal("ppca", BoardPanelTests.Looks(Find<LevelPanel>("LevelPanel")));
+        Assert.Equal("pppc", BoardPanelTests.Looks(Find<LevelPanel>("LevelPanel")));
     }
 
     [Fact]
@@ -92,8 +92,10 @@ public sealed class LevelSceneTests : IDisposable
     {
         var host = play.Open(Level1Play.MergeSeed, Level1Play.MergeScript);
         host.RunFor(4);
+        // The merge reached the level's target, so the level-end screen covers the board: buy and
+        // deal through the board's own operations.
         var area = SlotManager.Instance.newSlotEnable!.newSlots[5];
-        host.World.Input().TapOn(area.clickButton!.SceneObject);
+        area.BuyButton();
         SlotManager.Instance.Deal();
         host.RunFor(1);
         var board = Level1Play.Board();
