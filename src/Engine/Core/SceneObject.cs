@@ -180,15 +180,38 @@ public sealed class SceneObject
     /// <summary>Destroy this object and its descendants at the end of the frame.</summary>
     public void Destroy() => World.Destroy(this);
 
-    /// <summary>The object path within its scene, with sibling indices: "Board/Slot[3]/Peg[0]".</summary>
+    /// <summary>
+    /// The object path within its scene: names from the root down, each with its place among the
+    /// siblings of the same name ("Board[0]/Slot 3[0]", "Ring[4]"). Objects of other names coming or
+    /// going (a manager moving to the objects kept across loads, say) leave the path as it is.
+    /// </summary>
     public string HierarchyPath
     {
         get
         {
             var parts = new Stack<string>();
             for (var t = Transform; t is not null; t = t.Parent)
-                parts.Push($"{t.SceneObject.Name}[{t.SiblingIndex}]");
+                parts.Push($"{t.SceneObject.Name}[{t.SceneObject.PlaceAmongNamesakes}]");
             return string.Join('/', parts);
+        }
+    }
+
+    int PlaceAmongNamesakes
+    {
+        get
+        {
+            IEnumerable<SceneObject> siblings = Transform.Parent is { } parent
+                ? parent.Children.Select(c => c.SceneObject)
+                : Scene?.Roots ?? [];
+            int place = 0;
+            foreach (var sibling in siblings)
+            {
+                if (sibling == this)
+                    return place;
+                if (sibling.Name == Name)
+                    place++;
+            }
+            return place;
         }
     }
 

@@ -113,6 +113,8 @@ public sealed class BoardBuilder
         collider.Center = new Vector3(0, laneLength / 2 - 0.35f, 0);
         collider.Size = new Vector3(0.74f, laneLength + 0.2f, 0.5f);
         slotObject.AddComponent<SaveSlot>().slot = slot;
+        // An id of its own keeps the slot's saved rings found however the scene is laid out.
+        slotObject.AddComponent<SaveId>().Id = "Slot" + (index + 1).ToString(CultureInfo.InvariantCulture);
         var highlight = slotObject.AddComponent<SlotHighlight>();
         highlight.lane = lane.GetComponent<MeshRenderer>()!.Materials[0];
         highlight.normal = LaneColor;

@@ -49,7 +49,7 @@ public sealed class ComponentSaveSystemTests
         var slot = host.Keeper("SlotB");
         slot.State = "0,0,1,3";
         host.RunFor(4);
-        Assert.Null(OnDisk(folder, "Board[0]/SlotB[1]#0"));
+        Assert.Null(OnDisk(folder, "Board[0]/SlotB[0]#0"));
 
         switch (moment)
         {
@@ -69,7 +69,7 @@ public sealed class ComponentSaveSystemTests
                 break;
         }
 
-        Assert.Equal("0,0,1,3", OnDisk(folder, "Board[0]/SlotB[1]#0"));
+        Assert.Equal("0,0,1,3", OnDisk(folder, "Board[0]/SlotB[0]#0"));
         Assert.Equal("0,0,1,3", SaveScenes.Start(folder.Path).Keeper("SlotB").State);
     }
 
@@ -147,11 +147,11 @@ public sealed class ComponentSaveSystemTests
         host.RunFor(6);
 
         Assert.Equal("tutorial", OnDisk(folder, "Board[0]/SlotA[0]#0"));
-        Assert.Null(OnDisk(folder, "Board[0]/SlotB[1]#0"));
+        Assert.Null(OnDisk(folder, "Board[0]/SlotB[0]#0"));
     }
 
     [Fact]
-    public void An_explicit_id_follows_its_object_where_a_path_does_not()
+    public void An_explicit_id_follows_its_renamed_object_and_a_path_holds_when_only_the_order_changes()
     {
         using var folder = new TempFolder();
         SaveAndQuit(folder, ("Wardrobe", 0, "red"), ("Wardrobe", 1, "hat"), ("SlotA", 0, "1"));
@@ -159,8 +159,9 @@ public sealed class ComponentSaveSystemTests
         var moved = SaveScenes.Start(folder.Path, order: SaveScenes.Moved);
 
         Assert.Equal(("red", "hat"), (moved.Keeper("Closet", 0).State, moved.Keeper("Closet", 1).State));
-        // SlotA moved to the second place: its path changed, so its record is not found.
-        Assert.Equal(("", ""), (moved.Keeper("SlotA").State, moved.Keeper("SlotB").State));
+        // SlotA moved to the second place among differently named siblings: its path (names, and the
+        // place among namesakes) is the same, so its record is found; SlotB had none.
+        Assert.Equal(("1", ""), (moved.Keeper("SlotA").State, moved.Keeper("SlotB").State));
     }
 
     [Fact]

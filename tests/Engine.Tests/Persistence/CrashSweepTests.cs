@@ -14,7 +14,7 @@ public sealed class CrashSweepTests(ITestOutputHelper output)
     const string Dir = "/data";
     const string PrefsPath = "/data/prefs.json";
     const string SavesPath = "/data/saves.json";
-    const string HiddenId = "Hidden[1]#0";
+    const string HiddenId = "Hidden[0]#0";
 
     static Dictionary<string, byte[]> Image(string path, string text) => new() { [path] = Encoding.UTF8.GetBytes(text) };
 

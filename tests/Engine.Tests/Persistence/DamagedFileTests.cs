@@ -21,16 +21,16 @@ public sealed class DamagedFileTests
     [InlineData("prefs.json", """{"money":{"float":1e39}}""")]
     [InlineData("prefs.json", """{"money":{"float":"lots"}}""")]
     [InlineData("prefs.json", """{"money":{"text":3}}""")]
-    [InlineData("saves.json", """{"Level":{"Hidden[1]#0":"a""")]
+    [InlineData("saves.json", """{"Level":{"Hidden[0]#0":"a""")]
     [InlineData("saves.json", "\0\0\0\0")]
     [InlineData("saves.json", "\"Level\"")]
     [InlineData("saves.json", """{"Level":["a"]}""")]
-    [InlineData("saves.json", """{"Level":{"Hidden[1]#0":5}}""")]
+    [InlineData("saves.json", """{"Level":{"Hidden[0]#0":5}}""")]
     public void A_damaged_file_is_moved_aside_with_one_line_and_the_game_starts_from_defaults(string name, string contents)
     {
         using var folder = new TempFolder();
         string other = name == "prefs.json" ? "saves.json" : "prefs.json";
-        File.WriteAllText(folder[other], other == "prefs.json" ? """{"money":{"float":490}}""" : """{"Level":{"Hidden[1]#0":"kept"}}""");
+        File.WriteAllText(folder[other], other == "prefs.json" ? """{"money":{"float":490}}""" : """{"Level":{"Hidden[0]#0":"kept"}}""");
         File.WriteAllText(folder[name], contents);
         File.SetLastWriteTimeUtc(folder[name], CrashDisk.WriteTime);
         var log = new LogLines();
