@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RingShow.Engine;
 
 /// <summary>The easing curves: each maps progress 0..1 to eased progress, 0 to 0 and 1 to 1.</summary>
@@ -8,7 +10,18 @@ public static class Easing
     const float ElasticPeriod = 2f * MathF.PI / 3f;
     const float ElasticInOutPeriod = 2f * MathF.PI / 4.5f;
 
+    /// <summary>The default ease and linear are worked out in place; the rest through the full table.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
+    {
+        if (ease == Ease.OutQuad)
+            return 1f - (1f - t) * (1f - t);
+        if (ease == Ease.Linear)
+            return t;
+        return Curve(ease, t);
+    }
+
+    static float Curve(Ease ease, float t)
     {
         switch (ease)
         {

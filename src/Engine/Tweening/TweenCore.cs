@@ -51,6 +51,9 @@ internal sealed class TweenCore(Tweens runner)
     public bool Stepped;
     public TweenCore? Parent;
 
+    /// <summary>Where a running top-level tween stands in the runner's slot table; -1 for none.</summary>
+    public int Slot = -1;
+
     public TweenKind Kind;
     public TweenPath Path;
 
@@ -128,6 +131,7 @@ internal sealed class TweenCore(Tweens runner)
     public void Clear()
     {
         Parent = null;
+        Slot = -1;
         Channel = null;
         Target = null;
         Getter = null;

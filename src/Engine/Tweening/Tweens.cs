@@ -29,10 +29,22 @@ public sealed class Tweens
 {
     public const int DefaultCapacity = 256;
 
+    /// <summary>Slack for "has this moment come", as in the tweens themselves.</summary>
+    const double Epsilon = GameTime.Epsilon;
+
     readonly World world;
     readonly Stack<TweenCore> pool = new(DefaultCapacity);
-    readonly List<TweenCore> active = new(DefaultCapacity);
     readonly List<TweenCore> released = new(DefaultCapacity);
+
+    // The running top-level tweens in start order; gaps left by ended ones are closed after a
+    // step once they make up a quarter of the table. Room for twice the pool, so that a frame in
+    // which every tween ends and as many start does not outgrow it.
+    TweenSlot[] slots = new TweenSlot[2 * DefaultCapacity];
+
+    // Beside each slot: the whole start value and change of a value wider than a float.
+    (Vector4 From, Vector4 Delta)[] wide = new (Vector4, Vector4)[2 * DefaultCapacity];
+    int slotCount;
+    int holes;
     readonly Dictionary<object, TweenCore> byTarget = new(DefaultCapacity, ReferenceEqualityComparer.Instance);
     long serial;
 
@@ -193,10 +205,58 @@ public sealed class Tweens
         c.Begin(kind, ++serial, world.Time.TimeAsDouble, world.Time.RealTimeAsDouble);
         if (root)
         {
-            active.Add(c);
+            AddSlot(c);
             ActiveCount++;
         }
         return c;
+    }
+
+    void AddSlot(TweenCore c)
+    {
+        if (slotCount == slots.Length)
+        {
+            world.Log.Info($"Tweens: more tweens started within one frame than the slot table holds; it grows to {2 * slots.Length}.");
+            Resize(2 * slots.Length);
+        }
+        c.Slot = slotCount;
+        ref var s = ref slots[slotCount++];
+        s.Core = c;
+        s.Mode = SlotMode.Core;
+    }
+
+    void Resize(int length)
+    {
+        Array.Resize(ref slots, length);
+        Array.Resize(ref wide, length);
+    }
+
+    /// <summary>The tween leaves the table (it moved into a sequence, or back to the pool).</summary>
+    void RemoveSlot(TweenCore c)
+    {
+        slots[c.Slot] = default;
+        c.Slot = -1;
+        holes++;
+    }
+
+    /// <summary>Close the gaps, keeping the start order.</summary>
+    void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < slotCount; read++)
+        {
+            if (slots[read].Mode == SlotMode.Empty)
+                continue;
+            if (write != read)
+            {
+                slots[write] = slots[read];
+                wide[write] = wide[read];
+                slots[write].Core.Slot = write;
+            }
+            write++;
+        }
+        Array.Clear(slots, write, slotCount - write);
+        slotCount = write;
+        holes = 0;
     }
 
     void AddToPool(int count)
@@ -204,12 +264,13 @@ public sealed class Tweens
         Capacity += count;
         for (int i = 0; i < count; i++)
             pool.Push(new TweenCore(this));
-        active.EnsureCapacity(Capacity);
+        if (slots.Length < 2 * Capacity)
+            Resize(2 * Capacity);
         released.EnsureCapacity(Capacity);
         byTarget.EnsureCapacity(Capacity);
     }
 
-    /// <summary>Back to the pool at the end of the step; until then no new start can reuse it while the active list may still name it.</summary>
+    /// <summary>Back to the pool at the end of the step; until then no new start can reuse it while a sequence being rendered may still name it.</summary>
     void Release(TweenCore c)
     {
         if (c.Kind == TweenKind.Sequence)
@@ -230,9 +291,8 @@ public sealed class Tweens
     {
         double game = world.Time.TimeAsDouble;
         double real = world.Time.RealTimeAsDouble;
-        int count = active.Count;
-        int write = 0;
-        int i = 0;
+        int count = slotCount;
+        int next = 0;
         try
         {
             while (true)
@@ -240,62 +300,175 @@ public sealed class Tweens
                 // One guard for the whole pass, not one per tween: a failing tween is stopped and the pass goes on after it.
                 try
                 {
-                    for (; i < count; i++)
-                    {
-                        var c = active[i];
-                        if (c.Parent is null && !c.Free && !c.Dead)
-                            Advance(c, c.RealTime ? real : game);
-                        if (Keep(c))
-                        {
-                            // In a steady state nothing moves, and the list is left untouched.
-                            if (write != i)
-                                active[write] = c;
-                            write++;
-                        }
-                    }
+                    StepSlots(ref next, count, game, real);
                     break;
                 }
                 catch (Exception e)
                 {
-                    var failed = active[i++];
+                    int failed = next++;
                     try
                     {
-                        Fail(failed, e);
+                        Fail(slots[failed].Core, e);
                     }
                     finally
                     {
                         // Back to the pool even when the error is rethrown.
-                        Keep(failed);
+                        if (slots[failed].Mode != SlotMode.Empty)
+                            Retire(failed);
                     }
                 }
             }
         }
         finally
         {
-            // What the step did not reach (after a rethrown error) and what callbacks started.
-            for (; i < active.Count; i++)
-            {
-                var c = active[i];
-                if (c.Parent is null && !c.Free)
-                    active[write++] = c;
-            }
-            active.RemoveRange(write, active.Count - write);
             foreach (var c in released)
                 pool.Push(c);
             released.Clear();
+            if (holes > 0 && 4 * holes >= slotCount)
+                Compact();
         }
     }
 
-    /// <summary>Whether an entry stays in the active list: items moved into a sequence leave it, finished tweens go back to the pool.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    bool Keep(TweenCore c)
+    /// <summary>
+    /// Step the slots from <paramref name="next"/> on, leaving in it the one being stepped should
+    /// one fail. Kept apart from the error guard so the runtime can optimise this loop as it runs.
+    /// </summary>
+    void StepSlots(ref int next, int count, double game, double real)
     {
-        if (c.Parent is not null || c.Free)
-            return false;
-        if (!c.Dead)
-            return true;
-        Release(c);
-        return false;
+        for (int i = next; i < count; i++)
+        {
+            next = i;
+            // A callback may start tweens and so move the table: the slot is not used after one ran.
+            ref var s = ref slots[i];
+            switch (s.Mode)
+            {
+                case SlotMode.Direct:
+                {
+                    // The end and anything unusual (a lost target) go through the core.
+                    double a = (s.RealTime ? real : game) - s.Begin;
+                    if (a >= 0 && a + Epsilon < s.Duration && !(s.Watched && s.Core.TargetGone))
+                    {
+                        WriteDirect(ref s, i, Easing.Evaluate((Ease)s.Ease, (float)(a * s.InvDuration)));
+                        continue;
+                    }
+                    break;
+                }
+                case SlotMode.WaitingForStart:
+                    if ((s.RealTime ? real : game) < s.Begin && !(s.Watched && s.Core.TargetGone))
+                        continue;
+                    break;
+                case SlotMode.WaitingForEnd:
+                    if ((s.RealTime ? real : game) - s.Begin + Epsilon < s.Duration && !(s.Watched && s.Core.TargetGone))
+                        continue;
+                    break;
+                case SlotMode.Empty:
+                    continue;
+            }
+            StepCore(i, game, real);
+        }
+        next = count;
+    }
+
+    /// <summary>The value of a playing tween, written without visiting its core (but for its update callback).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void WriteDirect(ref TweenSlot s, int i, float eased)
+    {
+        var updated = s.HasUpdate ? s.Core : null;
+        // The setters' target types are reference types, passed as any object is; the runner
+        // only pairs a setter with a target of its own type.
+        switch (s.Lane)
+        {
+            case TweenLane.Float:
+                Unsafe.As<Action<object, float>>(s.Setter!)(s.Target!, s.From + s.Delta * eased);
+                break;
+            case TweenLane.UpdateCallback:
+                Unsafe.As<Action<float>>(s.Setter!)(s.From + s.Delta * eased);
+                break;
+            case TweenLane.Vector3:
+            {
+                var v = wide[i].From + wide[i].Delta * eased;
+                Unsafe.As<Action<object, Vector3>>(s.Setter!)(s.Target!, new Vector3(v.X, v.Y, v.Z));
+                break;
+            }
+            case TweenLane.Vector2:
+            {
+                var v = wide[i].From + wide[i].Delta * eased;
+                Unsafe.As<Action<object, Vector2>>(s.Setter!)(s.Target!, new Vector2(v.X, v.Y));
+                break;
+            }
+            default:
+                s.Core.Channel!.Write(s.Target!, s.Setter!, wide[i].From + wide[i].Delta * eased);
+                break;
+        }
+        updated?.OnUpdate.Invoke();
+    }
+
+    /// <summary>A step through the core: every first step, the waits that are over, ends, and whatever plays no simple path.</summary>
+    void StepCore(int i, double game, double real)
+    {
+        var c = slots[i].Core;
+        if (slots[i].Mode != SlotMode.Dead)
+            Advance(c, c.RealTime ? real : game);
+        if (c.Dead)
+            Retire(i);
+        else
+            Classify(i, c);
+    }
+
+    /// <summary>How the next frames step this tween.</summary>
+    void Classify(int i, TweenCore c)
+    {
+        ref var s = ref slots[i];
+        if (!c.Entered)
+            s.Mode = SlotMode.WaitingForStart;
+        else if (c.Kind != TweenKind.Value || c.Loops != 1 || c.Completed || c.Path != TweenPath.Lerp)
+            s.Mode = SlotMode.Core;
+        else if (c.Channel is null)
+            s.Mode = SlotMode.WaitingForEnd;
+        else
+        {
+            s.Mode = SlotMode.Direct;
+            s.Lane = c.Channel.Lane;
+            s.Target = c.Target;
+            s.Setter = c.Setter;
+            var delta = c.To - c.From;
+            s.From = c.From.X;
+            s.Delta = delta.X;
+            wide[i] = (c.From, delta);
+            s.InvDuration = c.InvDuration;
+        }
+        if (s.Mode == SlotMode.Core)
+            return;
+        s.RealTime = c.RealTime;
+        s.Begin = (c.RealTime ? c.CreatedReal : c.CreatedGame) + c.Delay;
+        s.Duration = c.Duration;
+        CopySettings(ref s, c);
+    }
+
+    /// <summary>The settings that may change while a tween plays.</summary>
+    static void CopySettings(ref TweenSlot s, TweenCore c)
+    {
+        // Eases past the named ones play linear, in the core as here.
+        s.Ease = (uint)c.Ease <= byte.MaxValue ? (byte)c.Ease : (byte)Ease.Linear;
+        s.Watched = c.Watched;
+        s.HasUpdate = c.OnUpdate.IsSet;
+        // A delayed call with an update callback calls it every frame.
+        if (s.Mode == SlotMode.WaitingForEnd && s.HasUpdate)
+            s.Mode = SlotMode.Core;
+    }
+
+    /// <summary>A tween's ease, update callback or identity target changed: its slot follows.</summary>
+    internal void SettingsChanged(TweenCore c)
+    {
+        if (c.Slot >= 0)
+            CopySettings(ref slots[c.Slot], c);
+    }
+
+    void Retire(int i)
+    {
+        Release(slots[i].Core);
+        slots[i] = default;
+        holes++;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -387,10 +560,12 @@ public sealed class Tweens
     {
         long before = serial;
         int killed = 0;
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < slotCount; i++)
         {
-            var c = active[i];
-            if (c.Parent is null && !c.Free && !c.Dead && c.Serial <= before)
+            if (slots[i].Mode is SlotMode.Empty or SlotMode.Dead)
+                continue;
+            var c = slots[i].Core;
+            if (c.Serial <= before)
             {
                 KillCore(c, complete);
                 killed++;
@@ -405,6 +580,8 @@ public sealed class Tweens
             return;
         c.Dead = true;
         c.Version++;
+        if (c.Slot >= 0)
+            slots[c.Slot].Mode = SlotMode.Dead;
         Unlink(c);
         if (c.Parent is null)
             ActiveCount--;
@@ -424,6 +601,7 @@ public sealed class Tweens
         Unlink(c);
         c.Id = id;
         c.RefreshWatched();
+        SettingsChanged(c);
         if (id is null)
             return;
         if (byTarget.TryGetValue(id, out var head))
@@ -518,6 +696,7 @@ public sealed class Tweens
         };
         c.Parent = sequence;
         c.Position = position;
+        RemoveSlot(c);
         ActiveCount--;
         InsertByPosition(sequence.Children!, c);
         sequence.LastAppendStart = position;
