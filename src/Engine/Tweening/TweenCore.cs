@@ -145,7 +145,11 @@ internal sealed class TweenCore(Tweens runner)
         Calls?.Clear();
     }
 
-    /// <summary>Fresh settings for a new use.</summary>
+    /// <summary>
+    /// Fresh settings for a new use. What only sequences and their items use is set afresh where
+    /// a tween becomes one (<see cref="BeginTimeline"/>, <see cref="BeginItem"/>); the path
+    /// parameters by the paths that read them.
+    /// </summary>
     public void Begin(TweenKind kind, long serial, double game, double real)
     {
         Kind = kind;
@@ -165,17 +169,28 @@ internal sealed class TweenCore(Tweens runner)
         From = default;
         To = default;
         FromGiven = false;
-        ParamA = 0;
-        ParamB = 0;
         Watched = false;
         Entered = false;
         Completed = false;
-        LastTime = 0;
-        Position = 0;
+    }
+
+    /// <summary>A new sequence: an empty timeline, before its first loop.</summary>
+    public void BeginTimeline()
+    {
+        Children ??= [];
+        Calls ??= [];
         LastAppendStart = 0;
         Leg = 0;
         CallCursor = 0;
         LastP = 0;
+    }
+
+    /// <summary>Placed at <paramref name="position"/> on the timeline of <paramref name="sequence"/>.</summary>
+    public void BeginItem(TweenCore sequence, double position)
+    {
+        Parent = sequence;
+        Position = position;
+        LastTime = 0;
     }
 
     // Rendering --------------------------------------------------------------------------------

@@ -33,7 +33,8 @@ public sealed class Tweens
     const double Epsilon = GameTime.Epsilon;
 
     readonly World world;
-    readonly Stack<TweenCore> pool = new(DefaultCapacity);
+    TweenCore[] pool = new TweenCore[DefaultCapacity];
+    int poolCount;
     readonly List<TweenCore> released = new(DefaultCapacity);
 
     // The running top-level tweens in start order; gaps left by ended ones are closed after a
@@ -81,7 +82,7 @@ public sealed class Tweens
     {
         if (onUpdate is null)
             return Refuse("a value tween without an update callback");
-        var c = StartValue(UpdateCallbackChannel.Instance, onUpdate, null, onUpdate, new Vector4(to, 0, 0, 0), duration, TweenPath.Lerp, id: null);
+        var c = StartValue(UpdateCallbackChannel.Instance, null, null, onUpdate, new Vector4(to, 0, 0, 0), duration, TweenPath.Lerp, id: null);
         c.From = new Vector4(from, 0, 0, 0);
         c.FromGiven = true;
         return new Tween(c);
@@ -140,8 +141,7 @@ public sealed class Tweens
     public Sequence Sequence()
     {
         var c = Rent(TweenKind.Sequence, root: true);
-        c.Children ??= [];
-        c.Calls ??= [];
+        c.BeginTimeline();
         return new Sequence(new Tween(c));
     }
 
@@ -153,18 +153,22 @@ public sealed class Tweens
         return new Tween(StartValue(TweenChannel<TTarget, TValue>.Instance, target, getter, setter, to, duration, path, target));
     }
 
-    TweenCore StartValue(TweenChannel channel, object target, Delegate? getter, Delegate setter, Vector4 to, float duration, TweenPath path, object? id)
+    TweenCore StartValue(TweenChannel channel, object? target, Delegate? getter, Delegate setter, Vector4 to, float duration, TweenPath path, object? id)
     {
         var c = Rent(TweenKind.Value, root: true);
         c.Channel = channel;
-        c.Target = target;
-        c.Getter = getter;
+        if (target is not null)
+            c.Target = target;
+        if (getter is not null)
+            c.Getter = getter;
         c.Setter = setter;
         c.To = to;
         c.Path = path;
         c.Duration = Seconds(duration, "duration");
         c.Ease = DefaultEase;
-        SetTarget(c, id);
+        // A value handed to a callback has nothing to find it by, and nothing that can be destroyed.
+        if (id is not null)
+            SetTarget(c, id);
         return c;
     }
 
@@ -194,14 +198,14 @@ public sealed class Tweens
 
     TweenCore Rent(TweenKind kind, bool root)
     {
-        if (pool.Count == 0)
+        if (poolCount == 0)
         {
             GrowthCount++;
             int more = Math.Max(Capacity, 16);
             world.Log.Info($"Tweens: more than {Capacity} tweens at once; the pool grows to {Capacity + more} (growth {GrowthCount}).");
             AddToPool(more);
         }
-        var c = pool.Pop();
+        var c = pool[--poolCount];
         c.Begin(kind, ++serial, world.Time.TimeAsDouble, world.Time.RealTimeAsDouble);
         if (root)
         {
@@ -211,17 +215,21 @@ public sealed class Tweens
         return c;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void AddSlot(TweenCore c)
     {
         if (slotCount == slots.Length)
-        {
-            world.Log.Info($"Tweens: more tweens started within one frame than the slot table holds; it grows to {2 * slots.Length}.");
-            Resize(2 * slots.Length);
-        }
+            GrowSlots();
         c.Slot = slotCount;
         ref var s = ref slots[slotCount++];
         s.Core = c;
         s.Mode = SlotMode.Core;
+    }
+
+    void GrowSlots()
+    {
+        world.Log.Info($"Tweens: more tweens started within one frame than the slot table holds; it grows to {2 * slots.Length}.");
+        Resize(2 * slots.Length);
     }
 
     void Resize(int length)
@@ -262,8 +270,10 @@ public sealed class Tweens
     void AddToPool(int count)
     {
         Capacity += count;
+        if (pool.Length < Capacity)
+            Array.Resize(ref pool, Capacity);
         for (int i = 0; i < count; i++)
-            pool.Push(new TweenCore(this));
+            pool[poolCount++] = new TweenCore(this);
         if (slots.Length < 2 * Capacity)
             Resize(2 * Capacity);
         released.EnsureCapacity(Capacity);
@@ -322,7 +332,7 @@ public sealed class Tweens
         finally
         {
             foreach (var c in released)
-                pool.Push(c);
+                pool[poolCount++] = c;
             released.Clear();
             if (holes > 0 && 4 * holes >= slotCount)
                 Compact();
@@ -460,7 +470,8 @@ public sealed class Tweens
     /// <summary>A tween's ease, update callback or identity target changed: its slot follows.</summary>
     internal void SettingsChanged(TweenCore c)
     {
-        if (c.Slot >= 0)
+        // A slot stepped through its core reads them there, and takes a copy when that changes.
+        if (c.Slot >= 0 && slots[c.Slot].Mode != SlotMode.Core)
             CopySettings(ref slots[c.Slot], c);
     }
 
@@ -694,8 +705,7 @@ public sealed class Tweens
             SequencePlace.Join => sequence.LastAppendStart,
             _ => Seconds(time, "insert time"),
         };
-        c.Parent = sequence;
-        c.Position = position;
+        c.BeginItem(sequence, position);
         RemoveSlot(c);
         ActiveCount--;
         InsertByPosition(sequence.Children!, c);
@@ -723,8 +733,7 @@ public sealed class Tweens
         if (!CanAddTo(sequence))
             return null;
         var call = Rent(TweenKind.Call, root: false);
-        call.Parent = sequence;
-        call.Position = sequence.Duration;
+        call.BeginItem(sequence, sequence.Duration);
         InsertByPosition(sequence.Calls!, call);
         return call;
     }
