@@ -134,7 +134,9 @@ Sample KillByTarget(int running)
     void StartOn(Holder h) => world.Tweens.To(h, static h => h.Value, static (h, v) => h.Value = v, 1f, 1000f);
     foreach (var h in targets)
         StartOn(h);
-    world.Step(Frame);
+    // Running a second first: the tweens have settled in the runner as long-running ones do.
+    for (int f = 0; f < 60; f++)
+        world.Step(Frame);
     const int Kills = 100, Cycles = 20;
     double total = 0, bytes = 0;
     int collections = 0;

@@ -83,6 +83,9 @@ internal sealed class TweenCore(Tweens runner)
     public object? Id;
     public TweenCore? PrevById;
     public TweenCore? NextById;
+
+    /// <summary>Has an identity target that is not yet in the runner's index (see <see cref="Tweens"/>).</summary>
+    public bool IdPending;
     public bool Watched;
 
     public TweenCallback OnComplete;
@@ -125,7 +128,7 @@ internal sealed class TweenCore(Tweens runner)
 
     public static bool CanBeDestroyed(object? o) => o is Transform or SceneObject or Component;
 
-    public void RefreshWatched() => Watched = CanBeDestroyed(Target) || CanBeDestroyed(Id);
+    public void RefreshWatched() => Watched = CanBeDestroyed(Target) || (!ReferenceEquals(Id, Target) && CanBeDestroyed(Id));
 
     /// <summary>Forget everything of the last use; the version survives so old handles stay stale.</summary>
     public void Clear()
@@ -139,6 +142,7 @@ internal sealed class TweenCore(Tweens runner)
         Id = null;
         PrevById = null;
         NextById = null;
+        IdPending = false;
         OnComplete = default;
         OnUpdate = default;
         Children?.Clear();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace RingShow.Engine;
 
@@ -47,6 +48,13 @@ public sealed class Tweens
     int slotCount;
     int holes;
     readonly Dictionary<object, TweenCore> byTarget = new(DefaultCapacity, ReferenceEqualityComparer.Instance);
+
+    // Tweens with an identity target wait here, in start order, before they enter the index:
+    // most end within a few frames and never need it. A kill by target, a tween that has run
+    // IndexAfterFrames frames, or a full queue brings them in.
+    readonly Queue<(TweenCore Core, long Serial, long Frame)> unindexed = new(2 * DefaultCapacity);
+    int unindexedLimit = 2 * DefaultCapacity;
+    const int IndexAfterFrames = 30;
     long serial;
 
     internal Tweens(World world)
@@ -278,6 +286,8 @@ public sealed class Tweens
             Resize(2 * Capacity);
         released.EnsureCapacity(Capacity);
         byTarget.EnsureCapacity(Capacity);
+        unindexedLimit = 2 * Capacity;
+        unindexed.EnsureCapacity(unindexedLimit);
     }
 
     /// <summary>Back to the pool at the end of the step; until then no new start can reuse it while a sequence being rendered may still name it.</summary>
@@ -336,6 +346,7 @@ public sealed class Tweens
             released.Clear();
             if (holes > 0 && 4 * holes >= slotCount)
                 Compact();
+            IndexStartedBefore(world.Time.FrameCount - IndexAfterFrames);
         }
     }
 
@@ -551,6 +562,7 @@ public sealed class Tweens
     {
         if (target is null)
             return 0;
+        IndexStartedBefore(long.MaxValue);
         long before = serial;
         int killed = 0;
         while (byTarget.TryGetValue(target, out var c))
@@ -615,19 +627,44 @@ public sealed class Tweens
         SettingsChanged(c);
         if (id is null)
             return;
-        if (byTarget.TryGetValue(id, out var head))
+        if (unindexed.Count >= unindexedLimit)
+            IndexStartedBefore(long.MaxValue);
+        unindexed.Enqueue((c, c.Serial, world.Time.FrameCount));
+        c.IdPending = true;
+    }
+
+    /// <summary>Bring the waiting tweens set up before <paramref name="frame"/> into the index; those that ended meanwhile just leave the queue.</summary>
+    void IndexStartedBefore(long frame)
+    {
+        while (unindexed.TryPeek(out var entry) && entry.Frame < frame)
+        {
+            unindexed.Dequeue();
+            var c = entry.Core;
+            if (c.Serial == entry.Serial && c.IdPending)
+                Link(c);
+        }
+    }
+
+    void Link(TweenCore c)
+    {
+        c.IdPending = false;
+        // The newest tween heads its target's chain.
+        ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(byTarget, c.Id!, out _);
+        if (head is not null)
         {
             c.NextById = head;
             head.PrevById = c;
         }
-        byTarget[id] = c;
+        head = c;
     }
 
     void Unlink(TweenCore c)
     {
         if (c.Id is null)
             return;
-        if (c.PrevById is not null)
+        if (c.IdPending)
+            c.IdPending = false;
+        else if (c.PrevById is not null)
             c.PrevById.NextById = c.NextById;
         else if (c.NextById is not null)
             byTarget[c.Id] = c.NextById;

@@ -313,6 +313,33 @@ public class TweenTests
     }
 
     [Fact]
+    public void Kill_by_target_finds_its_tweens_however_long_they_have_run()
+    {
+        var f = new TweenFixture();
+        var lamp = new Probe();
+        var other = new Probe();
+        var early = f.Linear(lamp, 1f, 5f);
+        var otherTween = f.Linear(other, 1f, 5f);
+        var ended = f.Linear(lamp, 1f, 0.1f);
+        f.Run(1f);
+        var late = f.Linear(lamp, 0f, 5f);
+        var seq = f.Tweens.Sequence().Append(f.Linear(lamp, 1f, 5f));
+        // More starts within a few frames than wait for the index at once.
+        for (int burst = 0; burst < 4; burst++)
+        {
+            for (int i = 0; i < 200; i++)
+                f.Linear(new Probe(), 1f, 0.01f);
+            f.Step();
+        }
+
+        Assert.Equal(3, f.Tweens.Kill(lamp));
+        Assert.False(early.IsActive || late.IsActive || ended.IsActive);
+        Assert.True(otherTween.IsActive && seq.IsActive);
+        f.Run(1f);
+        Assert.Equal(0, f.Tweens.Kill(lamp));
+    }
+
+    [Fact]
     public void Kill_all_stops_everything_where_it_stands()
     {
         var f = new TweenFixture();
