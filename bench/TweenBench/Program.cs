@@ -71,35 +71,62 @@ startWorld.Tweens.EnsureCapacity(Count);
 var startTweens = startWorld.Tweens;
 var naive = new NaiveRunner();
 
-Sample RunOut(Sample s, Func<int> running, Action<float> step)
+void StartFloats()
 {
-    while (running() > 0)
-        step(Frame);
+    for (int i = 0; i < Count; i++)
+        startTweens.Float(0f, 1f, Brief, static _ => { });
+}
+
+void StartProperties()
+{
+    for (int i = 0; i < Count; i++)
+        startTweens.To(holders[i], static h => h.Value, static (h, v) => h.Value = v, 1f, Brief);
+}
+
+void StartNaive()
+{
+    for (int i = 0; i < Count; i++)
+        naive.Start(holders[i], 1f, Brief);
+}
+
+void RunOutTweens()
+{
+    while (startTweens.ActiveCount > 0)
+        startWorld.Step(Frame);
+}
+
+void RunOutNaive()
+{
+    while (naive.Count > 0)
+        naive.Step(Frame);
+}
+
+Sample Then(Sample s, Action after)
+{
+    after();
     return s;
 }
 
-Sample TweenStarts(Action starts) => RunOut(Measure.Once(starts, Count), () => startTweens.ActiveCount, startWorld.Step);
-
 var start = Measure.SideBySide(StartRepetitions,
-    () => TweenStarts(() =>
-    {
-        for (int i = 0; i < Count; i++)
-            startTweens.Float(0f, 1f, Brief, static _ => { });
-    }),
-    () => TweenStarts(() =>
-    {
-        for (int i = 0; i < Count; i++)
-            startTweens.To(holders[i], static h => h.Value, static (h, v) => h.Value = v, 1f, Brief);
-    }),
-    () => RunOut(Measure.Once(() =>
-    {
-        for (int i = 0; i < Count; i++)
-            naive.Start(holders[i], 1f, Brief);
-    }, Count), () => naive.Count, naive.Step));
+    () => Then(Measure.Once(StartFloats, Count), RunOutTweens),
+    () => Then(Measure.Once(StartProperties, Count), RunOutTweens),
+    () => Then(Measure.Once(StartNaive, Count), RunOutNaive));
 Console.WriteLine($"Start of {Count:N0} tweens from a warm pool, per start (mean, collections included):");
 Row("float tween (no target)", start[0].Mean, start[2].Mean, start[0]);
 Row("property tween (indexed by target)", start[1].Mean, start[2].Mean, start[1]);
 Row("naive: new object per tween in a list", start[2].Mean, start[2].Mean, start[2]);
+Console.WriteLine();
+
+// The same blocks timed whole: start, every frame to the end, and the removal. Whatever a start
+// leaves for later (returning to the pool, the index's bookkeeping) shows here.
+var life = Measure.SideBySide(StartRepetitions,
+    () => Measure.Once(() => { StartFloats(); RunOutTweens(); }, Count),
+    () => Measure.Once(() => { StartProperties(); RunOutTweens(); }, Count),
+    () => Measure.Once(() => { StartNaive(); RunOutNaive(); }, Count));
+Console.WriteLine($"Whole life of a {Brief} s tween (start, its frames, its end), per tween (mean):");
+Row("float tween (no target)", life[0].Mean, life[2].Mean, life[0]);
+Row("property tween (indexed by target)", life[1].Mean, life[2].Mean, life[1]);
+Row("naive: new object per tween in a list", life[2].Mean, life[2].Mean, life[2]);
 Console.WriteLine();
 
 // A ring's move from a warm pool: interval, jump joined by a turn, callback.

@@ -11,9 +11,12 @@ internal enum TweenLane : byte { Channel, UpdateCallback, Float, Vector2, Vector
 /// argument. Values travel packed in a <see cref="Vector4"/> (float, Vector2, Vector3, colour and
 /// quaternion all fit), so one tween type serves every property.
 /// </summary>
-internal abstract class TweenChannel(TweenLane lane)
+internal abstract class TweenChannel(TweenLane lane, bool targetMayBeDestroyed)
 {
     public readonly TweenLane Lane = lane;
+
+    /// <summary>False when no target of this channel's type can be an engine object, so none needs watching.</summary>
+    public readonly bool TargetMayBeDestroyed = targetMayBeDestroyed;
 
     public abstract Vector4 Read(object target, Delegate getter);
 
@@ -59,7 +62,7 @@ internal abstract class TweenChannel(TweenLane lane)
 }
 
 /// <summary>The channel of one target type and value type; stateless, one instance each.</summary>
-internal sealed class TweenChannel<TTarget, TValue>() : TweenChannel(LaneOf()) where TTarget : class where TValue : struct
+internal sealed class TweenChannel<TTarget, TValue>() : TweenChannel(LaneOf(), MayBeEngineObject()) where TTarget : class where TValue : struct
 {
     public static readonly TweenChannel<TTarget, TValue> Instance = new();
 
@@ -71,6 +74,12 @@ internal sealed class TweenChannel<TTarget, TValue>() : TweenChannel(LaneOf()) w
     public override void Write(object target, Delegate setter, Vector4 value) =>
         Unsafe.As<Action<TTarget, TValue>>(setter)(Unsafe.As<TTarget>(target), Unpack<TValue>(value));
 
+    static bool MayBeEngineObject() =>
+        typeof(TTarget).IsAssignableFrom(typeof(Transform))
+        || typeof(TTarget).IsAssignableFrom(typeof(SceneObject))
+        || typeof(TTarget).IsAssignableFrom(typeof(Component))
+        || typeof(Component).IsAssignableFrom(typeof(TTarget));
+
     static TweenLane LaneOf() =>
         typeof(TValue) == typeof(float) ? TweenLane.Float
         : typeof(TValue) == typeof(Vector2) ? TweenLane.Vector2
@@ -79,7 +88,7 @@ internal sealed class TweenChannel<TTarget, TValue>() : TweenChannel(LaneOf()) w
 }
 
 /// <summary>The channel of <see cref="Tweens.Float(float, float, float, Action{float})"/>: the value goes straight to the update callback.</summary>
-internal sealed class UpdateCallbackChannel() : TweenChannel(TweenLane.UpdateCallback)
+internal sealed class UpdateCallbackChannel() : TweenChannel(TweenLane.UpdateCallback, targetMayBeDestroyed: false)
 {
     public static readonly UpdateCallbackChannel Instance = new();
 

@@ -33,7 +33,7 @@ internal enum TweenPath : byte
 /// exact under long or uneven frames and can be completed at once. Cores are pooled by
 /// <see cref="Tweens"/> and reached by users only through versioned handles.
 /// </summary>
-internal sealed class TweenCore(Tweens runner)
+internal sealed class TweenCore(Tweens runner, int index)
 {
     /// <summary>Slack for "has this moment come", as for timed routines.</summary>
     const double Epsilon = GameTime.Epsilon;
@@ -42,6 +42,9 @@ internal sealed class TweenCore(Tweens runner)
     const long MaxCatchUpLegs = 100;
 
     public readonly Tweens Runner = runner;
+
+    /// <summary>Where this core stands among its runner's cores, for ever.</summary>
+    public readonly int Index = index;
 
     // Life ------------------------------------------------------------------------------------
     public int Version;
@@ -83,9 +86,6 @@ internal sealed class TweenCore(Tweens runner)
     public object? Id;
     public TweenCore? PrevById;
     public TweenCore? NextById;
-
-    /// <summary>Has an identity target that is not yet in the runner's index (see <see cref="Tweens"/>).</summary>
-    public bool IdPending;
     public bool Watched;
 
     public TweenCallback OnComplete;
@@ -128,7 +128,8 @@ internal sealed class TweenCore(Tweens runner)
 
     public static bool CanBeDestroyed(object? o) => o is Transform or SceneObject or Component;
 
-    public void RefreshWatched() => Watched = CanBeDestroyed(Target) || (!ReferenceEquals(Id, Target) && CanBeDestroyed(Id));
+    public void RefreshWatched() =>
+        Watched = (Channel?.TargetMayBeDestroyed != false && CanBeDestroyed(Target)) || (!ReferenceEquals(Id, Target) && CanBeDestroyed(Id));
 
     /// <summary>Forget everything of the last use; the version survives so old handles stay stale.</summary>
     public void Clear()
@@ -142,7 +143,6 @@ internal sealed class TweenCore(Tweens runner)
         Id = null;
         PrevById = null;
         NextById = null;
-        IdPending = false;
         OnComplete = default;
         OnUpdate = default;
         Children?.Clear();

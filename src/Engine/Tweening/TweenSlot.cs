@@ -32,7 +32,8 @@ internal enum SlotMode : byte
 /// </summary>
 internal struct TweenSlot
 {
-    public TweenCore Core;
+    /// <summary>The <see cref="TweenCore.Index"/> of the tween's core: a number, so that filling and moving slots costs no reference bookkeeping.</summary>
+    public int Core;
     public object? Target;
     public Delegate? Setter;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -34,13 +35,15 @@ public sealed class Tweens
     const double Epsilon = GameTime.Epsilon;
 
     readonly World world;
+    TweenCore[] cores = new TweenCore[DefaultCapacity];
     TweenCore[] pool = new TweenCore[DefaultCapacity];
     int poolCount;
     readonly List<TweenCore> released = new(DefaultCapacity);
 
     // The running top-level tweens in start order; gaps left by ended ones are closed after a
-    // step once they make up a quarter of the table. Room for twice the pool, so that a frame in
-    // which every tween ends and as many start does not outgrow it.
+    // step once they make up a quarter of the table. So after a step at most a third as many gaps
+    // as tweens remain, and until the next one only tweens from the pool can be added: the table
+    // never needs more than four thirds of the pool, and holds twice the pool.
     TweenSlot[] slots = new TweenSlot[2 * DefaultCapacity];
 
     // Beside each slot: the whole start value and change of a value wider than a float.
@@ -52,8 +55,12 @@ public sealed class Tweens
     // Tweens with an identity target wait here, in start order, before they enter the index:
     // most end within a few frames and never need it. A kill by target, a tween that has run
     // IndexAfterFrames frames, or a full queue brings them in.
-    readonly Queue<(TweenCore Core, long Serial, long Frame)> unindexed = new(2 * DefaultCapacity);
+    // Whether the entry is still good is read from waiting, by core, without visiting the core.
+    readonly Queue<(int Core, long Serial, long Frame)> unindexed = new(2 * DefaultCapacity);
     int unindexedLimit = 2 * DefaultCapacity;
+
+    /// <summary>By core: the serial of its use while that use waits for the index, else 0.</summary>
+    long[] waiting = new long[DefaultCapacity];
     const int IndexAfterFrames = 30;
     long serial;
 
@@ -207,12 +214,7 @@ public sealed class Tweens
     TweenCore Rent(TweenKind kind, bool root)
     {
         if (poolCount == 0)
-        {
-            GrowthCount++;
-            int more = Math.Max(Capacity, 16);
-            world.Log.Info($"Tweens: more than {Capacity} tweens at once; the pool grows to {Capacity + more} (growth {GrowthCount}).");
-            AddToPool(more);
-        }
+            GrowPool();
         var c = pool[--poolCount];
         c.Begin(kind, ++serial, world.Time.TimeAsDouble, world.Time.RealTimeAsDouble);
         if (root)
@@ -223,21 +225,22 @@ public sealed class Tweens
         return c;
     }
 
+    void GrowPool()
+    {
+        GrowthCount++;
+        int more = Math.Max(Capacity, 16);
+        world.Log.Info($"Tweens: more than {Capacity} tweens at once; the pool grows to {Capacity + more} (growth {GrowthCount}).");
+        AddToPool(more);
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void AddSlot(TweenCore c)
     {
-        if (slotCount == slots.Length)
-            GrowSlots();
+        Debug.Assert(slotCount < slots.Length, "The slot table holds twice the pool, more than can be in use.");
         c.Slot = slotCount;
         ref var s = ref slots[slotCount++];
-        s.Core = c;
+        s.Core = c.Index;
         s.Mode = SlotMode.Core;
-    }
-
-    void GrowSlots()
-    {
-        world.Log.Info($"Tweens: more tweens started within one frame than the slot table holds; it grows to {2 * slots.Length}.");
-        Resize(2 * slots.Length);
     }
 
     void Resize(int length)
@@ -266,7 +269,7 @@ public sealed class Tweens
             {
                 slots[write] = slots[read];
                 wide[write] = wide[read];
-                slots[write].Core.Slot = write;
+                cores[slots[write].Core].Slot = write;
             }
             write++;
         }
@@ -277,11 +280,16 @@ public sealed class Tweens
 
     void AddToPool(int count)
     {
+        int first = Capacity;
         Capacity += count;
         if (pool.Length < Capacity)
+        {
             Array.Resize(ref pool, Capacity);
-        for (int i = 0; i < count; i++)
-            pool[poolCount++] = new TweenCore(this);
+            Array.Resize(ref cores, Capacity);
+            Array.Resize(ref waiting, Capacity);
+        }
+        for (int i = first; i < Capacity; i++)
+            pool[poolCount++] = cores[i] = new TweenCore(this, i);
         if (slots.Length < 2 * Capacity)
             Resize(2 * Capacity);
         released.EnsureCapacity(Capacity);
@@ -328,7 +336,7 @@ public sealed class Tweens
                     int failed = next++;
                     try
                     {
-                        Fail(slots[failed].Core, e);
+                        Fail(cores[slots[failed].Core], e);
                     }
                     finally
                     {
@@ -367,7 +375,7 @@ public sealed class Tweens
                 {
                     // The end and anything unusual (a lost target) go through the core.
                     double a = (s.RealTime ? real : game) - s.Begin;
-                    if (a >= 0 && a + Epsilon < s.Duration && !(s.Watched && s.Core.TargetGone))
+                    if (a >= 0 && a + Epsilon < s.Duration && !(s.Watched && cores[s.Core].TargetGone))
                     {
                         WriteDirect(ref s, i, Easing.Evaluate((Ease)s.Ease, (float)(a * s.InvDuration)));
                         continue;
@@ -375,11 +383,11 @@ public sealed class Tweens
                     break;
                 }
                 case SlotMode.WaitingForStart:
-                    if ((s.RealTime ? real : game) < s.Begin && !(s.Watched && s.Core.TargetGone))
+                    if ((s.RealTime ? real : game) < s.Begin && !(s.Watched && cores[s.Core].TargetGone))
                         continue;
                     break;
                 case SlotMode.WaitingForEnd:
-                    if ((s.RealTime ? real : game) - s.Begin + Epsilon < s.Duration && !(s.Watched && s.Core.TargetGone))
+                    if ((s.RealTime ? real : game) - s.Begin + Epsilon < s.Duration && !(s.Watched && cores[s.Core].TargetGone))
                         continue;
                     break;
                 case SlotMode.Empty:
@@ -394,7 +402,7 @@ public sealed class Tweens
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void WriteDirect(ref TweenSlot s, int i, float eased)
     {
-        var updated = s.HasUpdate ? s.Core : null;
+        var updated = s.HasUpdate ? cores[s.Core] : null;
         // The setters' target types are reference types, passed as any object is; the runner
         // only pairs a setter with a target of its own type.
         switch (s.Lane)
@@ -418,7 +426,7 @@ public sealed class Tweens
                 break;
             }
             default:
-                s.Core.Channel!.Write(s.Target!, s.Setter!, wide[i].From + wide[i].Delta * eased);
+                cores[s.Core].Channel!.Write(s.Target!, s.Setter!, wide[i].From + wide[i].Delta * eased);
                 break;
         }
         updated?.OnUpdate.Invoke();
@@ -427,7 +435,7 @@ public sealed class Tweens
     /// <summary>A step through the core: every first step, the waits that are over, ends, and whatever plays no simple path.</summary>
     void StepCore(int i, double game, double real)
     {
-        var c = slots[i].Core;
+        var c = cores[slots[i].Core];
         if (slots[i].Mode != SlotMode.Dead)
             Advance(c, c.RealTime ? real : game);
         if (c.Dead)
@@ -488,7 +496,7 @@ public sealed class Tweens
 
     void Retire(int i)
     {
-        Release(slots[i].Core);
+        Release(cores[slots[i].Core]);
         slots[i] = default;
         holes++;
     }
@@ -587,7 +595,7 @@ public sealed class Tweens
         {
             if (slots[i].Mode is SlotMode.Empty or SlotMode.Dead)
                 continue;
-            var c = slots[i].Core;
+            var c = cores[slots[i].Core];
             if (c.Serial <= before)
             {
                 KillCore(c, complete);
@@ -629,8 +637,8 @@ public sealed class Tweens
             return;
         if (unindexed.Count >= unindexedLimit)
             IndexStartedBefore(long.MaxValue);
-        unindexed.Enqueue((c, c.Serial, world.Time.FrameCount));
-        c.IdPending = true;
+        unindexed.Enqueue((c.Index, c.Serial, world.Time.FrameCount));
+        waiting[c.Index] = c.Serial;
     }
 
     /// <summary>Bring the waiting tweens set up before <paramref name="frame"/> into the index; those that ended meanwhile just leave the queue.</summary>
@@ -639,15 +647,14 @@ public sealed class Tweens
         while (unindexed.TryPeek(out var entry) && entry.Frame < frame)
         {
             unindexed.Dequeue();
-            var c = entry.Core;
-            if (c.Serial == entry.Serial && c.IdPending)
-                Link(c);
+            if (waiting[entry.Core] == entry.Serial)
+                Link(cores[entry.Core]);
         }
     }
 
     void Link(TweenCore c)
     {
-        c.IdPending = false;
+        waiting[c.Index] = 0;
         // The newest tween heads its target's chain.
         ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(byTarget, c.Id!, out _);
         if (head is not null)
@@ -662,8 +669,8 @@ public sealed class Tweens
     {
         if (c.Id is null)
             return;
-        if (c.IdPending)
-            c.IdPending = false;
+        if (waiting[c.Index] == c.Serial)
+            waiting[c.Index] = 0;
         else if (c.PrevById is not null)
             c.PrevById.NextById = c.NextById;
         else if (c.NextById is not null)
