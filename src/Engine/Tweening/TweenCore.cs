@@ -210,9 +210,11 @@ internal sealed class TweenCore(Tweens runner, int index)
     bool RenderValue(double elapsed)
     {
         double a = elapsed - Delay;
-        if (Loops == 1 && Path == TweenPath.Lerp && Entered && a >= 0 && Channel is not null)
+        if (Loops == 1 && Path == TweenPath.Lerp && a >= 0 && Channel is not null)
         {
             // The common case, kept free of loop arithmetic and calls.
+            if (!Entered)
+                Enter();
             bool done = a + Epsilon >= Duration;
             float t = done ? 1f : (float)(a * InvDuration);
             Channel.Write(Target!, Setter!, From + (To - From) * Easing.Evaluate(Ease, t));
@@ -256,6 +258,15 @@ internal sealed class TweenCore(Tweens runner, int index)
             StartLeg(0);
         else
             Capture();
+    }
+
+    /// <summary>The end of a tween whose last value was written from its slot.</summary>
+    public void CompleteOnce()
+    {
+        if (Completed)
+            return;
+        Completed = true;
+        OnComplete.Invoke();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

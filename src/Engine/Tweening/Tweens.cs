@@ -373,14 +373,23 @@ public sealed class Tweens
             {
                 case SlotMode.Direct:
                 {
-                    // The end and anything unusual (a lost target) go through the core.
+                    // Anything unusual (a lost target) goes through the core.
                     double a = (s.RealTime ? real : game) - s.Begin;
-                    if (a >= 0 && a + Epsilon < s.Duration && !(s.Watched && cores[s.Core].TargetGone))
+                    if (a < 0 || (s.Watched && cores[s.Core].TargetGone))
+                        break;
+                    if (a + Epsilon < s.Duration)
                     {
                         WriteDirect(ref s, i, Easing.Evaluate((Ease)s.Ease, (float)(a * s.InvDuration)));
                         continue;
                     }
-                    break;
+                    // The end: the end value, the update and completion callbacks, back to the pool.
+                    int core = s.Core;
+                    WriteDirect(ref s, i, Easing.Evaluate((Ease)s.Ease, 1f));
+                    var c = cores[core];
+                    c.CompleteOnce();
+                    MarkDead(c);
+                    Retire(i);
+                    continue;
                 }
                 case SlotMode.WaitingForStart:
                     if ((s.RealTime ? real : game) < s.Begin && !(s.Watched && cores[s.Core].TargetGone))
