@@ -74,8 +74,10 @@ internal sealed class TweenChannel<TTarget, TValue>() : TweenChannel(LaneOf(), M
     public override void Write(object target, Delegate setter, Vector4 value) =>
         Unsafe.As<Action<TTarget, TValue>>(setter)(Unsafe.As<TTarget>(target), Unpack<TValue>(value));
 
+    /// <summary>An interface may be worn by a component; a class only by itself and what derives from it.</summary>
     static bool MayBeEngineObject() =>
-        typeof(TTarget).IsAssignableFrom(typeof(Transform))
+        typeof(TTarget).IsInterface
+        || typeof(TTarget).IsAssignableFrom(typeof(Transform))
         || typeof(TTarget).IsAssignableFrom(typeof(SceneObject))
         || typeof(TTarget).IsAssignableFrom(typeof(Component))
         || typeof(Component).IsAssignableFrom(typeof(TTarget));

@@ -54,14 +54,14 @@ public sealed class Tweens
 
     // Tweens with an identity target wait here, in start order, before they enter the index:
     // most end within a few frames and never need it. A kill by target, a tween that has run
-    // IndexAfterFrames frames, or a full queue brings them in.
-    // Whether the entry is still good is read from waiting, by core, without visiting the core.
+    // IndexAfterFrames frames, or a full queue brings them in. Whether an entry still stands is
+    // read from waiting, by core, without visiting the core.
+    const int IndexAfterFrames = 30;
     readonly Queue<(int Core, long Serial, long Frame)> unindexed = new(2 * DefaultCapacity);
     int unindexedLimit = 2 * DefaultCapacity;
 
     /// <summary>By core: the serial of its use while that use waits for the index, else 0.</summary>
     long[] waiting = new long[DefaultCapacity];
-    const int IndexAfterFrames = 30;
     long serial;
 
     internal Tweens(World world)
@@ -441,7 +441,7 @@ public sealed class Tweens
         updated?.OnUpdate.Invoke();
     }
 
-    /// <summary>A step through the core: every first step, the waits that are over, ends, and whatever plays no simple path.</summary>
+    /// <summary>A step through the core: every first step, the waits that are over, and whatever plays no simple path.</summary>
     void StepCore(int i, double game, double real)
     {
         var c = cores[slots[i].Core];

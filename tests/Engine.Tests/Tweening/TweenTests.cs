@@ -245,6 +245,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_on_a_component_seen_through_an_interface_stops_with_its_object()
+    {
+        var f = new TweenFixture();
+        var obj = new SceneObject("Label");
+        IFading label = obj.AddComponent<FadingLabel>();
+        var fade = f.Tweens.To(label, static l => l.Alpha, static (l, v) => l.Alpha = v, 0f, 1f);
+        f.Run(0.25f);
+
+        obj.Destroy();
+        f.Step();
+        f.Step();
+
+        Assert.False(fade.IsActive);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void A_delayed_tween_whose_object_is_destroyed_during_the_delay_stops_on_the_next_frame()
     {
         var f = new TweenFixture();
@@ -453,6 +470,16 @@ public class TweenTests
         public Color Tint;
         public Vector3 Place;
         public float Alpha;
+    }
+
+    interface IFading
+    {
+        float Alpha { get; set; }
+    }
+
+    sealed class FadingLabel : Component, IFading
+    {
+        public float Alpha { get; set; } = 1f;
     }
 
     sealed class Marker : Component
