@@ -10,7 +10,7 @@ public static class Easing
     const float ElasticPeriod = 2f * MathF.PI / 3f;
     const float ElasticInOutPeriod = 2f * MathF.PI / 4.5f;
 
-    /// <summary>The default ease and linear are worked out in place; the rest through the full table.</summary>
+    /// <summary>The default ease and linear are worked out in place; the rest through the table of curves.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
     {
@@ -25,12 +25,10 @@ public static class Easing
     {
         switch (ease)
         {
-            case Ease.Linear: return t;
             case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
             case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
             case Ease.InOutSine: return (1f - MathF.Cos(MathF.PI * t)) / 2f;
             case Ease.InQuad: return t * t;
-            case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
             case Ease.InOutQuad: return InOutPower(t, 2);
             case Ease.InCubic: return t * t * t;
             case Ease.OutCubic: return 1f - Power(1f - t, 3);
