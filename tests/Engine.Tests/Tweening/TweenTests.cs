@@ -244,38 +244,26 @@ public class TweenTests
         Assert.False(watchedTween.IsActive);
     }
 
-    [Fact]
-    public void A_tween_on_a_component_seen_through_an_interface_stops_with_its_object()
+    // A component seen through an interface is still watched; a delay is no reason to miss the end.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_stops_on_the_frame_after_its_object_is_destroyed(bool delayed)
     {
         var f = new TweenFixture();
         var obj = new SceneObject("Label");
-        IFading label = obj.AddComponent<FadingLabel>();
-        var fade = f.Tweens.To(label, static l => l.Alpha, static (l, v) => l.Alpha = v, 0f, 1f);
+        var tween = delayed
+            ? obj.Transform.TweenPositionX(5f, 1f).SetDelay(1f)
+            : f.Tweens.To<IFading>(obj.AddComponent<FadingLabel>(), static l => l.Alpha, static (l, v) => l.Alpha = v, 0f, 1f);
         f.Run(0.25f);
 
         obj.Destroy();
         f.Step();
         f.Step();
 
-        Assert.False(fade.IsActive);
+        Assert.False(tween.IsActive);
         Assert.Equal(0, f.Tweens.ActiveCount);
-    }
-
-    [Fact]
-    public void A_delayed_tween_whose_object_is_destroyed_during_the_delay_stops_on_the_next_frame()
-    {
-        var f = new TweenFixture();
-        var ring = new SceneObject("Ring");
-        var move = ring.Transform.TweenPositionX(5f, 1f).SetDelay(1f);
-        f.Run(0.25f);
-
-        ring.Destroy();
-        f.Step();
-        f.Step();
-
-        Assert.False(move.IsActive);
-        Assert.Equal(0, f.Tweens.ActiveCount);
-        Assert.Equal(0f, ring.Transform.Position.X);
+        Assert.Equal(0f, obj.Transform.Position.X);
     }
 
     [Fact]
