@@ -148,7 +148,7 @@ public sealed class Tweens
             return Refuse("a delayed call without a state or an action");
         var c = StartCall(seconds, realTime);
         c.OnComplete.Set(state, action);
-        SetTarget(c, state);
+        Identify(c, state);
         return new Tween(c);
     }
 
@@ -183,7 +183,7 @@ public sealed class Tweens
         c.Ease = DefaultEase;
         // A value handed to a callback has nothing to find it by, and nothing that can be destroyed.
         if (id is not null)
-            SetTarget(c, id);
+            Identify(c, id);
         return c;
     }
 
@@ -639,9 +639,15 @@ public sealed class Tweens
     internal void SetTarget(TweenCore c, object? id)
     {
         Unlink(c);
+        Identify(c, id);
+        SettingsChanged(c);
+    }
+
+    /// <summary>Give a tween that has none the identity target <paramref name="id"/> (null: none).</summary>
+    void Identify(TweenCore c, object? id)
+    {
         c.Id = id;
         c.RefreshWatched();
-        SettingsChanged(c);
         if (id is null)
             return;
         if (unindexed.Count >= unindexedLimit)
