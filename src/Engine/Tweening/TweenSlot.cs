@@ -24,11 +24,11 @@ internal enum SlotMode : byte
 
 /// <summary>
 /// A running top-level tween as the step sees it, held in one array in start order so the step
-/// reads it straight through, one cache line a tween. A tween playing from its start to its end
-/// value keeps a copy of all its frames need here (a value wider than a float: its first
-/// component here, the whole in a table beside) and is written without visiting its core until it
-/// ends; settings that can still change (ease, update callback, identity target) are copied in
-/// whenever they do.
+/// reads it straight through, a cache line's worth a tween. A tween playing from its start to its
+/// end value keeps a copy of all its frames need here (a value wider than a float: its first
+/// component here, the whole in a table beside) and is written without visiting its core until
+/// it ends; settings that can still change (ease, update callback, identity target) are copied
+/// in whenever they do.
 /// </summary>
 internal struct TweenSlot
 {
