@@ -7,7 +7,15 @@ const int Count = 10_000;
 const int FrameCount = 100;
 const float Frame = 1f / 60f;
 
-Console.WriteLine($"RingShow tween bench: medians of {Measure.Repetitions} repetitions, each case warmed up for {Measure.WarmUpSeconds} s.");
+// Long enough that no tween of the update blocks ends, however many frames the warm-up runs.
+const float Endless = 1_000_000f;
+
+// Short enough that a start block's tweens all end after a few untimed frames.
+const float Brief = 0.25f;
+const int StartRepetitions = 200;
+
+Console.WriteLine($"RingShow tween bench: medians of {Measure.Repetitions} repetitions (starts: means of {StartRepetitions}), each case warmed up for {Measure.WarmUpSeconds} s.");
+Console.WriteLine("GCs: gen0 collections during the counted repetitions of a case.");
 Console.WriteLine();
 
 // Update ----------------------------------------------------------------------------------------
@@ -17,14 +25,18 @@ var floatValues = new float[Count];
 for (int i = 0; i < Count; i++)
 {
     int k = i;
-    floatWorld.Tweens.Float(0f, 1f, 1000f + i * 0.001f, v => floatValues[k] = v);
+    floatWorld.Tweens.Float(0f, 1f, Endless + i * 0.001f, v => floatValues[k] = v);
 }
 var holderWorld = new World();
 holderWorld.Tweens.EnsureCapacity(Count);
 var holders = Enumerable.Range(0, Count).Select(_ => new Holder()).ToArray();
 foreach (var h in holders)
-    holderWorld.Tweens.To(h, static h => h.Value, static (h, v) => h.Value = v, 1f, 1000f);
-var hand = new HandLoop(Count);
+    holderWorld.Tweens.To(h, static h => h.Value, static (h, v) => h.Value = v, 1f, Endless);
+var naiveHolders = Enumerable.Range(0, Count).Select(_ => new Holder()).ToArray();
+var naiveUpdate = new NaiveRunner();
+foreach (var h in naiveHolders)
+    naiveUpdate.Start(h, 1f, Endless);
+var hand = new HandLoop(Enumerable.Range(0, Count).Select(_ => new Holder()).ToArray(), Endless);
 
 // A world's step makes it the current one; switching worlds allocates an execution context, which
 // a game with its one world never does. So each block first steps its world once, untimed.
@@ -34,56 +46,87 @@ Sample Frames(World world)
     return Measure.Once(() => { for (int f = 0; f < FrameCount; f++) world.Step(Frame); }, FrameCount);
 }
 
+Sample Loop(Action<float> step) => Measure.Once(() => { for (int f = 0; f < FrameCount; f++) step(Frame); }, FrameCount);
+
 var update = Measure.SideBySide(
     () => Frames(floatWorld),
     () => Frames(holderWorld),
-    () => Measure.Once(() => { for (int f = 0; f < FrameCount; f++) hand.Step(Frame); }, FrameCount));
-Console.WriteLine($"Update of {Count:N0} running tweens, per frame:");
-Row("float tweens with update callback", update[0], update[2]);
-Row("property tweens (getter/setter)", update[1], update[2]);
-Row("hand-written lerp-and-ease loop", update[2], update[2]);
+    () => Loop(naiveUpdate.Step),
+    () => Loop(hand.StepIntoArray),
+    () => Loop(hand.StepIntoTargets));
+Console.WriteLine($"Update of {Count:N0} running float tweens, per frame (ratio: against the hand loop writing to the same kind of place):");
+Row("float tweens, update callback into array", update[0].Median, update[3].Median, update[0]);
+Row("property tweens into object fields", update[1].Median, update[4].Median, update[1]);
+Row("naive list into object fields", update[2].Median, update[4].Median, update[2]);
+Row("hand-written loop into array slots", update[3].Median, update[3].Median, update[3]);
+Row("hand-written loop into object fields", update[4].Median, update[4].Median, update[4]);
 Console.WriteLine();
 
 // Start -----------------------------------------------------------------------------------------
+// Each block starts 10,000 tweens (timed), then runs them to their end and removal (untimed), so
+// the next block starts into an emptied runner or list. Means over many blocks keep the
+// collections the naive list's garbage brings about in the figure.
 var startWorld = new World();
 startWorld.Tweens.EnsureCapacity(Count);
-var naive = new List<NaiveTween>();
-Action<Holder, float> naiveSetter = static (h, v) => h.Value = v;
+var startTweens = startWorld.Tweens;
+var naive = new NaiveRunner();
 
-Sample Recycled(Sample s)
+void StartFloats()
 {
-    startWorld.Tweens.KillAll();
-    startWorld.Step(Frame);
+    for (int i = 0; i < Count; i++)
+        startTweens.Float(0f, 1f, Brief, static _ => { });
+}
+
+void StartProperties()
+{
+    for (int i = 0; i < Count; i++)
+        startTweens.To(holders[i], static h => h.Value, static (h, v) => h.Value = v, 1f, Brief);
+}
+
+void StartNaive()
+{
+    for (int i = 0; i < Count; i++)
+        naive.Start(holders[i], 1f, Brief);
+}
+
+void RunOutTweens()
+{
+    while (startTweens.ActiveCount > 0)
+        startWorld.Step(Frame);
+}
+
+void RunOutNaive()
+{
+    while (naive.Count > 0)
+        naive.Step(Frame);
+}
+
+Sample Then(Sample s, Action after)
+{
+    after();
     return s;
 }
 
-var startTweens = startWorld.Tweens;
-var start = Measure.SideBySide(
-    () => Recycled(Measure.Once(() =>
-    {
-        for (int i = 0; i < Count; i++)
-            startTweens.Float(0f, 1f, 1f, static _ => { });
-    }, Count)),
-    () => Recycled(Measure.Once(() =>
-    {
-        for (int i = 0; i < Count; i++)
-            startTweens.To(holders[i], static h => h.Value, static (h, v) => h.Value = v, 1f, 1f);
-    }, Count)),
-    () =>
-    {
-        var s = Measure.Once(() =>
-        {
-            double now = startWorld.Time.TimeAsDouble;
-            for (int i = 0; i < Count; i++)
-                naive.Add(new NaiveTween(holders[i], holders[i].Value, 1f, now, 1f, naiveSetter));
-        }, Count);
-        naive.Clear();
-        return s;
-    });
-Console.WriteLine($"Start of {Count:N0} tweens from a warm pool, per start:");
-Row("float tween (no target)", start[0], start[2]);
-Row("property tween (indexed by target)", start[1], start[2]);
-Row("naive: new object per tween in a list", start[2], start[2]);
+var start = Measure.SideBySide(StartRepetitions,
+    () => Then(Measure.Once(StartFloats, Count), RunOutTweens),
+    () => Then(Measure.Once(StartProperties, Count), RunOutTweens),
+    () => Then(Measure.Once(StartNaive, Count), RunOutNaive));
+Console.WriteLine($"Start of {Count:N0} tweens from a warm pool, per start (mean, collections included):");
+Row("float tween (no target)", start[0].Mean, start[2].Mean, start[0]);
+Row("property tween (indexed by target)", start[1].Mean, start[2].Mean, start[1]);
+Row("naive: new object per tween in a list", start[2].Mean, start[2].Mean, start[2]);
+Console.WriteLine();
+
+// The same blocks timed whole: start, every frame to the end, and the removal. Whatever a start
+// leaves for later (returning to the pool, the index's bookkeeping) shows here.
+var life = Measure.SideBySide(StartRepetitions,
+    () => Measure.Once(() => { StartFloats(); RunOutTweens(); }, Count),
+    () => Measure.Once(() => { StartProperties(); RunOutTweens(); }, Count),
+    () => Measure.Once(() => { StartNaive(); RunOutNaive(); }, Count));
+Console.WriteLine($"Whole life of a {Brief} s tween (start, its frames, its end), per tween (mean):");
+Row("float tween (no target)", life[0].Mean, life[2].Mean, life[0]);
+Row("property tween (indexed by target)", life[1].Mean, life[2].Mean, life[1]);
+Row("naive: new object per tween in a list", life[2].Mean, life[2].Mean, life[2]);
 Console.WriteLine();
 
 // A ring's move from a warm pool: interval, jump joined by a turn, callback.
@@ -106,7 +149,7 @@ var moves = Measure.SideBySide(() =>
     ringWorld.Step(Frame);
     return s;
 });
-Row("ring move: sequence, jump, turn, callback", moves[0], null);
+Row("ring move: sequence, jump, turn, callback", moves[0].Median, null, moves[0]);
 Console.WriteLine();
 
 // Kill by target -------------------------------------------------------------------------------
@@ -118,29 +161,33 @@ Sample KillByTarget(int running)
     void StartOn(Holder h) => world.Tweens.To(h, static h => h.Value, static (h, v) => h.Value = v, 1f, 1000f);
     foreach (var h in targets)
         StartOn(h);
-    world.Step(Frame);
+    // Running a second first: the tweens have settled in the runner as long-running ones do.
+    for (int f = 0; f < 60; f++)
+        world.Step(Frame);
     const int Kills = 100, Cycles = 20;
     double total = 0, bytes = 0;
+    int collections = 0;
     for (int c = 0; c < Cycles; c++)
     {
         var s = Measure.Once(() => { for (int j = 0; j < Kills; j++) world.Tweens.Kill(targets[j]); }, Kills);
         total += s.Nanoseconds;
         bytes += s.Bytes;
+        collections += s.Collections;
         for (int j = 0; j < Kills; j++)
             StartOn(targets[j]);
         world.Step(Frame);
     }
-    return new Sample(total / Cycles, bytes / Cycles);
+    return new Sample(total / Cycles, bytes / Cycles, collections);
 }
 
 var kill = Measure.SideBySide(() => KillByTarget(10_000), () => KillByTarget(100));
 Console.WriteLine("Kill by target, per kill:");
-Row("with 10,000 running", kill[0], kill[1]);
-Row("with 100 running", kill[1], kill[1]);
+Row("with 10,000 running", kill[0].Median, kill[1].Median, kill[0]);
+Row("with 100 running", kill[1].Median, kill[1].Median, kill[1]);
 
-static void Row(string name, Sample s, Sample? reference)
+static void Row(string name, double ns, double? reference, Summary s)
 {
-    string time = s.Nanoseconds >= 10_000 ? $"{s.Nanoseconds / 1000:N1} µs" : $"{s.Nanoseconds:N1} ns";
-    string ratio = reference is { } r ? $"{s.Nanoseconds / r.Nanoseconds,6:N2}x" : "";
-    Console.WriteLine($"  {name,-40} {time,12} {ratio,8} {s.Bytes,10:N1} B");
+    string time = ns >= 10_000 ? $"{ns / 1000:N1} µs" : $"{ns:N1} ns";
+    string ratio = reference is { } r ? $"{ns / r,6:N2}x" : "";
+    Console.WriteLine($"  {name,-42} {time,10} {ratio,8} {s.Bytes,8:N1} B {s.Collections,5} GCs");
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RingShow.Engine;
 
 /// <summary>The easing curves: each maps progress 0..1 to eased progress, 0 to 0 and 1 to 1.</summary>
@@ -8,16 +10,25 @@ public static class Easing
     const float ElasticPeriod = 2f * MathF.PI / 3f;
     const float ElasticInOutPeriod = 2f * MathF.PI / 4.5f;
 
+    /// <summary>The default ease and linear are worked out in place; the rest through the table of curves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
+    {
+        if (ease == Ease.OutQuad)
+            return 1f - (1f - t) * (1f - t);
+        if (ease == Ease.Linear)
+            return t;
+        return Curve(ease, t);
+    }
+
+    static float Curve(Ease ease, float t)
     {
         switch (ease)
         {
-            case Ease.Linear: return t;
             case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
             case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
             case Ease.InOutSine: return (1f - MathF.Cos(MathF.PI * t)) / 2f;
             case Ease.InQuad: return t * t;
-            case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
             case Ease.InOutQuad: return InOutPower(t, 2);
             case Ease.InCubic: return t * t * t;
             case Ease.OutCubic: return 1f - Power(1f - t, 3);

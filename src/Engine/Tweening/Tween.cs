@@ -35,7 +35,10 @@ public readonly struct Tween
     public Tween SetEase(Ease ease)
     {
         if (Live is { } c)
+        {
             c.Ease = ease;
+            c.Runner.SettingsChanged(c);
+        }
         return this;
     }
 
@@ -87,13 +90,21 @@ public readonly struct Tween
     /// <summary>Called after every step that moved the values (replaces an earlier one).</summary>
     public Tween OnUpdate(Action action)
     {
-        Live?.OnUpdate.Set(action);
+        if (Live is { } c)
+        {
+            c.OnUpdate.Set(action);
+            c.Runner.SettingsChanged(c);
+        }
         return this;
     }
 
     public Tween OnUpdate<TState>(TState state, Action<TState> action) where TState : class
     {
-        Live?.OnUpdate.Set(state, action);
+        if (Live is { } c)
+        {
+            c.OnUpdate.Set(state, action);
+            c.Runner.SettingsChanged(c);
+        }
         return this;
     }
 

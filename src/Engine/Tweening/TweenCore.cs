@@ -33,7 +33,7 @@ internal enum TweenPath : byte
 /// exact under long or uneven frames and can be completed at once. Cores are pooled by
 /// <see cref="Tweens"/> and reached by users only through versioned handles.
 /// </summary>
-internal sealed class TweenCore(Tweens runner)
+internal sealed class TweenCore(Tweens runner, int index)
 {
     /// <summary>Slack for "has this moment come", as for timed routines.</summary>
     const double Epsilon = GameTime.Epsilon;
@@ -43,6 +43,9 @@ internal sealed class TweenCore(Tweens runner)
 
     public readonly Tweens Runner = runner;
 
+    /// <summary>Where this core stands among its runner's cores, for ever.</summary>
+    public readonly int Index = index;
+
     // Life ------------------------------------------------------------------------------------
     public int Version;
     public long Serial;
@@ -50,6 +53,9 @@ internal sealed class TweenCore(Tweens runner)
     public bool Free;
     public bool Stepped;
     public TweenCore? Parent;
+
+    /// <summary>Where a running top-level tween stands in the runner's slot table; -1 for none.</summary>
+    public int Slot = -1;
 
     public TweenKind Kind;
     public TweenPath Path;
@@ -122,12 +128,14 @@ internal sealed class TweenCore(Tweens runner)
 
     public static bool CanBeDestroyed(object? o) => o is Transform or SceneObject or Component;
 
-    public void RefreshWatched() => Watched = CanBeDestroyed(Target) || CanBeDestroyed(Id);
+    public void RefreshWatched() =>
+        Watched = (Channel?.TargetMayBeDestroyed != false && CanBeDestroyed(Target)) || (!ReferenceEquals(Id, Target) && CanBeDestroyed(Id));
 
     /// <summary>Forget everything of the last use; the version survives so old handles stay stale.</summary>
     public void Clear()
     {
         Parent = null;
+        Slot = -1;
         Channel = null;
         Target = null;
         Getter = null;
@@ -141,7 +149,11 @@ internal sealed class TweenCore(Tweens runner)
         Calls?.Clear();
     }
 
-    /// <summary>Fresh settings for a new use.</summary>
+    /// <summary>
+    /// Fresh settings for a new use. What only sequences and their items use is set afresh where
+    /// a tween becomes one (<see cref="BeginTimeline"/>, <see cref="BeginItem"/>); the path
+    /// parameters by the paths that read them.
+    /// </summary>
     public void Begin(TweenKind kind, long serial, double game, double real)
     {
         Kind = kind;
@@ -161,17 +173,28 @@ internal sealed class TweenCore(Tweens runner)
         From = default;
         To = default;
         FromGiven = false;
-        ParamA = 0;
-        ParamB = 0;
         Watched = false;
         Entered = false;
         Completed = false;
-        LastTime = 0;
-        Position = 0;
+    }
+
+    /// <summary>A new sequence: an empty timeline, before its first loop.</summary>
+    public void BeginTimeline()
+    {
+        Children ??= [];
+        Calls ??= [];
         LastAppendStart = 0;
         Leg = 0;
         CallCursor = 0;
         LastP = 0;
+    }
+
+    /// <summary>Placed at <paramref name="position"/> on the timeline of <paramref name="sequence"/>.</summary>
+    public void BeginItem(TweenCore sequence, double position)
+    {
+        Parent = sequence;
+        Position = position;
+        LastTime = 0;
     }
 
     // Rendering --------------------------------------------------------------------------------
@@ -187,9 +210,11 @@ internal sealed class TweenCore(Tweens runner)
     bool RenderValue(double elapsed)
     {
         double a = elapsed - Delay;
-        if (Loops == 1 && Path == TweenPath.Lerp && Entered && a >= 0 && Channel is not null)
+        if (Loops == 1 && Path == TweenPath.Lerp && a >= 0 && Channel is not null)
         {
             // The common case, kept free of loop arithmetic and calls.
+            if (!Entered)
+                Enter();
             bool done = a + Epsilon >= Duration;
             float t = done ? 1f : (float)(a * InvDuration);
             Channel.Write(Target!, Setter!, From + (To - From) * Easing.Evaluate(Ease, t));
@@ -233,6 +258,15 @@ internal sealed class TweenCore(Tweens runner)
             StartLeg(0);
         else
             Capture();
+    }
+
+    /// <summary>The end of a tween whose last value was written from its slot.</summary>
+    public void CompleteOnce()
+    {
+        if (Completed)
+            return;
+        Completed = true;
+        OnComplete.Invoke();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace RingShow.Engine;
 
@@ -29,11 +31,37 @@ public sealed class Tweens
 {
     public const int DefaultCapacity = 256;
 
+    /// <summary>Slack for "has this moment come", as in the tweens themselves.</summary>
+    const double Epsilon = GameTime.Epsilon;
+
     readonly World world;
-    readonly Stack<TweenCore> pool = new(DefaultCapacity);
-    readonly List<TweenCore> active = new(DefaultCapacity);
+    TweenCore[] cores = new TweenCore[DefaultCapacity];
+    TweenCore[] pool = new TweenCore[DefaultCapacity];
+    int poolCount;
     readonly List<TweenCore> released = new(DefaultCapacity);
+
+    // The running top-level tweens in start order; gaps left by ended ones are closed after a
+    // step once they make up a quarter of the table. So after a step at most a third as many gaps
+    // as tweens remain, and until the next one only tweens from the pool can be added: the table
+    // never needs more than four thirds of the pool, and holds twice the pool.
+    TweenSlot[] slots = new TweenSlot[2 * DefaultCapacity];
+
+    // Beside each slot: the whole start value and change of a value wider than a float.
+    (Vector4 From, Vector4 Delta)[] wide = new (Vector4, Vector4)[2 * DefaultCapacity];
+    int slotCount;
+    int holes;
     readonly Dictionary<object, TweenCore> byTarget = new(DefaultCapacity, ReferenceEqualityComparer.Instance);
+
+    // Tweens with an identity target wait here, in start order, before they enter the index:
+    // most end within a few frames and never need it. A kill by target, a tween that has run
+    // IndexAfterFrames frames, or a full queue brings them in. Whether an entry still stands is
+    // read from waiting, by core, without visiting the core.
+    const int IndexAfterFrames = 30;
+    readonly Queue<(int Core, long Serial, long Frame)> unindexed = new(2 * DefaultCapacity);
+    int unindexedLimit = 2 * DefaultCapacity;
+
+    /// <summary>By core: the serial of its use while that use waits for the index, else 0.</summary>
+    long[] waiting = new long[DefaultCapacity];
     long serial;
 
     internal Tweens(World world)
@@ -69,7 +97,7 @@ public sealed class Tweens
     {
         if (onUpdate is null)
             return Refuse("a value tween without an update callback");
-        var c = StartValue(UpdateCallbackChannel.Instance, onUpdate, null, onUpdate, new Vector4(to, 0, 0, 0), duration, TweenPath.Lerp, id: null);
+        var c = StartValue(UpdateCallbackChannel.Instance, null, null, onUpdate, new Vector4(to, 0, 0, 0), duration, TweenPath.Lerp, id: null);
         c.From = new Vector4(from, 0, 0, 0);
         c.FromGiven = true;
         return new Tween(c);
@@ -120,7 +148,7 @@ public sealed class Tweens
             return Refuse("a delayed call without a state or an action");
         var c = StartCall(seconds, realTime);
         c.OnComplete.Set(state, action);
-        SetTarget(c, state);
+        Identify(c, state);
         return new Tween(c);
     }
 
@@ -128,8 +156,7 @@ public sealed class Tweens
     public Sequence Sequence()
     {
         var c = Rent(TweenKind.Sequence, root: true);
-        c.Children ??= [];
-        c.Calls ??= [];
+        c.BeginTimeline();
         return new Sequence(new Tween(c));
     }
 
@@ -141,18 +168,22 @@ public sealed class Tweens
         return new Tween(StartValue(TweenChannel<TTarget, TValue>.Instance, target, getter, setter, to, duration, path, target));
     }
 
-    TweenCore StartValue(TweenChannel channel, object target, Delegate? getter, Delegate setter, Vector4 to, float duration, TweenPath path, object? id)
+    TweenCore StartValue(TweenChannel channel, object? target, Delegate? getter, Delegate setter, Vector4 to, float duration, TweenPath path, object? id)
     {
         var c = Rent(TweenKind.Value, root: true);
         c.Channel = channel;
-        c.Target = target;
-        c.Getter = getter;
+        if (target is not null)
+            c.Target = target;
+        if (getter is not null)
+            c.Getter = getter;
         c.Setter = setter;
         c.To = to;
         c.Path = path;
         c.Duration = Seconds(duration, "duration");
         c.Ease = DefaultEase;
-        SetTarget(c, id);
+        // A value handed to a callback has nothing to find it by, and nothing that can be destroyed.
+        if (id is not null)
+            Identify(c, id);
         return c;
     }
 
@@ -182,34 +213,92 @@ public sealed class Tweens
 
     TweenCore Rent(TweenKind kind, bool root)
     {
-        if (pool.Count == 0)
-        {
-            GrowthCount++;
-            int more = Math.Max(Capacity, 16);
-            world.Log.Info($"Tweens: more than {Capacity} tweens at once; the pool grows to {Capacity + more} (growth {GrowthCount}).");
-            AddToPool(more);
-        }
-        var c = pool.Pop();
+        if (poolCount == 0)
+            GrowPool();
+        var c = pool[--poolCount];
         c.Begin(kind, ++serial, world.Time.TimeAsDouble, world.Time.RealTimeAsDouble);
         if (root)
         {
-            active.Add(c);
+            AddSlot(c);
             ActiveCount++;
         }
         return c;
     }
 
-    void AddToPool(int count)
+    void GrowPool()
     {
-        Capacity += count;
-        for (int i = 0; i < count; i++)
-            pool.Push(new TweenCore(this));
-        active.EnsureCapacity(Capacity);
-        released.EnsureCapacity(Capacity);
-        byTarget.EnsureCapacity(Capacity);
+        GrowthCount++;
+        int more = Math.Max(Capacity, 16);
+        world.Log.Info($"Tweens: more than {Capacity} tweens at once; the pool grows to {Capacity + more} (growth {GrowthCount}).");
+        AddToPool(more);
     }
 
-    /// <summary>Back to the pool at the end of the step; until then no new start can reuse it while the active list may still name it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void AddSlot(TweenCore c)
+    {
+        Debug.Assert(slotCount < slots.Length, "The slot table holds twice the pool, more than can be in use.");
+        c.Slot = slotCount;
+        ref var s = ref slots[slotCount++];
+        s.Core = c.Index;
+        s.Mode = SlotMode.Core;
+    }
+
+    void Resize(int length)
+    {
+        Array.Resize(ref slots, length);
+        Array.Resize(ref wide, length);
+    }
+
+    /// <summary>The tween leaves the table (it moved into a sequence, or back to the pool).</summary>
+    void RemoveSlot(TweenCore c)
+    {
+        slots[c.Slot] = default;
+        c.Slot = -1;
+        holes++;
+    }
+
+    /// <summary>Close the gaps, keeping the start order.</summary>
+    void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < slotCount; read++)
+        {
+            if (slots[read].Mode == SlotMode.Empty)
+                continue;
+            if (write != read)
+            {
+                slots[write] = slots[read];
+                wide[write] = wide[read];
+                cores[slots[write].Core].Slot = write;
+            }
+            write++;
+        }
+        Array.Clear(slots, write, slotCount - write);
+        slotCount = write;
+        holes = 0;
+    }
+
+    void AddToPool(int count)
+    {
+        int first = Capacity;
+        Capacity += count;
+        if (pool.Length < Capacity)
+        {
+            Array.Resize(ref pool, Capacity);
+            Array.Resize(ref cores, Capacity);
+            Array.Resize(ref waiting, Capacity);
+        }
+        for (int i = first; i < Capacity; i++)
+            pool[poolCount++] = cores[i] = new TweenCore(this, i);
+        if (slots.Length < 2 * Capacity)
+            Resize(2 * Capacity);
+        released.EnsureCapacity(Capacity);
+        byTarget.EnsureCapacity(Capacity);
+        unindexedLimit = 2 * Capacity;
+        unindexed.EnsureCapacity(unindexedLimit);
+    }
+
+    /// <summary>Back to the pool at the end of the step; until then no new start can reuse it while a sequence being rendered may still name it.</summary>
     void Release(TweenCore c)
     {
         if (c.Kind == TweenKind.Sequence)
@@ -230,9 +319,8 @@ public sealed class Tweens
     {
         double game = world.Time.TimeAsDouble;
         double real = world.Time.RealTimeAsDouble;
-        int count = active.Count;
-        int write = 0;
-        int i = 0;
+        int count = slotCount;
+        int next = 0;
         try
         {
             while (true)
@@ -240,62 +328,186 @@ public sealed class Tweens
                 // One guard for the whole pass, not one per tween: a failing tween is stopped and the pass goes on after it.
                 try
                 {
-                    for (; i < count; i++)
-                    {
-                        var c = active[i];
-                        if (c.Parent is null && !c.Free && !c.Dead)
-                            Advance(c, c.RealTime ? real : game);
-                        if (Keep(c))
-                        {
-                            // In a steady state nothing moves, and the list is left untouched.
-                            if (write != i)
-                                active[write] = c;
-                            write++;
-                        }
-                    }
+                    StepSlots(ref next, count, game, real);
                     break;
                 }
                 catch (Exception e)
                 {
-                    var failed = active[i++];
+                    int failed = next++;
                     try
                     {
-                        Fail(failed, e);
+                        Fail(cores[slots[failed].Core], e);
                     }
                     finally
                     {
                         // Back to the pool even when the error is rethrown.
-                        Keep(failed);
+                        if (slots[failed].Mode != SlotMode.Empty)
+                            Retire(failed);
                     }
                 }
             }
         }
         finally
         {
-            // What the step did not reach (after a rethrown error) and what callbacks started.
-            for (; i < active.Count; i++)
-            {
-                var c = active[i];
-                if (c.Parent is null && !c.Free)
-                    active[write++] = c;
-            }
-            active.RemoveRange(write, active.Count - write);
             foreach (var c in released)
-                pool.Push(c);
+                pool[poolCount++] = c;
             released.Clear();
+            if (holes > 0 && 4 * holes >= slotCount)
+                Compact();
+            IndexStartedBefore(world.Time.FrameCount - IndexAfterFrames);
         }
     }
 
-    /// <summary>Whether an entry stays in the active list: items moved into a sequence leave it, finished tweens go back to the pool.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    bool Keep(TweenCore c)
+    /// <summary>
+    /// Step the slots from <paramref name="next"/> on, leaving in it the one being stepped should
+    /// one fail. Kept apart from the error guard so the runtime can optimise this loop as it runs.
+    /// </summary>
+    void StepSlots(ref int next, int count, double game, double real)
     {
-        if (c.Parent is not null || c.Free)
-            return false;
-        if (!c.Dead)
-            return true;
-        Release(c);
-        return false;
+        for (int i = next; i < count; i++)
+        {
+            next = i;
+            // A callback may start tweens and so move the table: the slot is not used after one ran.
+            ref var s = ref slots[i];
+            switch (s.Mode)
+            {
+                case SlotMode.Direct:
+                {
+                    // Anything unusual (a lost target) goes through the core.
+                    double a = (s.RealTime ? real : game) - s.Begin;
+                    if (a < 0 || (s.Watched && cores[s.Core].TargetGone))
+                        break;
+                    if (a + Epsilon < s.Duration)
+                    {
+                        WriteDirect(ref s, i, Easing.Evaluate((Ease)s.Ease, (float)(a * s.InvDuration)));
+                        continue;
+                    }
+                    // The end: the end value, the update and completion callbacks, back to the pool.
+                    int core = s.Core;
+                    WriteDirect(ref s, i, Easing.Evaluate((Ease)s.Ease, 1f));
+                    var c = cores[core];
+                    c.CompleteOnce();
+                    MarkDead(c);
+                    Retire(i);
+                    continue;
+                }
+                case SlotMode.WaitingForStart:
+                    if ((s.RealTime ? real : game) < s.Begin && !(s.Watched && cores[s.Core].TargetGone))
+                        continue;
+                    break;
+                case SlotMode.WaitingForEnd:
+                    if ((s.RealTime ? real : game) - s.Begin + Epsilon < s.Duration && !(s.Watched && cores[s.Core].TargetGone))
+                        continue;
+                    break;
+                case SlotMode.Empty:
+                    continue;
+            }
+            StepCore(i, game, real);
+        }
+        next = count;
+    }
+
+    /// <summary>The value of a playing tween, written without visiting its core (but for its update callback).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void WriteDirect(ref TweenSlot s, int i, float eased)
+    {
+        var updated = s.HasUpdate ? cores[s.Core] : null;
+        // The setters' target types are reference types, passed as any object is; the runner
+        // only pairs a setter with a target of its own type.
+        switch (s.Lane)
+        {
+            case TweenLane.Float:
+                Unsafe.As<Action<object, float>>(s.Setter!)(s.Target!, s.From + s.Delta * eased);
+                break;
+            case TweenLane.UpdateCallback:
+                Unsafe.As<Action<float>>(s.Setter!)(s.From + s.Delta * eased);
+                break;
+            case TweenLane.Vector3:
+            {
+                var v = wide[i].From + wide[i].Delta * eased;
+                Unsafe.As<Action<object, Vector3>>(s.Setter!)(s.Target!, new Vector3(v.X, v.Y, v.Z));
+                break;
+            }
+            case TweenLane.Vector2:
+            {
+                var v = wide[i].From + wide[i].Delta * eased;
+                Unsafe.As<Action<object, Vector2>>(s.Setter!)(s.Target!, new Vector2(v.X, v.Y));
+                break;
+            }
+            default:
+                cores[s.Core].Channel!.Write(s.Target!, s.Setter!, wide[i].From + wide[i].Delta * eased);
+                break;
+        }
+        updated?.OnUpdate.Invoke();
+    }
+
+    /// <summary>A step through the core: every first step, the waits that are over, and whatever plays no simple path.</summary>
+    void StepCore(int i, double game, double real)
+    {
+        var c = cores[slots[i].Core];
+        if (slots[i].Mode != SlotMode.Dead)
+            Advance(c, c.RealTime ? real : game);
+        if (c.Dead)
+            Retire(i);
+        else
+            Classify(i, c);
+    }
+
+    /// <summary>How the next frames step this tween.</summary>
+    void Classify(int i, TweenCore c)
+    {
+        ref var s = ref slots[i];
+        if (!c.Entered)
+            s.Mode = SlotMode.WaitingForStart;
+        else if (c.Kind != TweenKind.Value || c.Loops != 1 || c.Completed || c.Path != TweenPath.Lerp)
+            s.Mode = SlotMode.Core;
+        else if (c.Channel is null)
+            s.Mode = SlotMode.WaitingForEnd;
+        else
+        {
+            s.Mode = SlotMode.Direct;
+            s.Lane = c.Channel.Lane;
+            s.Target = c.Target;
+            s.Setter = c.Setter;
+            var delta = c.To - c.From;
+            s.From = c.From.X;
+            s.Delta = delta.X;
+            wide[i] = (c.From, delta);
+            s.InvDuration = c.InvDuration;
+        }
+        if (s.Mode == SlotMode.Core)
+            return;
+        s.RealTime = c.RealTime;
+        s.Begin = (c.RealTime ? c.CreatedReal : c.CreatedGame) + c.Delay;
+        s.Duration = c.Duration;
+        CopySettings(ref s, c);
+    }
+
+    /// <summary>The settings that may change while a tween plays.</summary>
+    static void CopySettings(ref TweenSlot s, TweenCore c)
+    {
+        // Eases past the named ones play linear, in the core as here.
+        s.Ease = (uint)c.Ease <= byte.MaxValue ? (byte)c.Ease : (byte)Ease.Linear;
+        s.Watched = c.Watched;
+        s.HasUpdate = c.OnUpdate.IsSet;
+        // A delayed call with an update callback calls it every frame.
+        if (s.Mode == SlotMode.WaitingForEnd && s.HasUpdate)
+            s.Mode = SlotMode.Core;
+    }
+
+    /// <summary>A tween's ease, update callback or identity target changed: its slot follows.</summary>
+    internal void SettingsChanged(TweenCore c)
+    {
+        // A slot stepped through its core reads them there, and takes a copy when that changes.
+        if (c.Slot >= 0 && slots[c.Slot].Mode != SlotMode.Core)
+            CopySettings(ref slots[c.Slot], c);
+    }
+
+    void Retire(int i)
+    {
+        Release(cores[slots[i].Core]);
+        slots[i] = default;
+        holes++;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -367,6 +579,7 @@ public sealed class Tweens
     {
         if (target is null)
             return 0;
+        IndexStartedBefore(long.MaxValue);
         long before = serial;
         int killed = 0;
         while (byTarget.TryGetValue(target, out var c))
@@ -387,10 +600,12 @@ public sealed class Tweens
     {
         long before = serial;
         int killed = 0;
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < slotCount; i++)
         {
-            var c = active[i];
-            if (c.Parent is null && !c.Free && !c.Dead && c.Serial <= before)
+            if (slots[i].Mode is SlotMode.Empty or SlotMode.Dead)
+                continue;
+            var c = cores[slots[i].Core];
+            if (c.Serial <= before)
             {
                 KillCore(c, complete);
                 killed++;
@@ -405,6 +620,8 @@ public sealed class Tweens
             return;
         c.Dead = true;
         c.Version++;
+        if (c.Slot >= 0)
+            slots[c.Slot].Mode = SlotMode.Dead;
         Unlink(c);
         if (c.Parent is null)
             ActiveCount--;
@@ -422,23 +639,54 @@ public sealed class Tweens
     internal void SetTarget(TweenCore c, object? id)
     {
         Unlink(c);
+        Identify(c, id);
+        SettingsChanged(c);
+    }
+
+    /// <summary>Give a tween that has none the identity target <paramref name="id"/> (null: none).</summary>
+    void Identify(TweenCore c, object? id)
+    {
         c.Id = id;
         c.RefreshWatched();
         if (id is null)
             return;
-        if (byTarget.TryGetValue(id, out var head))
+        if (unindexed.Count >= unindexedLimit)
+            IndexStartedBefore(long.MaxValue);
+        unindexed.Enqueue((c.Index, c.Serial, world.Time.FrameCount));
+        waiting[c.Index] = c.Serial;
+    }
+
+    /// <summary>Bring the waiting tweens set up before <paramref name="frame"/> into the index; those that ended meanwhile just leave the queue.</summary>
+    void IndexStartedBefore(long frame)
+    {
+        while (unindexed.TryPeek(out var entry) && entry.Frame < frame)
+        {
+            unindexed.Dequeue();
+            if (waiting[entry.Core] == entry.Serial)
+                Link(cores[entry.Core]);
+        }
+    }
+
+    void Link(TweenCore c)
+    {
+        waiting[c.Index] = 0;
+        // The newest tween heads its target's chain.
+        ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(byTarget, c.Id!, out _);
+        if (head is not null)
         {
             c.NextById = head;
             head.PrevById = c;
         }
-        byTarget[id] = c;
+        head = c;
     }
 
     void Unlink(TweenCore c)
     {
         if (c.Id is null)
             return;
-        if (c.PrevById is not null)
+        if (waiting[c.Index] == c.Serial)
+            waiting[c.Index] = 0;
+        else if (c.PrevById is not null)
             c.PrevById.NextById = c.NextById;
         else if (c.NextById is not null)
             byTarget[c.Id] = c.NextById;
@@ -516,8 +764,8 @@ public sealed class Tweens
             SequencePlace.Join => sequence.LastAppendStart,
             _ => Seconds(time, "insert time"),
         };
-        c.Parent = sequence;
-        c.Position = position;
+        c.BeginItem(sequence, position);
+        RemoveSlot(c);
         ActiveCount--;
         InsertByPosition(sequence.Children!, c);
         sequence.LastAppendStart = position;
@@ -544,8 +792,7 @@ public sealed class Tweens
         if (!CanAddTo(sequence))
             return null;
         var call = Rent(TweenKind.Call, root: false);
-        call.Parent = sequence;
-        call.Position = sequence.Duration;
+        call.BeginItem(sequence, sequence.Duration);
         InsertByPosition(sequence.Calls!, call);
         return call;
     }

@@ -193,6 +193,107 @@ public class TweenTests
     }
 
     [Fact]
+    public void Each_kind_of_value_plays_from_where_it_stands_to_its_end()
+    {
+        var f = new TweenFixture();
+        var box = new Box { Size = new Vector2(2, 4), Tint = new Color(1, 0, 0), Place = Vector3.One, Alpha = 1f };
+        f.Tweens.To(box, static b => b.Size, static (b, v) => b.Size = v, new Vector2(4, 0), 1f).SetEase(Ease.Linear);
+        f.Tweens.To(box, static b => b.Tint, static (b, v) => b.Tint = v, new Color(0, 0, 1, 0), 1f).SetEase(Ease.Linear);
+        f.Tweens.To(box, static b => b.Place, static (b, v) => b.Place = v, new Vector3(3, -1, 1), 1f).SetEase(Ease.Linear);
+        f.Tweens.To(box, static b => b.Alpha, static (b, v) => b.Alpha = v, 0f, 1f).SetEase(Ease.Linear);
+
+        f.Run(0.5f, 0.05f);
+        Assert.True(Vector2.Distance(new Vector2(3, 2), box.Size) < 1e-4f);
+        Assert.True(Vector4.Distance(new Vector4(0.5f, 0, 0.5f, 0.5f), new Vector4(box.Tint.R, box.Tint.G, box.Tint.B, box.Tint.A)) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(2, 0, 1), box.Place) < 1e-4f);
+        Assert.Equal(0.5f, box.Alpha, 4);
+        f.Run(0.6f, 0.05f);
+
+        Assert.Equal(new Vector2(4, 0), box.Size);
+        Assert.Equal(new Color(0, 0, 1, 0), box.Tint);
+        Assert.Equal(new Vector3(3, -1, 1), box.Place);
+        Assert.Equal(0f, box.Alpha);
+    }
+
+    [Fact]
+    public void Settings_changed_while_a_tween_plays_take_effect_on_its_next_frame()
+    {
+        var f = new TweenFixture();
+        var eased = new Probe();
+        var watched = new Probe();
+        var ring = new SceneObject("Ring");
+        int moves = 0, waits = 0;
+        var easedTween = f.Linear(eased, 1f, 1f);
+        var watchedTween = f.Linear(watched, 1f, 1f);
+        var call = f.Tweens.DelayedCall(2f, static () => { });
+        f.Run(0.25f, 0.05f);
+
+        easedTween.OnUpdate(() => moves++).SetEase(Ease.InQuad);
+        watchedTween.SetTarget(ring);
+        call.OnUpdate(() => waits++);
+        f.Run(0.25f, 0.05f);
+        ring.Destroy();
+        f.Step(0.05f);
+        float stopped = watched.Value;
+        f.Run(0.2f, 0.05f);
+
+        Assert.Equal(0.75f * 0.75f, eased.Value, 3);
+        Assert.Equal(10, moves);
+        Assert.Equal(10, waits);
+        Assert.Equal(stopped, watched.Value);
+        Assert.False(watchedTween.IsActive);
+    }
+
+    // A component seen through an interface is still watched; a delay is no reason to miss the end.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_stops_on_the_frame_after_its_object_is_destroyed(bool delayed)
+    {
+        var f = new TweenFixture();
+        var obj = new SceneObject("Label");
+        var tween = delayed
+            ? obj.Transform.TweenPositionX(5f, 1f).SetDelay(1f)
+            : f.Tweens.To<IFading>(obj.AddComponent<FadingLabel>(), static l => l.Alpha, static (l, v) => l.Alpha = v, 0f, 1f);
+        f.Run(0.25f);
+
+        obj.Destroy();
+        f.Step();
+        f.Step();
+
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+        Assert.Equal(0f, obj.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Tweens_keep_writing_in_start_order_after_many_around_them_have_ended()
+    {
+        var f = new TweenFixture();
+        var probe = new Probe();
+        void Brief(int count)
+        {
+            for (int i = 0; i < count; i++)
+                f.Linear(new Probe(), 1f, 0.1f);
+        }
+        Brief(50);
+        var first = f.Linear(probe, 1f, 1f);
+        Brief(50);
+        f.Tweens.Sequence().Append(f.Linear(new Probe(), 1f, 0.1f)).AppendInterval(0.1f);
+        f.Tweens.DelayedCall(0.1f, static () => { });
+        var second = f.Linear(probe, -1f, 1f);
+
+        for (int frame = 0; frame < 40; frame++)
+        {
+            f.Step(0.02f);
+            Console.Error.WriteLine($"v {probe.Value}");
+            Assert.InRange(probe.Value, -1f, 0f);
+        }
+        Assert.True(first.IsPlaying && second.IsPlaying);
+        Assert.Equal(2, f.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void Kill_by_target_stops_only_that_targets_tweens_and_spares_those_its_completions_start()
     {
         var f = new TweenFixture();
@@ -213,6 +314,33 @@ public class TweenTests
         Assert.True(otherTween.IsActive);
         Assert.Equal(2, f.Tweens.ActiveCount);
         Assert.Equal(1, f.Tweens.Kill(lamp));
+        Assert.Equal(0, f.Tweens.Kill(lamp));
+    }
+
+    [Fact]
+    public void Kill_by_target_finds_its_tweens_however_long_they_have_run()
+    {
+        var f = new TweenFixture();
+        var lamp = new Probe();
+        var other = new Probe();
+        var early = f.Linear(lamp, 1f, 5f);
+        var otherTween = f.Linear(other, 1f, 5f);
+        var ended = f.Linear(lamp, 1f, 0.1f);
+        f.Run(1f);
+        var late = f.Linear(lamp, 0f, 5f);
+        var seq = f.Tweens.Sequence().Append(f.Linear(lamp, 1f, 5f));
+        // More starts within a few frames than wait for the index at once.
+        for (int burst = 0; burst < 4; burst++)
+        {
+            for (int i = 0; i < 200; i++)
+                f.Linear(new Probe(), 1f, 0.01f);
+            f.Step();
+        }
+
+        Assert.Equal(3, f.Tweens.Kill(lamp));
+        Assert.False(early.IsActive || late.IsActive || ended.IsActive);
+        Assert.True(otherTween.IsActive && seq.IsActive);
+        f.Run(1f);
         Assert.Equal(0, f.Tweens.Kill(lamp));
     }
 
@@ -322,6 +450,24 @@ public class TweenTests
         Assert.Equal(1, f.Tweens.GrowthCount);
         Assert.True(f.Tweens.Capacity > capacity);
         Assert.Single(lines, line => line.Contains("pool grows"));
+    }
+
+    sealed class Box
+    {
+        public Vector2 Size;
+        public Color Tint;
+        public Vector3 Place;
+        public float Alpha;
+    }
+
+    interface IFading
+    {
+        float Alpha { get; set; }
+    }
+
+    sealed class FadingLabel : Component, IFading
+    {
+        public float Alpha { get; set; } = 1f;
     }
 
     sealed class Marker : Component
