@@ -56,8 +56,8 @@ public sealed class BoardBuilder
             renderer.Mesh = GameArt.Current.Ring;
             renderer.Materials = [material];
             var outline = ring.AddComponent<Outline>();
-            outline.Color = Color.FromHex("#FFF6C8");
-            outline.Width = 0.028f;
+            outline.Color = Color.FromHex("#FFE14A");
+            outline.Width = 0.045f;
             outline.Enabled = false;
             var label = new SceneObject("Key", ring.Transform);
             label.Transform.LocalPosition = new Vector3(0, 0, 0.2f);

@@ -34,7 +34,7 @@ public static class TutorialScene
         tutorialDealObject.SetActive(false);
         parts.Merge.SceneObject.SetActive(false);
 
-        var next = SceneKit.Element("Continue", controls, new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(620, 150));
+        var next = SceneKit.Element("Continue", controls, new Vector2(0.5f, 1), new Vector2(0, -305), new Vector2(640, 150));
         SceneKit.Button(next, Color.FromHex("#2FBF71"), 75, "PLAY LEVEL 1", 60, () => LevelManager.Instance.NextLevel());
         next.AddComponent<KeyButton>();
         next.SetActive(false);
