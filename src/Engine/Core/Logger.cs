@@ -17,8 +17,6 @@ public sealed class Logger
 
     public void AddSink(Action<LogLevel, string> sink) => sinks.Add(sink);
 
-    public void RemoveSink(Action<LogLevel, string> sink) => sinks.Remove(sink);
-
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel)

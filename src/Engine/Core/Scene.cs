@@ -57,8 +57,6 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built and woken, before its components start.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public bool IsLoadPending => pendingLoad >= 0;
-
     internal Scene SceneForNewObjects => building ?? ActiveScene;
 
     public string GetSceneNameAt(int buildIndex) => buildOrder[buildIndex].Name;

@@ -228,13 +228,7 @@ public sealed class World
             }
         }
         if (compactPending)
-        {
-            compactPending = false;
-            objects.RemoveAll(static o => o.IsDestroyed);
-            updaters.RemoveAll(static c => c.IsDestroyed);
-            fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-            lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        }
+            Compact();
         Scenes.ProcessPendingLoad();
     }
 
@@ -436,10 +430,11 @@ public sealed class World
             if (!root.IsDestroyed)
                 TearDownTree(root, notifySaves: false);
         }
-        EndOfFrameCompact();
+        Compact();
     }
 
-    void EndOfFrameCompact()
+    /// <summary>Drop destroyed objects and components from the world's lists.</summary>
+    void Compact()
     {
         compactPending = false;
         objects.RemoveAll(static o => o.IsDestroyed);
@@ -453,42 +448,25 @@ public sealed class World
 
     /// <summary>
     /// Every live T in the loaded scenes (the active scene and the survivors), in the order their
-    /// objects were created and, on one object, in component order. Inactive objects and disabled
-    /// components only when asked.
+    /// objects were created and, on one object, in component order. Objects inactive in the
+    /// hierarchy only when asked; disabled components are found too.
     /// </summary>
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
-    {
-        var list = new List<T>();
-        foreach (var obj in objects)
-        {
-            if (obj.IsDestroyed || obj.IsDestroyPending)
-                continue;
-            if (!includeInactive && !obj.ActiveInHierarchy)
-                continue;
-            foreach (var c in obj.Components)
-            {
-                if (c is T t && !c.IsDestroyPending)
-                    list.Add(t);
-            }
-        }
-        return list;
-    }
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => [.. Live<T>(includeInactive)];
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Live<T>(includeInactive).FirstOrDefault();
+
+    IEnumerable<T> Live<T>(bool includeInactive) where T : class
     {
         foreach (var obj in objects)
         {
-            if (obj.IsDestroyed || obj.IsDestroyPending)
-                continue;
-            if (!includeInactive && !obj.ActiveInHierarchy)
+            if (obj.IsDestroyed || obj.IsDestroyPending || (!includeInactive && !obj.ActiveInHierarchy))
                 continue;
             foreach (var c in obj.Components)
             {
                 if (c is T t && !c.IsDestroyPending)
-                    return t;
+                    yield return t;
             }
         }
-        return null;
     }
 
     /// <summary>Live objects in creation order (for drawing and input routing).</summary>

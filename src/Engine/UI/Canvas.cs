@@ -27,6 +27,12 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
+    /// <summary>
+    /// Screen pixels per canvas unit for things placed on <paramref name="obj"/>: the scale of the
+    /// nearest canvas on it or above it, 1 where there is none.
+    /// </summary>
+    public static float ScaleAt(SceneObject? obj) => obj?.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+
     public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
     /// <summary>Whether no canvas stands on an ancestor.</summary>

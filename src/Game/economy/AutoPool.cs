@@ -7,7 +7,7 @@ public class AutoPool : Component
 
     const float Rise = 50;
 
-    float Scale => SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+    float Scale => Canvas.ScaleAt(SceneObject);
 
     protected override void OnEnable()
     {

@@ -21,7 +21,7 @@ public class CanvasUpgrade : Component
     }
 
     /// <summary>Screen pixels per canvas unit: the row drops by the same share of the screen at every size.</summary>
-    float Scale => SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+    float Scale => Canvas.ScaleAt(SceneObject);
 
     public void OnMove() => buttonParents?.TweenPositionY(-800 * Scale, 0.2f);
 

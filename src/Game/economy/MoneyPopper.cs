@@ -38,7 +38,7 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
     }
 
     /// <summary>Screen pixels per unit of the popper's canvas (scatter ranges and lifts are in its units).</summary>
-    float Scale => moneyPopperParent?.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+    float Scale => Canvas.ScaleAt(moneyPopperParent?.SceneObject);
 
     /// <summary>A point of the popper's rectangle, as a fraction of its size, in screen pixels.</summary>
     Vector3 PointOfRect(float fx, float fy)

@@ -19,7 +19,7 @@ public class ScreenAnchor : Component
         if (!target.Exists() || Camera.Main is not { } camera)
             return;
         var screen = camera.WorldToScreenPoint(target.Position + offset);
-        float scale = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        float scale = Canvas.ScaleAt(Transform.Parent?.SceneObject);
         Transform.Position = new Vector3(screen.X + screenOffset.X * scale, screen.Y + screenOffset.Y * scale, 0);
     }
 }

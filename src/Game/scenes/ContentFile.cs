@@ -39,8 +39,6 @@ public static class ContentFile
     /// <summary>Read and check <paramref name="path"/> (relative to content/, e.g. "board.json").</summary>
     public static T Load<T>(string path) where T : IValidatedContent => Parse<T>("content/" + path, ReadText(path));
 
-    public static bool Exists(string path) => Assembly.GetManifestResourceInfo(ResourceName(path)) is not null;
-
     static Assembly Assembly => typeof(ContentFile).Assembly;
 
     static string ResourceName(string path) => "content/" + path.Replace('\\', '/');

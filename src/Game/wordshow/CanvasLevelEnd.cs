@@ -23,7 +23,7 @@ public class CanvasLevelEnd : Component
     }
 
     /// <summary>Screen pixels per canvas unit, so the slide lands in the same place at every window size.</summary>
-    float Scale => SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+    float Scale => Canvas.ScaleAt(SceneObject);
 
     protected override void Update()
     {
