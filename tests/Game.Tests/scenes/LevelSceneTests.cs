@@ -73,6 +73,23 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void ADealOnTheVeryFirstFrameIsTheLevelsOwnDeal()
+    {
+        var host = new HeadlessHost(GameScenes.BuildOrder, seed: 3, dataDir: play.DataDir);
+        SaveData.IsTutorialFinished = true;
+        SaveData.SetInt("lastMergedRingKey", 6);
+        host.World.Input().AddSource(new ScriptedInput(InputScript.Parse("0 key D", out _)));
+        host.Load("Level1");
+        host.Step();
+        host.RunFor(1);
+
+        // The locked slots stay empty and the deal draws from every level reached, at the board's price.
+        Assert.All(SlotManager.Instance.slots.Skip(5), slot => Assert.Empty(slot.blocks));
+        Assert.Equal(490, SaveData.Money);
+        Assert.Contains(SlotManager.Instance.slots.Take(5).Select(s => s.GetLastBlock()!.key), key => key != "0" && key != "1");
+    }
+
+    [Fact]
     public void ALockedSlotTakesNoTapsAndNoKeys()
     {
         var host = play.Open(script: "0.1 key 1\n0.2 key 6\n");
