@@ -19,8 +19,20 @@ public class Slot : Component, ITapHandler
     public Action<Slot>? OnSlotCompleted;
     public List<Block> markedBlocks = [];
     public Collider? collider;
+    /// <summary>What shakes with the rings when a move is refused (the lane).</summary>
+    public Transform? body;
+    /// <summary>Set while the tutorial points at another slot: a tap here is refused.</summary>
+    public bool refusesTaps;
+
+    int testsDue;
 
     public bool AllBlocksAreSame => blocks.Count > 0 && blocks.All(b => b.key == blocks[0].key);
+
+    /// <summary>Full to its capacity with rings of one key.</summary>
+    public bool IsComplete => blocks.Count == capacity && AllBlocksAreSame;
+
+    /// <summary>A completion test is still to run: rings are on their way in.</summary>
+    public bool IsAwaitingTest => testsDue > 0;
 
     protected override void Start()
     {
@@ -101,9 +113,16 @@ public class Slot : Component, ITapHandler
     {
         if (!SaveData.IsTutorialFinished)
             EventManager.TriggerEvent("OnTutorialClick");
+        if (refusesTaps)
+        {
+            Refuse();
+            return;
+        }
         if (!Selected.IsSelected())
         {
-            OnSelected();
+            // An empty slot has nothing to lift, so it does not take the selection.
+            if (blocks.Count > 0)
+                OnSelected();
             return;
         }
         if (Selected.IsSelected(SceneObject))
@@ -128,6 +147,8 @@ public class Slot : Component, ITapHandler
         int excess = blocks.Count + run.Count - capacity;
         if (excess > 0)
             run.RemoveRange(Math.Max(0, run.Count - excess), Math.Min(excess, run.Count));
+        if (run.Count == 0)
+            Refuse();
         OnTransfer([.. run]);
         Selected.Clear();
         source.markedBlocks.Clear();
@@ -147,7 +168,40 @@ public class Slot : Component, ITapHandler
             blocks.Add(block);
             longest = Math.Max(longest, block.SetSlot(this, true, 0.04f * i, null));
         }
-        World.Tweens.DelayedCall(longest, this, static s => s.CheckSlotCompleted(), realTime: true).SetTarget(this);
+        ScheduleTest(longest);
+    }
+
+    /// <summary>Run the completion test after <paramref name="seconds"/> of real time; until then the slot counts as awaiting it.</summary>
+    public void ScheduleTest(float seconds)
+    {
+        testsDue++;
+        World.Tweens.DelayedCall(seconds, this, static s =>
+        {
+            s.testsDue--;
+            s.CheckSlotCompleted();
+        }, realTime: true).SetTarget(this);
+    }
+
+    /// <summary>A move that is not allowed: the slot and its resting rings shake briefly.</summary>
+    public void Refuse()
+    {
+        var shaken = new List<(Transform transform, float x)>();
+        if (body is not null)
+            shaken.Add((body, body.Position.X));
+        foreach (var ring in blocks)
+        {
+            if (ring.sequence is not { IsActive: true })
+                shaken.Add((ring.Transform, ring.Transform.Position.X));
+        }
+        World.Tweens.Float(shaken, 0, 1, 0.3f, static (items, t) =>
+        {
+            float offset = 0.06f * MathF.Sin(t * MathF.PI * 6) * (1 - t);
+            foreach (var (transform, x) in items)
+            {
+                if (transform.SceneObject.Exists())
+                    transform.Position = transform.Position with { X = x + offset };
+            }
+        }).SetEase(Ease.Linear);
     }
 
     /// <summary>Fly every ring of <paramref name="slot"/> to its origin depth, then destroy it.</summary>

@@ -31,7 +31,8 @@ public static class LevelScene
         Button Merge,
         SlotManager SlotManager,
         List<ButtonControl> UpgradeControls,
-        SceneObject Managers);
+        SceneObject Managers,
+        LevelPanel LevelPanel);
 
     static void Build(Scene scene, string levelName)
     {
@@ -39,7 +40,11 @@ public static class LevelScene
         var parts = BuildCommon(scene, level, "LEVEL " + SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
-        parts.Managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
+        var goal = parts.Managers.AddComponent<MergeGoal>();
+        goal.targetRingLevel = level.targetRingLevel;
+        goal.controls = parts.Controls;
+        goal.holdCover = LevelScreens.BuildWinHold();
+        goal.targetMarker = parts.LevelPanel.panelObject[^1].Transform;
         Finish(parts);
     }
 
@@ -59,9 +64,11 @@ public static class LevelScene
         builder.BuildRingTable();
         builder.BuildBoard(controls.Transform, level, fresh: !SaveSystem.HasRecords(scene.Name));
 
-        int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
-        BuildHud(hud, board, target, title);
+        var levelPanel = BuildHud(hud, board, MergeGoal.TargetFor(level.targetRingLevel), title);
         var (deal, merge, dealPrice) = BuildControls(controls);
+        var note = BuildNote(controls);
+        foreach (var area in builder.Areas)
+            area.note = note;
         var upgradeControls = UpgradeRow.Build(controls, board, out var upgradeEffects);
         var keys = controls.AddComponent<BoardKeys>();
         keys.slots = builder.Slots;
@@ -69,10 +76,13 @@ public static class LevelScene
         keys.mergeButton = merge;
         Screen(hud, "HUD", 10, active: true);
         Screen(controls, "Controls", 20, active: true, off: ["OnGameFailed", "OnGameFinished"]);
-        LevelScreens.BuildFail();
+        var (failTitle, failReason) = LevelScreens.BuildFail();
 
         var managers = new SceneObject("Managers");
         var slotManager = managers.AddComponent<SlotManager>();
+        slotManager.dealNote = note;
+        slotManager.failTitleText = failTitle;
+        slotManager.failReasonText = failReason;
         slotManager.dealPrice = board.dealPrice;
         slotManager.moneyMergeProfit = board.moneyMergeProfit;
         slotManager.moneyComboMultiplier = board.moneyComboMultiplier;
@@ -91,7 +101,8 @@ public static class LevelScene
         var popper = managers.AddComponent<MoneyPopper>();
         popper.moneyPrefab = CoinTemplate();
         popper.moneyTextPrefab = MoneyTextTemplate();
-        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers);
+        managers.AddComponent<LevelOutcome>();
+        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers, levelPanel);
     }
 
     /// <summary>The UI manager comes last: it gathers the screens when it is enabled.</summary>
@@ -125,7 +136,7 @@ public static class LevelScene
         sun.AddComponent<DirectionalLight>();
     }
 
-    static void BuildHud(SceneObject hud, BoardContent board, int target, string title)
+    static LevelPanel BuildHud(SceneObject hud, BoardContent board, int target, string title)
     {
         var root = hud.Transform;
         var chip = SceneKit.Element("Balance", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(380, 124));
@@ -139,11 +150,11 @@ public static class LevelScene
         SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
             title, 84, Color.White);
 
-        BuildLevelPanel(root, board, target);
+        return BuildLevelPanel(root, board, target);
     }
 
     /// <summary>Markers for the four ring levels leading to the target: passed, current, ahead.</summary>
-    static void BuildLevelPanel(Transform root, BoardContent board, int target)
+    static LevelPanel BuildLevelPanel(Transform root, BoardContent board, int target)
     {
         var row = SceneKit.Element("LevelPanel", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(760, 150));
         SceneKit.Panel(row, new Color(1, 1, 1, 0.22f), 75);
@@ -173,6 +184,17 @@ public static class LevelScene
             panel.necessaryRingCountForLevels.Add(ringLevel);
         }
         panel.necessaryRingCountForLevels.Add(target + 1);
+        return panel;
+    }
+
+    /// <summary>The line over the board that says why a tap did nothing.</summary>
+    static FlashNote BuildNote(SceneObject controls)
+    {
+        var element = SceneKit.Element("Note", controls.Transform, new Vector2(0.5f, 0), new Vector2(0, 700), new Vector2(1000, 110));
+        SceneKit.Panel(element, new Color(0.15f, 0.1f, 0.3f, 0.85f), 55).RaycastTarget = false;
+        var note = element.AddComponent<FlashNote>();
+        note.label = SceneKit.Caption(element.Transform, "", 46, Color.White);
+        return note;
     }
 
     static (Button deal, Button merge, TextLabel dealPrice) BuildControls(SceneObject controls)
@@ -186,6 +208,8 @@ public static class LevelScene
 
         var dealObject = SceneKit.Element("Deal", root, new Vector2(0.5f, 0), new Vector2(255, 250), new Vector2(450, 175));
         var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0);
+        // Shown while the money is short; the captions stay on top of it.
+        SceneKit.Panel(SceneKit.Stretched("Disabled", dealObject.Transform), DisabledColor, 95).RaycastTarget = false;
         SceneKit.Label(SceneKit.Element("Caption", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 28), new Vector2(420, 90)), "DEAL", 70, Color.White);
         var price = SceneKit.Label(SceneKit.Element("Price", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -48), new Vector2(420, 70)), "$10", 50, Color.White.WithAlpha(0.95f));
 

@@ -29,7 +29,8 @@ public class MergeGoalTests
 
         board.Manager.completedSlots.AddRange([board[1], board[2]]);
         board.Manager.Merge();
-        Assert.Equal(1, finished());
         Assert.True(goal.finished);
+        board.Host.RunFor(1.5f);
+        Assert.Equal(1, finished());
     }
 }

@@ -90,6 +90,7 @@ public class SlotManagerTests
         var fails = TestBoard.Count("OnGameFailed");
         SaveData.Money = money;
         board.Manager.Deal();
+        board.Host.RunFor(1);
 
         Assert.Equal(moneyAfter, SaveData.Money);
         Assert.Equal(before + dealt, board[0].blocks.Count);
@@ -104,7 +105,7 @@ public class SlotManagerTests
         var board = new TestBoard([first, second]);
         var fails = TestBoard.Count("OnGameFailed");
         SaveData.Money = 5;
-        board.Manager.Deal();
+        board.Host.RunFor(1);
         Assert.Equal(failed ? 1 : 0, fails());
     }
 
@@ -113,18 +114,22 @@ public class SlotManagerTests
     [InlineData(new[] { Full, Full, "" }, 2, 200, false)]
     [InlineData(new[] { Full, Full }, 2, 99998, true)]
     [InlineData(new[] { Full, Full }, 2, 99999, false)]
-    [InlineData(new[] { Full, "0,1,0,1" }, 2, 0, false)]
+    // Room, but no money for a deal and no move that completes a slot; and with such a move.
+    [InlineData(new[] { Full, "0,1,0,1" }, 2, 0, true)]
+    [InlineData(new[] { "0,1,0,1,1", "1,1,1" }, 2, 0, false)]
     [InlineData(new[] { Full, Complete }, 2, 0, false)]
     public void TheGameIsLostWhenEveryActiveSlotIsFullNothingMergesAndTheNextSlotIsTooDear(string[] stacks, int open, float money, bool failed)
     {
         var board = new TestBoard(stacks, open: open, prices: [200]);
-        board.Host.RunFor(1);
         var fails = TestBoard.Count("OnGameFailed");
         SaveData.Money = money;
+        board.Host.RunFor(1);
         board.Manager.Deal();
         board.Manager.Deal();
+        board.Host.RunFor(1);
 
-        Assert.Equal(failed ? 2 : 0, fails());
+        // A lost level stays lost: it is announced once, however often DEAL is pressed.
+        Assert.Equal(failed ? 1 : 0, fails());
     }
 
     [Theory]

@@ -1,0 +1,37 @@
+using Brackwell.EventSystem;
+using RingShow.Engine;
+
+namespace Brackwell.LevelSystem;
+
+/// <summary>
+/// How the current level ended, kept in the progress store the moment it happens, so that a
+/// launch after quitting goes on from there: a won level opens on its level-end screen again
+/// (until NEXT LEVEL), a failed one on its failure screen (until TRY AGAIN, which clears it).
+/// Each record holds the level number it belongs to, so moving on to another level leaves it behind.
+/// </summary>
+public class LevelOutcome : Component
+{
+    public const string WonLevelKey = "wonLevel";
+    public const string FailedLevelKey = "failedLevel";
+
+    /// <summary>The current level was won in this or an earlier launch.</summary>
+    public static bool IsWon => SaveData.GetInt(WonLevelKey, -1) == SaveData.CurrentLevel;
+
+    /// <summary>The current level failed and its failure screen has paid; only a retry clears it.</summary>
+    public static bool IsFailed => SaveData.GetInt(FailedLevelKey, -1) == SaveData.CurrentLevel;
+
+    public static void RecordWin() => SaveData.SetInt(WonLevelKey, SaveData.CurrentLevel);
+
+    public static void RecordFailure() => SaveData.SetInt(FailedLevelKey, SaveData.CurrentLevel);
+
+    public static void ClearFailure() => SaveData.SetInt(FailedLevelKey, -1);
+
+    /// <summary>A level that ended before the game was closed shows its ending again.</summary>
+    protected override void Start()
+    {
+        if (IsWon)
+            EventManager.TriggerEvent("OnGameFinished");
+        else if (IsFailed)
+            EventManager.TriggerEvent("OnGameFailed");
+    }
+}
