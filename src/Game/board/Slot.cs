@@ -17,6 +17,8 @@ public class Slot : Component, ITapHandler
     public SceneObject? sparkle;
     public List<Block> blocks = [];
     public Action<Slot>? OnSlotCompleted;
+    /// <summary>Called when the slot refuses a tap or a move (the tutorial nudges the player).</summary>
+    public Action<Slot>? OnRefused;
     public List<Block> markedBlocks = [];
     public Collider? collider;
     /// <summary>What shakes with the rings when a move is refused (the lane).</summary>
@@ -193,6 +195,7 @@ public class Slot : Component, ITapHandler
             if (ring.sequence is not { IsActive: true })
                 shaken.Add((ring.Transform, ring.Transform.Position.X));
         }
+        OnRefused?.Invoke(this);
         World.Tweens.Float(shaken, 0, 1, 0.3f, static (items, t) =>
         {
             float offset = 0.06f * MathF.Sin(t * MathF.PI * 6) * (1 - t);

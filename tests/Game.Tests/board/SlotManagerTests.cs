@@ -132,6 +132,66 @@ public class SlotManagerTests
         Assert.Equal(failed ? 1 : 0, fails());
     }
 
+    [Fact]
+    public void ADealThatCompletesTheLastSlotWithRoomIsAMergeNotAFailure()
+    {
+        var board = new TestBoard([Full, "2,2,2,2"], weights: [0, 0, 1]);
+        var fails = TestBoard.Count("OnGameFailed");
+        SaveData.Money = 10;
+        board.Manager.Deal();
+        board.Host.RunFor(1);
+
+        Assert.Equal(0, SaveData.Money);
+        Assert.Equal([board[1]], board.Manager.completedSlots);
+        Assert.Equal(0, fails());
+    }
+
+    [Fact]
+    public void ASlotADealtRingCompletesTakesNoTapsUntilItsTest()
+    {
+        var board = new TestBoard(["2,2,2,2", "1"], weights: [0, 0, 1, 0]);
+        board.Manager.Deal();
+        board.Host.Step();
+        board.Tap(0);
+        board.Tap(1);
+        board.Host.RunFor(1);
+
+        Assert.Equal(["2,2,2,2,2", "1,2"], new[] { board.Keys(0), board.Keys(1) });
+        board.Manager.Merge();
+        board.Host.RunFor(1);
+        Assert.Equal("3,3", board.Keys(0));
+        Assert.Equal(500 - 10 + 25, SaveData.Money);
+    }
+
+    [Fact]
+    public void AMergeLeavesOutAListedSlotThatIsNoLongerComplete()
+    {
+        var board = new TestBoard([Complete, "2,2,2,2,2"]);
+        board.Host.RunFor(1);
+        var taken = board[0].GetLastBlock()!;
+        board[0].RemoveBlock(taken);
+        taken.SceneObject.Destroy();
+        board.Manager.Merge();
+        board.Host.RunFor(1);
+
+        Assert.Equal(["1,1,1,1", "3,3"], new[] { board.Keys(0), board.Keys(1) });
+        Assert.Equal(525, SaveData.Money);
+        Assert.Empty(board.Manager.completedSlots);
+    }
+
+    [Theory]
+    // Five each into the first two open slots, as far as they have room.
+    [InlineData("", "", "0,0,0,0,0", "0,0,0,0,0")]
+    [InlineData("0,0", "1,1,1,1", "0,0,0,0,0", "1,1,1,1,0")]
+    [InlineData("1,1,1,1,1", "", "1,1,1,1,1", "0,0,0,0,0")]
+    public void TheTutorialDealNeverOverfillsASlot(string first, string second, string firstAfter, string secondAfter)
+    {
+        var board = new TestBoard([first, second]);
+        board.Manager.DealTutorial();
+        board.Host.RunFor(1);
+        Assert.Equal([firstAfter, secondAfter], new[] { board.Keys(0), board.Keys(1) });
+    }
+
     [Theory]
     [InlineData(1, 25)]
     [InlineData(2, 90)]
