@@ -48,6 +48,20 @@ public sealed class LevelEndingTests : IDisposable
         Assert.Equal(255, SaveData.Money);
     }
 
+    [Fact]
+    public void ATryAgainBeforeTheCoinsLandStillPaysTheWholeConsolation()
+    {
+        play.Seed(StartRings, money: 5);
+        var host = play.Open();
+        host.RunFor(0.7f);
+        Assert.True(Shown("CanvasFail"));
+        Assert.Equal(5, SaveData.Money);
+
+        host.World.Input().TapOn(World.Current.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == "Retry").SceneObject);
+        host.Step(2);
+        Assert.Equal(255, SaveData.Money);
+    }
+
     [Theory]
     // Room left, but no money for a deal and no move that completes a slot (the board search decides).
     [InlineData(new[] { "0,0,1,2", "0,0,3,4", "0,1,3", "1,2,3,4,1", "2,4,1,3,0" }, 5, 5, "OUT OF MOVES", "No move can complete a slot,<br>and a deal costs $10.")]
