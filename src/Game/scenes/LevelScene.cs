@@ -190,10 +190,11 @@ public static class LevelScene
     /// <summary>The line over the board that says why a tap did nothing.</summary>
     static FlashNote BuildNote(SceneObject controls)
     {
-        var element = SceneKit.Element("Note", controls.Transform, new Vector2(0.5f, 0), new Vector2(0, 700), new Vector2(1000, 110));
-        SceneKit.Panel(element, new Color(0.15f, 0.1f, 0.3f, 0.85f), 55).RaycastTarget = false;
+        // Between the upgrade row and the slot numbers, clear of both.
+        var element = SceneKit.Element("Note", controls.Transform, new Vector2(0.5f, 0), new Vector2(0, 645), new Vector2(1000, 90));
+        SceneKit.Panel(element, new Color(0.15f, 0.1f, 0.3f, 0.85f), 45).RaycastTarget = false;
         var note = element.AddComponent<FlashNote>();
-        note.label = SceneKit.Caption(element.Transform, "", 46, Color.White);
+        note.label = SceneKit.Caption(element.Transform, "", 40, Color.White);
         return note;
     }
 
