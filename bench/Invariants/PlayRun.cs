@@ -140,45 +140,45 @@ sealed class PlayRun
         }
         float roll = hands.Value;
         var world = host.World;
-        if (roll > 0.85f && PlanAMove() is { } plan)
+        if (roll > 0.7f && PlanAMove() is { } plan)
             return plan;
         if (roll < 0.003f && owed == 0 && Settled())
         {
             Figures.Relaunches++;
             return "relaunch";
         }
-        if (roll < 0.45f)
+        if (roll < 0.38f)
         {
             var key = SlotKeys[hands.Range(0, SlotKeys.Length)];
             input.Press(key);
             return "key " + key;
         }
-        if (roll < 0.55f)
+        if (roll < 0.43f)
         {
             input.Press(Key.D);
             return "key D";
         }
-        if (roll < 0.62f)
+        if (roll < 0.46f)
         {
             input.Press(Key.M);
             return "key M";
         }
-        if (roll < 0.65f)
+        if (roll < 0.48f)
         {
             input.Press(Key.Enter);
             return "key Enter";
         }
-        if (roll < 0.75f && PointOfSomeSlot(world) is { } slotPoint)
+        if (roll < 0.55f && PointOfSomeSlot(world) is { } slotPoint)
         {
             input.Tap(slotPoint);
             return "tap slot";
         }
-        if (roll < 0.88f && PointOfSomeButton(world) is { } buttonPoint)
+        if (roll < 0.63f && PointOfSomeButton(world) is { } buttonPoint)
         {
             input.Tap(buttonPoint);
             return "tap button";
         }
-        if (roll < 0.95f)
+        if (roll < 0.67f)
         {
             var size = world.Screen().Size;
             input.Tap(new Vector2(hands.Value * size.X, hands.Value * size.Y));
@@ -374,8 +374,7 @@ sealed class PlayRun
         float money = SaveData.Money;
         if (room && money >= manager.dealPrice)
             return "a deal is affordable";
-        int next = manager.newSlotEnable?.GetNextBuyableSlotPrice() ?? 99999;
-        if (money >= next)
+        if (manager.newSlotEnable is { } areas && areas.HasSlotForSale() && money >= areas.GetNextBuyableSlotPrice())
             return "a slot is affordable";
         var search = BoardSearch.Search(BoardPosition.Of(slots), BoardGoal.AnySlotComplete);
         return search.Outcome == SearchOutcome.Impossible ? null : "moves can complete a slot";

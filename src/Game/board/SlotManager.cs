@@ -270,7 +270,7 @@ public class SlotManager : SingletonComponent<SlotManager>
         bool room = slots.Any(s => s.isActive && s.blocks.Count < s.capacity);
         if (room && money >= dealPrice)
             return;
-        if (money >= NextSlotPrice)
+        if (SlotForSale && money >= NextSlotPrice)
             return;
         if (room)
         {
@@ -286,17 +286,19 @@ public class SlotManager : SingletonComponent<SlotManager>
 
     int NextSlotPrice => newSlotEnable?.GetNextBuyableSlotPrice() ?? 99999;
 
+    /// <summary>With every slot bought there is nothing to buy, however much money there is.</summary>
+    bool SlotForSale => newSlotEnable?.HasSlotForSale() == true;
+
     /// <summary>Why the board failed, in the player's words, on the failure screen.</summary>
     void WriteFailure()
     {
         bool room = slots.Any(s => s.isActive && s.blocks.Count < s.capacity);
-        int nextPrice = NextSlotPrice;
         string price(int p) => "$" + p.ToString(CultureInfo.InvariantCulture);
         var (title, reason) = room
             ? ("OUT OF MOVES", "No move can complete a slot,<br>and a deal costs " + price(dealPrice) + ".")
-            : nextPrice >= 99999
+            : !SlotForSale
                 ? ("OUT OF ROOM", "Every slot is full, nothing can merge,<br>and every slot is bought.")
-                : ("OUT OF ROOM", "Every slot is full, nothing can merge,<br>and the next slot costs " + price(nextPrice) + ".");
+                : ("OUT OF ROOM", "Every slot is full, nothing can merge,<br>and the next slot costs " + price(NextSlotPrice) + ".");
         if (failTitleText is not null)
             failTitleText.Text = title;
         if (failReasonText is not null)

@@ -112,8 +112,9 @@ public class SlotManagerTests
     [Theory]
     [InlineData(new[] { Full, Full, "" }, 2, 150, true)]
     [InlineData(new[] { Full, Full, "" }, 2, 200, false)]
+    // With every slot bought, no money buys a way on.
     [InlineData(new[] { Full, Full }, 2, 99998, true)]
-    [InlineData(new[] { Full, Full }, 2, 99999, false)]
+    [InlineData(new[] { Full, Full }, 2, 200000, true)]
     // Room, but no money for a deal and no move that completes a slot; and with such a move.
     [InlineData(new[] { Full, "0,1,0,1" }, 2, 0, true)]
     [InlineData(new[] { "0,1,0,1,1", "1,1,1" }, 2, 0, false)]
