@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brackwell.EventSystem;
+using Brackwell.LevelSystem;
 using Brackwell.Singleton;
 using RingShow.Engine;
 
@@ -49,11 +50,7 @@ public class SlotManager : SingletonComponent<SlotManager>
         EventManager.StopListening("OnGameFinished", OnGameFinished);
     }
 
-    void OnMoneyChanged(float money)
-    {
-        failTestDue = true;
-        SetDealButton();
-    }
+    void OnMoneyChanged(float money) => failTestDue = true;
 
     /// <summary>A failure raised elsewhere (the failure of an earlier launch shown again) still says why.</summary>
     void OnGameFailed()
@@ -68,6 +65,8 @@ public class SlotManager : SingletonComponent<SlotManager>
     /// <summary>Once every ring has landed and been tested, run the fail test the last change asked for.</summary>
     protected override void Update()
     {
+        // The price moves with the discount upgrade, after the money paid for it.
+        SetDealButton();
         if (over)
             return;
         foreach (var slot in slots)
@@ -102,11 +101,16 @@ public class SlotManager : SingletonComponent<SlotManager>
         failTestDue = true;
     }
 
+    SceneObject? dealClosedLook;
+
     /// <summary>The deal button looks closed while the money is short; it still answers a tap, to say why.</summary>
     void SetDealButton()
     {
-        if (dealButton is not null)
-            dealButton.Transform.Find("Disabled")?.SceneObject.SetActive(SaveData.Money < dealPrice);
+        if (dealButton is null)
+            return;
+        if (!dealClosedLook.Exists())
+            dealClosedLook = dealButton.Transform.Find("Disabled")?.SceneObject;
+        dealClosedLook?.SetActive(SaveData.Money < dealPrice);
     }
 
     void SetMergeButton()
@@ -264,7 +268,7 @@ public class SlotManager : SingletonComponent<SlotManager>
     /// </summary>
     public void CheckFailState()
     {
-        if (over || completedSlots.Count > 0)
+        if (over || LevelOutcome.IsWon || completedSlots.Count > 0)
             return;
         float money = SaveData.Money;
         bool room = slots.Any(s => s.isActive && s.blocks.Count < s.capacity);

@@ -75,8 +75,8 @@ public static class TutorialScene
         hints.steps = [.. order];
         hints.arrow = arrow;
         hints.arrowTargets = [source.Transform, target.Transform, null, null];
-        // Beyond the far end of the lane, pointing back along it at the rings.
-        hints.arrowOffset = new Vector3(0, 0.3f, 3.0f);
+        // Just in front of the slot, between the banks, pointing up its lane at the rings.
+        hints.arrowOffset = new Vector3(0, 0.35f, -1.1f);
         hints.texts =
         [
             "Tap slot 4 to lift its ring",
