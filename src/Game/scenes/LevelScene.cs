@@ -113,7 +113,8 @@ public static class LevelScene
         return screen;
     }
 
-    static void BuildCameraAndLight()
+    /// <summary>The camera over the board and the sun; returns the camera.</summary>
+    public static Transform BuildCameraAndLight()
     {
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0, 12.6f, -3.3f);
@@ -123,11 +124,22 @@ public static class LevelScene
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.35f, -0.85f, 0.4f), Vector3.UnitY);
         sun.AddComponent<DirectionalLight>();
+        return camera.Transform;
     }
 
     static void BuildHud(SceneObject hud, BoardContent board, int target, string title)
     {
         var root = hud.Transform;
+        BuildBalance(root);
+        SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
+            title, 84, Color.White);
+
+        BuildLevelPanel(root, board, target);
+    }
+
+    /// <summary>The balance readout in the top-left corner, where flying coins land.</summary>
+    public static void BuildBalance(Transform root)
+    {
         var chip = SceneKit.Element("Balance", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(380, 124));
         SceneKit.Panel(chip, new Color(0.15f, 0.1f, 0.3f, 0.28f), 62);
         var coin = SceneKit.Element("Coin", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(100, 100));
@@ -135,11 +147,6 @@ public static class LevelScene
         display.moneyIcon = SceneKit.Picture(coin, GameArt.Current.Coin);
         display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
             MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
-
-        SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
-            title, 84, Color.White);
-
-        BuildLevelPanel(root, board, target);
     }
 
     /// <summary>Markers for the four ring levels leading to the target: passed, current, ahead.</summary>
@@ -194,7 +201,7 @@ public static class LevelScene
         return (deal, merge, price);
     }
 
-    static Template CoinTemplate() => new("Coin", () =>
+    public static Template CoinTemplate() => new("Coin", () =>
     {
         var coin = new SceneObject("Coin");
         var rect = RectTransform.Of(coin);
@@ -205,7 +212,7 @@ public static class LevelScene
         return coin;
     });
 
-    static Template MoneyTextTemplate() => new("MoneyText", () =>
+    public static Template MoneyTextTemplate() => new("MoneyText", () =>
     {
         var text = new SceneObject("MoneyText");
         RectTransform.Of(text).SizeDelta = new Vector2(700, 220);
