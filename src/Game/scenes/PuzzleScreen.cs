@@ -67,8 +67,8 @@ public static class PuzzleScreen
 
         if (camera is not null)
         {
-            puzzle.confetties.Add(Confetti(camera, -1.9f));
-            puzzle.confetties.Add(Confetti(camera, 1.9f));
+            puzzle.confetties.Add(Confetti(camera, -1.1f));
+            puzzle.confetties.Add(Confetti(camera, 1.1f));
         }
 
         canvas.AddComponent<PuzzleKeys>().puzzle = puzzle;
@@ -86,7 +86,7 @@ public static class PuzzleScreen
         {
             if (title[i] == ' ')
                 continue;
-            var cell = SceneKit.Element($"Letter {i + 1}", row.Transform, Middle, new Vector2(x, i % 2 == 0 ? 6 : -6), new Vector2(94, 104));
+            var cell = SceneKit.Element($"Letter {i + 1}", row.Transform, Middle, new Vector2(x, i % 2 == 0 ? 6 : -6), new Vector2(88, 100));
             SceneKit.Panel(cell, Color.White, 26);
             var letter = cell.AddComponent<Letter>();
             letter.BG = SceneKit.Picture(SceneKit.Stretched("Frame", cell.Transform), GameArt.Current.Frame);
@@ -204,7 +204,11 @@ public static class PuzzleScreen
     static void BuildControls(Transform panel, AttemptDisplay puzzle)
     {
         var submitObject = SceneKit.Element("Submit", panel, Top, new Vector2(0, -1130), new Vector2(620, 160));
-        var submit = Control(submitObject, SubmitColor, "SUBMIT", "Enter", 70);
+        // A white face tinted green while usable, and like the small controls while the word is not complete.
+        var submit = Control(submitObject, Color.White, "SUBMIT", "Enter", 70);
+        submit.NormalColor = SubmitColor;
+        submit.PressedColor = SubmitColor * new Color(0.8f, 0.8f, 0.8f);
+        submit.DisabledColor = ControlColor;
         submit.OnClick.AddListener(puzzle.AddAttempt);
         submit.Interactable = false;
         puzzle.submitButton = submit;
@@ -240,13 +244,18 @@ public static class PuzzleScreen
         return button;
     }
 
-    /// <summary>A burst of confetti from low at one side of the view, shot up into it.</summary>
+    /// <summary>
+    /// A burst of confetti from just above the panel, shot up the view; it drifts down the screen
+    /// (along the camera's down, which for a camera looking down on the board is not the world's),
+    /// slowly, so that it flutters over the view before the panel hides it.
+    /// </summary>
     static ParticleSystem Confetti(Transform camera, float side)
     {
         var obj = new SceneObject("Confetti", camera);
-        obj.Transform.LocalPosition = new Vector3(side, -1.2f, 6f);
+        obj.Transform.LocalPosition = new Vector3(side, 1.05f, 10f);
         var confetti = obj.AddComponent<ParticleSystem>();
         confetti.Settings = ParticleSettings.Confetti();
+        confetti.Settings.Gravity = camera.Up * -3f;
         return confetti;
     }
 }
