@@ -1,4 +1,5 @@
 using RingShow.Engine;
+using RingShow.Game.Tests.board;
 
 namespace RingShow.Game.Tests.wordshow;
 
@@ -25,7 +26,7 @@ public class AttemptDisplayTests
     public void TwoWrongAttemptsShuffleAndTryAgainTheThirdEndsThePuzzle()
     {
         var puzzle = new TestPuzzle(Stone, "STONE", "NOTES");
-        var shuffles = TestPuzzle.Count("OnShuffle");
+        var shuffles = TestBoard.Count("OnShuffle");
 
         (int fails, int shuffled, string line)[] steps = [(1, 1, "Try Again"), (2, 2, "Try Again"), (3, 2, "Game Over")];
         foreach (var (fails, shuffled, line) in steps)
@@ -162,7 +163,7 @@ public class AttemptDisplayTests
         SaveData.Money = money;
         foreach (char c in placed)
             puzzle.Tap(c.ToString());
-        var hints = TestPuzzle.Count("OnHint");
+        var hints = TestBoard.Count("OnHint");
 
         puzzle.Puzzle.GiveHint();
         puzzle.Host.RunFor(0.3f);

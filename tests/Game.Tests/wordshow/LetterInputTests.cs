@@ -1,5 +1,6 @@
 using System.Numerics;
 using RingShow.Engine;
+using RingShow.Game.Tests.board;
 
 namespace RingShow.Game.Tests.wordshow;
 
@@ -62,7 +63,7 @@ public class LetterInputTests
         var places = Places(puzzle);
         puzzle.Tap("S");
         puzzle.Tap("T");
-        var shuffles = TestPuzzle.Count("OnShuffle");
+        var shuffles = TestBoard.Count("OnShuffle");
 
         puzzle.Puzzle.ShuffleInputButtons();
         puzzle.Host.RunFor(0.3f);

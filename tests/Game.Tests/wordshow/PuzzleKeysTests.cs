@@ -1,5 +1,6 @@
 using System.Numerics;
 using RingShow.Engine;
+using RingShow.Game.Tests.board;
 
 namespace RingShow.Game.Tests.wordshow;
 
@@ -55,7 +56,7 @@ public class PuzzleKeysTests
     public void SpaceShufflesF1BuysAHintF2Skips()
     {
         var puzzle = new TestPuzzle("T,E,N,O,S", "STONE");
-        var shuffles = TestPuzzle.Count("OnShuffle");
+        var shuffles = TestBoard.Count("OnShuffle");
         puzzle.PressKey(Key.Space);
         Assert.Equal(1, shuffles());
 
@@ -74,8 +75,8 @@ public class PuzzleKeysTests
         Type(puzzle, "AB");
         puzzle.PressKey(Key.Enter);
         Assert.Equal("YOU FOUND 1 WORD", puzzle.Puzzle.textFinally!.Text);
-        var shuffles = TestPuzzle.Count("OnShuffle");
-        var hints = TestPuzzle.Count("OnHint");
+        var shuffles = TestBoard.Count("OnShuffle");
+        var hints = TestBoard.Count("OnHint");
 
         Type(puzzle, "A");
         puzzle.PressKey(Key.Space);

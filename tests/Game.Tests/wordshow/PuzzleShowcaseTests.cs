@@ -1,5 +1,6 @@
 using Brackwell.UISystem;
 using RingShow.Engine;
+using RingShow.Game.Tests.board;
 
 namespace RingShow.Game.Tests.wordshow;
 
@@ -10,7 +11,7 @@ public class PuzzleShowcaseTests
     {
         var host = new HeadlessHost(GameScenes.BuildOrder);
         GameScenes.Load(host.World, "PuzzleShowcase");
-        var opened = TestPuzzle.Count("OnWordBoardComplete");
+        var opened = TestBoard.Count("OnWordBoardComplete");
         var screen = UIManager.Instance.canvasObjects.Single(c => c.name == "CanvasPuzzle").canvas!.SceneObject;
         host.RunFor(0.3f);
         Assert.False(screen.ActiveSelf);

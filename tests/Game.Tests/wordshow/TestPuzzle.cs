@@ -77,20 +77,5 @@ sealed class TestPuzzle
     }
 
     /// <summary>Press a key of the keyboard for one frame.</summary>
-    public void PressKey(Key key)
-    {
-        var input = Host.World.Input();
-        var press = new ScriptedInput(InputScript.Parse($"0 key {key}", out _));
-        input.AddSource(press);
-        Host.Step(2);
-        input.RemoveSource(press);
-    }
-
-    /// <summary>Count the raises of a no-payload event from now on.</summary>
-    public static Func<int> Count(string eventName)
-    {
-        int heard = 0;
-        EventManager.StartListening(eventName, () => heard++);
-        return () => heard;
-    }
+    public void PressKey(Key key) => TestKeys.Press(Host, key);
 }
