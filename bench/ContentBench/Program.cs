@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using RingShow.Game;
 
-// What the launch check of the shipped content costs. The first check in a fresh process is
-// what a player waits for (reading, checking, and the start-up work of the readers), so each
-// cold figure comes from a process of its own; the warm figure is a check repeated in one process.
-//   (no argument) [processes]  cold checks in child processes, then warm checks here
+// What the launch check of the shipped content costs. The check runs once, in a fresh process,
+// before the first frame (reading, checking, the price formulas at every level, and the start-up
+// work of the readers), so each figure comes from a process of its own.
+//   (no argument) [processes]  one check in each of that many child processes (15 unless given)
 //   --once                     one check in this process; prints its milliseconds
 //   --bare                     starts and ends without a check (the process alone, for whole-process timing)
 //   --check                    one check and nothing printed (the process with the check)
@@ -48,21 +48,7 @@ for (int i = 0; i < processes + 1; i++)
         cold.Add(double.Parse(line, System.Globalization.CultureInfo.InvariantCulture));
 }
 
-for (int i = 0; i < 50; i++)
-    GameScenes.CheckContent();
-var warm = new List<double>();
-long bytes = 0;
-for (int i = 0; i < 200; i++)
-{
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    var clock = Stopwatch.StartNew();
-    GameScenes.CheckContent();
-    warm.Add(clock.Elapsed.TotalMilliseconds);
-    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-}
-
 Console.WriteLine($"launch check, first in a process ({processes} processes): {Spread(cold)} ms");
-Console.WriteLine($"launch check, repeated in one process (200 checks): {Spread(warm)} ms, {bytes / 200 / 1024.0:F1} KB allocated per check");
 return 0;
 
 static string Spread(List<double> values)

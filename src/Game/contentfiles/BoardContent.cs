@@ -1,4 +1,5 @@
 using RingShow.Engine;
+using static RingShow.Game.ContentRules;
 
 namespace RingShow.Game;
 
@@ -17,31 +18,40 @@ public sealed record BoardContent(
 {
     public const int SlotCount = 8;
 
+    /// <summary>Ring levels a table may hold: each level takes five rings of the one below, so the last lies past any play.</summary>
+    public const int MostRingLevels = 32;
+
+    /// <summary>
+    /// The highest deal weight: a deal draws from a list holding each level 100 × its weight
+    /// times, so this keeps that list to 1,000 entries a level while still allowing any ratio
+    /// between 1 and 1,000 to the smallest weight that counts (0.01).
+    /// </summary>
+    public const float MostDealWeight = 10;
+
+    /// <summary>The ring levels a fresh board deals (the stored highest merge starts at 4).</summary>
+    public const int FreshDealLevels = 5;
+
     public void Validate(Action<string, string> fail)
     {
-        if (dealPrice < 0)
-            fail("dealPrice", $"must be 0 or more (is {dealPrice})");
-        if (slotCapacity is < 2 or > 12)
-            fail("slotCapacity", $"must be between 2 and 12 (is {slotCapacity})");
-        if (openSlots is < 1 or > SlotCount)
-            fail("openSlots", $"must be between 1 and {SlotCount} (is {openSlots})");
+        Money(fail, "dealPrice", dealPrice);
+        Money(fail, "moneyMergeProfit", moneyMergeProfit);
+        Money(fail, "moneyComboMultiplier", moneyComboMultiplier);
+        InRange(fail, "slotCapacity", slotCapacity, 2, 12);
+        InRange(fail, "openSlots", openSlots, 1, SlotCount);
         if (slotPrices.Length != SlotCount - openSlots)
             fail("slotPrices", $"needs one price per slot to buy: {SlotCount - openSlots} (has {slotPrices.Length})");
         for (int i = 0; i < slotPrices.Length; i++)
-        {
-            if (slotPrices[i] <= 0)
-                fail($"slotPrices[{i}]", $"must be above 0 (is {slotPrices[i]})");
-        }
-        if (rings.Length < 10)
-            fail("rings", $"needs at least 10 ring levels (has {rings.Length})");
+            InRange(fail, $"slotPrices[{i}]", slotPrices[i], 1, MostMoney);
+        NoNulls(fail, "rings", rings);
+        if (rings.Length is < 10 or > MostRingLevels)
+            fail("rings", $"needs 10 to {MostRingLevels} ring levels (has {rings.Length})");
         for (int i = 0; i < rings.Length; i++)
         {
             if (!Color.TryParseHex(rings[i].color, out _))
-                fail($"rings[{i}].color", $"must be a colour like #FF8800 (is \"{rings[i].color}\")");
-            if (rings[i].dealProbability < 0)
-                fail($"rings[{i}].dealProbability", $"must be 0 or more (is {rings[i].dealProbability})");
+                fail($"rings[{i}].color", $"must be a colour like #FF8800 (is {Quote(rings[i].color)})");
+            InRange(fail, $"rings[{i}].dealProbability", rings[i].dealProbability, 0, MostDealWeight);
         }
-        if (!rings.Take(5).Any(r => r.dealProbability > 0))
-            fail("rings", "one of the first five levels needs a deal probability above 0, or a fresh board deals nothing");
+        if (!rings.Take(FreshDealLevels).Any(r => r.dealProbability > 0))
+            fail("rings", $"one of the first {FreshDealLevels} levels needs a deal probability above 0, or a fresh board deals nothing");
     }
 }
