@@ -17,9 +17,20 @@ if (args.Length > 0 && args[0] == "--check")
 }
 if (args.Length > 0 && args[0] == "--once")
 {
+    // The check in two parts, the files first: the upgrade file's price formulas start the
+    // expression interpreter, which is most of their cost.
     var once = Stopwatch.StartNew();
+    var board = ContentFile.Load<BoardContent>("board.json");
+    ContentFile.Load<LevelContent>("levels/Tutorial.json", board);
+    foreach (var level in GameScenes.Levels)
+        ContentFile.Load<LevelContent>($"levels/{level}.json", board);
+    double files = once.Elapsed.TotalMilliseconds;
+    ContentFile.Load<UpgradeContent>("upgrades.json", board);
+    double whole = once.Elapsed.TotalMilliseconds;
+    // Whatever the launch check reads beyond these parts would show here.
     GameScenes.CheckContent();
-    Console.WriteLine(once.Elapsed.TotalMilliseconds.ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
+    double rest = once.Elapsed.TotalMilliseconds - whole;
+    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{files:F3} {whole - files:F3} {rest:F3}"));
     return 0;
 }
 
@@ -29,7 +40,7 @@ string? assembly = self.EndsWith("dotnet", StringComparison.Ordinal) || self.End
     ? typeof(GameScenes).Assembly.Location.Replace("RingShow.Game.dll", "RingShow.ContentBench.dll")
     : null;
 
-var cold = new List<double>();
+var (filesPart, upgradesPart, restPart, cold) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
 for (int i = 0; i < processes + 1; i++)
 {
     var start = new ProcessStartInfo(self) { RedirectStandardOutput = true };
@@ -44,11 +55,20 @@ for (int i = 0; i < processes + 1; i++)
         Console.Error.WriteLine($"a checking process failed with exit code {child.ExitCode}");
         return 1;
     }
-    if (i > 0)
-        cold.Add(double.Parse(line, System.Globalization.CultureInfo.InvariantCulture));
+    if (i == 0)
+        continue;
+    var parts = line.Split(' ').Select(p => double.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    filesPart.Add(parts[0]);
+    upgradesPart.Add(parts[1]);
+    restPart.Add(parts[2]);
+    cold.Add(parts.Sum());
 }
 
-Console.WriteLine($"launch check, first in a process ({processes} processes): {Spread(cold)} ms");
+Console.WriteLine($"launch check, once in a fresh process ({processes} processes), milliseconds:");
+Console.WriteLine($"  board and level files          {Spread(filesPart)}");
+Console.WriteLine($"  upgrade file with its formulas {Spread(upgradesPart)}");
+Console.WriteLine($"  the rest of the check          {Spread(restPart)}");
+Console.WriteLine($"  whole check                    {Spread(cold)}");
 return 0;
 
 static string Spread(List<double> values)
