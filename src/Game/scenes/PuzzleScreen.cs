@@ -254,7 +254,7 @@ public static class PuzzleScreen
         var obj = new SceneObject("Confetti", camera);
         obj.Transform.LocalPosition = new Vector3(side, 1.05f, 10f);
         var confetti = obj.AddComponent<ParticleSystem>();
-        confetti.Settings = ParticleSettings.Confetti();
+        confetti.Settings = ParticlePresets.Confetti();
         confetti.Settings.Gravity = camera.Up * -3f;
         return confetti;
     }

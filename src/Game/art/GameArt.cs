@@ -19,27 +19,13 @@ public sealed class GameArt
     public Sprite Hand => hand ??= Icons.PointingHand();
     public Sprite Sparkle => sparkle ??= Icons.Sparkle();
 
-    /// <summary>A white X with round ends, tinted by its image: the mark of a wrong attempt.</summary>
-    public Sprite Cross => cross ??= White("Cross", 96, s =>
-        Shape.Line(new(0.24f * s, 0.24f * s), new(0.76f * s, 0.76f * s), 0.17f * s)
-            .Union(Shape.Line(new(0.76f * s, 0.24f * s), new(0.24f * s, 0.76f * s), 0.17f * s)));
-
-    /// <summary>A white rounded frame, tinted by its image: around the show's title letters.</summary>
-    public Sprite Frame => frame ??= White("Frame", 96, s =>
-        Shape.RoundedRect(new(0.03f * s, 0.03f * s), new(0.97f * s, 0.97f * s), 0.24f * s)
-            .Subtract(Shape.RoundedRect(new(0.13f * s, 0.13f * s), new(0.87f * s, 0.87f * s), 0.15f * s)));
-
-    static Sprite White(string name, int size, Func<float, Shape> shape)
-    {
-        var texture = new TextureData(name, size, size);
-        new Painter(texture).Fill(shape(size), Color.White);
-        return new Sprite(name, texture);
-    }
+    public Sprite Cross => cross ??= Icons.Cross();
+    public Sprite Frame => frame ??= Icons.Frame();
 
     /// <summary>The hand with its finger down: a ripple rings the fingertip.</summary>
     public Sprite HandPressed => handPressed ??= Pressed(Hand);
 
-    public AudioClip CoinSound => coinSound ??= AudioSynth.Coin();
+    public AudioClip CoinSound => coinSound ??= SoundPresets.Coin();
 
     /// <summary>An upgrade icon by its content name, bright for a usable button and grey for a closed one.</summary>
     public (Sprite Bright, Sprite Grey) Icon(string name)
