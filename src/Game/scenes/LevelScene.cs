@@ -36,15 +36,15 @@ public static class LevelScene
     static void Build(Scene scene, string levelName)
     {
         var level = ContentFile.Load<LevelContent>($"levels/{levelName}.json");
-        var parts = BuildCommon(scene, level, "LEVEL " + SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        var parts = BuildCommon(scene, level, title: null);
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
         parts.Managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
         Finish(parts);
     }
 
-    /// <summary>The board, HUD, controls, upgrade row, failure screen and managers every level has.</summary>
-    public static Parts BuildCommon(Scene scene, LevelContent level, string title)
+    /// <summary>The board, HUD, controls, upgrade row, failure screen and managers every level has; without a title the HUD shows the level number.</summary>
+    public static Parts BuildCommon(Scene scene, LevelContent level, string? title)
     {
         var board = ContentFile.Load<BoardContent>("board.json");
 
@@ -61,6 +61,8 @@ public static class LevelScene
 
         int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
         BuildHud(hud, board, target, title);
+        SettingsScreen.Build(hud);
+        CapacityChip.Build(hud, board, builder.Areas.Count);
         var (deal, merge, dealPrice) = BuildControls(controls);
         var upgradeControls = UpgradeRow.Build(controls, board, out var upgradeEffects);
         var keys = controls.AddComponent<BoardKeys>();
@@ -91,6 +93,7 @@ public static class LevelScene
         var popper = managers.AddComponent<MoneyPopper>();
         popper.moneyPrefab = CoinTemplate();
         popper.moneyTextPrefab = MoneyTextTemplate();
+        GiftScreen.Build(managers);
         return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers);
     }
 
@@ -125,7 +128,7 @@ public static class LevelScene
         sun.AddComponent<DirectionalLight>();
     }
 
-    static void BuildHud(SceneObject hud, BoardContent board, int target, string title)
+    static void BuildHud(SceneObject hud, BoardContent board, int target, string? title)
     {
         var root = hud.Transform;
         var chip = SceneKit.Element("Balance", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(380, 124));
@@ -136,8 +139,10 @@ public static class LevelScene
         display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
             MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
 
-        SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
-            title, 84, Color.White);
+        var levelLabel = SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
+            title ?? "", 84, Color.White);
+        if (title is null)
+            levelLabel.SceneObject.AddComponent<LevelText>().textField = levelLabel;
 
         BuildLevelPanel(root, board, target);
     }
@@ -183,6 +188,14 @@ public static class LevelScene
         var disabled = SceneKit.Stretched("Disabled", mergeObject.Transform);
         SceneKit.Panel(disabled, DisabledColor, 95);
         SceneKit.Caption(disabled.Transform, "MERGE", 70, Color.White.WithAlpha(0.85f));
+        var pulse = mergeObject.AddComponent<ScaleAnimation>();
+        pulse.AnimDelay = 0.5f;
+        pulse.AnimTime = 0.18f;
+        pulse.scaleValue = new Vector3(0.08f);
+        pulse.AnimCurve = AnimationCurve.Through((0.5f, 0.8f));
+        var pulsing = mergeObject.AddComponent<PulseWhileUsable>();
+        pulsing.button = merge;
+        pulsing.pulse = pulse;
 
         var dealObject = SceneKit.Element("Deal", root, new Vector2(0.5f, 0), new Vector2(255, 250), new Vector2(450, 175));
         var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0);
