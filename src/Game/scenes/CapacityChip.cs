@@ -8,7 +8,7 @@ public static class CapacityChip
 {
     public static void Build(SceneObject hud, BoardContent board, int areas)
     {
-        var chip = SceneKit.Element("Capacity", hud.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -158), new Vector2(160, 144));
+        var chip = SceneKit.Element("Capacity", hud.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -188), new Vector2(160, 136));
         SceneKit.Panel(chip, new Color(1, 1, 1, 0.22f), 40);
         SceneKit.Label(SceneKit.Element("Caption", chip.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(150, 40)),
             "SLOTS", 30, Color.White.WithAlpha(0.9f));

@@ -17,8 +17,8 @@ public static class GiftScreen
         managers.AddComponent<LevelGift>().screen = canvas;
         canvas.AddComponent<OfferManager>();
         canvas.AddComponent<FullScreenOfferUI>();
-        var bottom = SceneKit.Element("Bottom", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1125, 10));
-        var popup = SceneKit.Element("Popup", bottom.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1085, 1180));
+        var bottom = SceneKit.Element("Bottom", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1125, 0));
+        var popup = SceneKit.Element("Popup", bottom.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1085, 1010));
         popup.Transform.LocalPosition = popup.Transform.LocalPosition with { Y = RewardedBottom.HiddenY };
         popup.AddComponent<RewardedPopup>();
         var sheet = SceneKit.Panel(popup, Color.White, 80);
@@ -28,23 +28,23 @@ public static class GiftScreen
         rewarded.image_bg = sheet;
 
         var top = new Vector2(0.5f, 1);
-        rewarded.text_title = SceneKit.Label(SceneKit.Element("Title", popup.Transform, top, top, new Vector2(0, -60), new Vector2(1000, 120)),
+        rewarded.text_title = SceneKit.Label(SceneKit.Element("Title", popup.Transform, top, top, new Vector2(0, -50), new Vector2(1000, 120)),
             "A GIFT FOR YOU!", 80, SceneKit.Ink);
 
-        var rays = SceneKit.Element("Rays", popup.Transform, top, new Vector2(0, -400), new Vector2(460, 460));
+        var rays = SceneKit.Element("Rays", popup.Transform, top, new Vector2(0, -330), new Vector2(400, 400));
         SceneKit.Picture(rays, PanelArt.Current.Rays);
         rays.AddComponent<Rotator>().speed = 30;
-        var gift = SceneKit.Element("Gift", popup.Transform, top, new Vector2(0, -400), new Vector2(260, 260));
+        var gift = SceneKit.Element("Gift", popup.Transform, top, new Vector2(0, -330), new Vector2(220, 220));
         rewarded.image_title = SceneKit.Picture(gift, PanelArt.Current.Gift);
         gift.AddComponent<OfferAnimations>();
         var item = gift.AddComponent<AdItemController>();
         item.offer_icon = PanelArt.Current.Gift;
         item.offer_name = "Gift";
 
-        SceneKit.Label(SceneKit.Element("Note", popup.Transform, top, top, new Vector2(0, -650), new Vector2(1000, 80)),
+        SceneKit.Label(SceneKit.Element("Note", popup.Transform, top, top, new Vector2(0, -545), new Vector2(1000, 80)),
             "Three levels done: take this on the house.", 44, SceneKit.Ink.WithAlpha(0.7f));
 
-        var amount = SceneKit.Element("Amount", popup.Transform, top, new Vector2(0, -800), new Vector2(520, 130));
+        var amount = SceneKit.Element("Amount", popup.Transform, top, new Vector2(0, -675), new Vector2(520, 130));
         var coin = SceneKit.Element("Coin", amount.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(120, 120));
         rewarded.image_current = SceneKit.Picture(coin, GameArt.Current.Coin);
         var bob = coin.AddComponent<UpDownAnimation>();
@@ -55,7 +55,7 @@ public static class GiftScreen
         rewarded.text_current_money = SceneKit.Label(SceneKit.Element("Money", amount.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(320, 130)),
             "0", 104, Color.FromHex("#F2A900"), Alignment.MiddleLeft);
 
-        var collect = SceneKit.Element("Collect", popup.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(600, 180));
+        var collect = SceneKit.Element("Collect", popup.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(600, 170));
         SceneKit.Button(collect, Color.FromHex("#2FBF71"), 90, "COLLECT", 72, rewarded.GetCurrentMoney);
         collect.AddComponent<KeyButton>();
 

@@ -69,9 +69,9 @@ public static class SettingsScreen
         }
         void Close() => canvas.SetActive(false);
 
-        var gear = SceneKit.Element("SettingsButton", hud.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -60), new Vector2(124, 124));
-        SceneKit.Button(gear, new Color(0.15f, 0.1f, 0.3f, 0.28f), 62, "", 0, Open);
-        SceneKit.Picture(SceneKit.Element("Gear", gear.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(88, 88)), PanelArt.Current.Gear);
+        var gear = SceneKit.Element("SettingsButton", hud.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -66), new Vector2(112, 112));
+        SceneKit.Button(gear, new Color(0.15f, 0.1f, 0.3f, 0.28f), 56, "", 0, Open);
+        SceneKit.Picture(SceneKit.Element("Gear", gear.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80)), PanelArt.Current.Gear);
 
         var backdrop = SceneKit.Stretched("Backdrop", root);
         SceneKit.Button(backdrop, new Color(0.08f, 0.05f, 0.2f, 0.6f), 0, "", 0, Close);
