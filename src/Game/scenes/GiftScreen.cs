@@ -18,7 +18,7 @@ public static class GiftScreen
         canvas.AddComponent<OfferManager>();
         canvas.AddComponent<FullScreenOfferUI>();
         var bottom = SceneKit.Element("Bottom", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1125, 0));
-        var popup = SceneKit.Element("Popup", bottom.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1085, 1010));
+        var popup = SceneKit.Element("Popup", bottom.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1085, 900));
         popup.Transform.LocalPosition = popup.Transform.LocalPosition with { Y = RewardedBottom.HiddenY };
         popup.AddComponent<RewardedPopup>();
         var sheet = SceneKit.Panel(popup, Color.White, 80);
@@ -28,34 +28,34 @@ public static class GiftScreen
         rewarded.image_bg = sheet;
 
         var top = new Vector2(0.5f, 1);
-        rewarded.text_title = SceneKit.Label(SceneKit.Element("Title", popup.Transform, top, top, new Vector2(0, -50), new Vector2(1000, 120)),
-            "A GIFT FOR YOU!", 80, SceneKit.Ink);
+        rewarded.text_title = SceneKit.Label(SceneKit.Element("Title", popup.Transform, top, top, new Vector2(0, -45), new Vector2(1000, 110)),
+            "A GIFT FOR YOU!", 76, SceneKit.Ink);
 
-        var rays = SceneKit.Element("Rays", popup.Transform, top, new Vector2(0, -330), new Vector2(400, 400));
+        var rays = SceneKit.Element("Rays", popup.Transform, top, new Vector2(0, -275), new Vector2(340, 340));
         SceneKit.Picture(rays, PanelArt.Current.Rays);
         rays.AddComponent<Rotator>().speed = 30;
-        var gift = SceneKit.Element("Gift", popup.Transform, top, new Vector2(0, -330), new Vector2(220, 220));
+        var gift = SceneKit.Element("Gift", popup.Transform, top, new Vector2(0, -275), new Vector2(190, 190));
         rewarded.image_title = SceneKit.Picture(gift, PanelArt.Current.Gift);
         gift.AddComponent<OfferAnimations>();
         var item = gift.AddComponent<AdItemController>();
         item.offer_icon = PanelArt.Current.Gift;
         item.offer_name = "Gift";
 
-        SceneKit.Label(SceneKit.Element("Note", popup.Transform, top, top, new Vector2(0, -545), new Vector2(1000, 80)),
-            "Three levels done: take this on the house.", 44, SceneKit.Ink.WithAlpha(0.7f));
+        SceneKit.Label(SceneKit.Element("Note", popup.Transform, top, top, new Vector2(0, -465), new Vector2(1000, 70)),
+            "Three levels done: take this on the house.", 42, SceneKit.Ink.WithAlpha(0.7f));
 
-        var amount = SceneKit.Element("Amount", popup.Transform, top, new Vector2(0, -675), new Vector2(520, 130));
-        var coin = SceneKit.Element("Coin", amount.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(120, 120));
+        var amount = SceneKit.Element("Amount", popup.Transform, top, new Vector2(0, -585), new Vector2(520, 120));
+        var coin = SceneKit.Element("Coin", amount.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(110, 110));
         rewarded.image_current = SceneKit.Picture(coin, GameArt.Current.Coin);
         var bob = coin.AddComponent<UpDownAnimation>();
         bob.valuePositionY = 10;
         bob.axes = Axes.y;
         bob.timeAnimation = 0.6f;
         bob.curve = AnimationCurve.Through((0.5f, 0.7f));
-        rewarded.text_current_money = SceneKit.Label(SceneKit.Element("Money", amount.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(320, 130)),
-            "0", 104, Color.FromHex("#F2A900"), Alignment.MiddleLeft);
+        rewarded.text_current_money = SceneKit.Label(SceneKit.Element("Money", amount.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(320, 120)),
+            "0", 96, Color.FromHex("#F2A900"), Alignment.MiddleLeft);
 
-        var collect = SceneKit.Element("Collect", popup.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(600, 170));
+        var collect = SceneKit.Element("Collect", popup.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 55), new Vector2(600, 160));
         SceneKit.Button(collect, Color.FromHex("#2FBF71"), 90, "COLLECT", 72, rewarded.GetCurrentMoney);
         collect.AddComponent<KeyButton>();
 

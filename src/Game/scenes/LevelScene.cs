@@ -31,7 +31,8 @@ public static class LevelScene
         Button Merge,
         SlotManager SlotManager,
         List<ButtonControl> UpgradeControls,
-        SceneObject Managers);
+        SceneObject Managers,
+        SceneObject Hud);
 
     static void Build(Scene scene, string levelName)
     {
@@ -39,6 +40,7 @@ public static class LevelScene
         var parts = BuildCommon(scene, level, title: null);
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
+        CapacityChip.Build(parts.Hud, parts.Board, parts.Builder.Areas.Count);
         parts.Managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
         Finish(parts);
     }
@@ -62,7 +64,6 @@ public static class LevelScene
         int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
         BuildHud(hud, board, target, title);
         SettingsScreen.Build(hud);
-        CapacityChip.Build(hud, board, builder.Areas.Count);
         var (deal, merge, dealPrice) = BuildControls(controls);
         var upgradeControls = UpgradeRow.Build(controls, board, out var upgradeEffects);
         var keys = controls.AddComponent<BoardKeys>();
@@ -94,7 +95,7 @@ public static class LevelScene
         popper.moneyPrefab = CoinTemplate();
         popper.moneyTextPrefab = MoneyTextTemplate();
         GiftScreen.Build(managers);
-        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers);
+        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers, hud);
     }
 
     /// <summary>The UI manager comes last: it gathers the screens when it is enabled.</summary>
