@@ -95,6 +95,7 @@ public static class LevelScene
         popper.moneyPrefab = CoinTemplate();
         popper.moneyTextPrefab = MoneyTextTemplate();
         GiftScreen.Build(managers);
+        LevelSounds.Build(managers);
         return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers, hud);
     }
 

@@ -28,7 +28,9 @@ public sealed class SettingsSceneTests : IDisposable
         var host = play.Open();
         var recorder = host.World.Service<AudioRecorder>();
         BuyProfit(host);
-        Assert.True(Assert.Single(recorder.Plays).Volume > 0);
+        EventManager.TriggerEvent("OnNewSlotBought");
+        Assert.Equal(["Coin", "Coin"], recorder.Plays.Select(p => p.Clip.Name));
+        Assert.All(recorder.Plays, p => Assert.True(p.Volume > 0));
 
         Tap(host, "SettingsButton");
         Assert.True(Find<Canvas>("CanvasSettings").SceneObject.ActiveSelf);
@@ -45,8 +47,9 @@ public sealed class SettingsSceneTests : IDisposable
         Assert.True(AudioListener.Muted);
         SaveData.Money = 5000;
         BuyProfit(host);
+        EventManager.TriggerEvent("OnGameFailed");
         host.RunFor(0.5f);
-        Assert.NotEmpty(recorder.Plays);
+        Assert.Equal(["Coin", "Fail"], recorder.Plays.Select(p => p.Clip.Name));
         Assert.All(recorder.Plays, p => Assert.Equal(0f, p.Volume));
     }
 
