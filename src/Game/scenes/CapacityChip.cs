@@ -3,7 +3,10 @@ using RingShow.Engine;
 
 namespace RingShow.Game;
 
-/// <summary>The board's capacity at the HUD's right: how many of the slot areas are open, as "5/8" over a bar.</summary>
+/// <summary>
+/// The board's capacity at the HUD's right: how many of the slot areas are open, as "5/8" over a
+/// bar; and a toast that pops up when a slot is bought and goes away by itself.
+/// </summary>
 public static class CapacityChip
 {
     public static void Build(SceneObject hud, BoardContent board, int areas)
@@ -30,5 +33,21 @@ public static class CapacityChip
         var steps = chip.AddComponent<SlotCapacity>();
         steps.panel = panel;
         steps.openSlots = board.openSlots;
+        BuildToast();
+    }
+
+    static void BuildToast()
+    {
+        var canvas = SceneKit.Canvas("SlotToast", 60);
+        var pill = SceneKit.Element("Toast", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(720, 140));
+        SceneKit.Panel(pill, LevelScene.Gold, 70);
+        SceneKit.Caption(pill.Transform, "NEW SLOT OPEN!", 62, SceneKit.Ink);
+        var pop = pill.AddComponent<ScaleAnimation>();
+        pop.onEnable = true;
+        pop.AnimTime = 0.15f;
+        pop.scaleValue = new Vector3(0.12f);
+        pop.AnimCurve = AnimationCurve.Through((0.5f, 0.8f));
+        canvas.AddComponent<AutoDisabler>().delay = 1.8f;
+        LevelScene.Screen(canvas, "SlotToast", 60, active: false, on: ["OnNewSlotBought"]);
     }
 }

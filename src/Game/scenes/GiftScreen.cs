@@ -16,6 +16,7 @@ public static class GiftScreen
         var canvas = SceneKit.Canvas("CanvasGift", 140);
         managers.AddComponent<LevelGift>().screen = canvas;
         canvas.AddComponent<OfferManager>();
+        managers.AddComponent<SDKManager>();
         canvas.AddComponent<FullScreenOfferUI>();
         var bottom = SceneKit.Element("Bottom", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1125, 0));
         var popup = SceneKit.Element("Popup", bottom.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1085, 900));

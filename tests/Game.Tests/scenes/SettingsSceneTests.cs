@@ -84,7 +84,7 @@ public sealed class SettingsSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheCapacityChipCountsTheOpenSlotAreasAndEveryOneBought()
+    public void TheCapacityChipCountsTheOpenSlotAreasAndAToastGreetsEveryOneBought()
     {
         var host = play.Open();
         var panel = Find<CapacityPanel>("Capacity");
@@ -93,6 +93,10 @@ public sealed class SettingsSceneTests : IDisposable
         host.World.Input().TapOn(World.Current.FindObjectsOfType<NewSlot>()[5].clickButton!.SceneObject);
         host.Step();
         Assert.Equal(("6/8", 0.75f), (panel.textCapacity.Text, panel.capacitySlider.Value));
+        var toast = Find<Canvas>("SlotToast").SceneObject;
+        Assert.True(toast.ActiveSelf);
+        host.RunFor(2f);
+        Assert.False(toast.ActiveSelf);
     }
 
     [Theory]
