@@ -39,9 +39,11 @@ public static class CapacityChip
     static void BuildToast()
     {
         var canvas = SceneKit.Canvas("SlotToast", 60);
-        var pill = SceneKit.Element("Toast", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(720, 140));
-        SceneKit.Panel(pill, LevelScene.Gold, 70);
-        SceneKit.Caption(pill.Transform, "NEW SLOT OPEN!", 62, SceneKit.Ink);
+        var pill = SceneKit.Element("Toast", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 205), new Vector2(700, 120));
+        // It lies between the two rows of slots and lets taps through to the board.
+        SceneKit.Panel(pill, LevelScene.Gold, 60).RaycastTarget = false;
+        SceneKit.Caption(pill.Transform, "NEW SLOT OPEN!", 58, SceneKit.Ink);
+        canvas.GetComponent<Canvas>()!.ReceivesTaps = false;
         var pop = pill.AddComponent<ScaleAnimation>();
         pop.onEnable = true;
         pop.AnimTime = 0.15f;
