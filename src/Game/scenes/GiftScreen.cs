@@ -57,7 +57,12 @@ public static class GiftScreen
             "0", 96, Color.FromHex("#F2A900"), Alignment.MiddleLeft);
 
         var collect = SceneKit.Element("Collect", popup.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 55), new Vector2(600, 160));
-        SceneKit.Button(collect, Color.FromHex("#2FBF71"), 90, "COLLECT", 72, rewarded.GetCurrentMoney);
+        // Once the sheet is down the screen goes off, so its Enter key pays nothing more.
+        SceneKit.Button(collect, Color.FromHex("#2FBF71"), 90, "COLLECT", 72, () =>
+        {
+            rewarded.GetCurrentMoney();
+            rewarded.Invoke(() => canvas.SetActive(false), 0.5f, realTime: true);
+        });
         collect.AddComponent<KeyButton>();
 
         // Hidden: no advertisement could pay the doubled amount it would promise.

@@ -125,5 +125,10 @@ public sealed class SettingsSceneTests : IDisposable
         host.RunFor(0.6f);
         Assert.Equal(before + popup.current_money, SaveData.Money);
         Assert.Equal(RewardedBottom.HiddenY, popup.Transform.LocalPosition.Y, 3);
+        // Gone with its sheet: Enter on the level-end screen pays nothing more.
+        Assert.False(screen.ActiveSelf);
+        host.World.Input().AddSource(new ScriptedInput(InputScript.Parse("0 key Enter\n", out _)));
+        host.Step(2);
+        Assert.Equal(before + popup.current_money, SaveData.Money);
     }
 }
