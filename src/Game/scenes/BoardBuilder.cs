@@ -122,7 +122,7 @@ public sealed class BoardBuilder
 
         var sparkle = new SceneObject("Sparkle", slotObject.Transform);
         sparkle.Transform.Position = laneCentre + new Vector3(0, 0.3f, 0);
-        sparkle.AddComponent<ParticleSystem>().Settings = ParticleSettings.Sparkle();
+        sparkle.AddComponent<ParticleSystem>().Settings = ParticlePresets.Sparkle();
         sparkle.AddComponent<BurstOnEnable>();
         sparkle.SetActive(false);
         slot.sparkle = sparkle;

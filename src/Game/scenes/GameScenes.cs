@@ -52,11 +52,11 @@ public static class GameScenes
     /// <summary>Read every content file the scenes use, so a bad one stops the game before it plays wrongly.</summary>
     public static void CheckContent()
     {
-        ContentFile.Load<BoardContent>("board.json");
-        ContentFile.Load<UpgradeContent>("upgrades.json");
+        var board = ContentFile.Load<BoardContent>("board.json");
+        ContentFile.Load<UpgradeContent>("upgrades.json", board);
         ContentFile.Load<TextsContent>("texts.json");
-        ContentFile.Load<LevelContent>("levels/Tutorial.json");
+        ContentFile.Load<LevelContent>("levels/Tutorial.json", board);
         foreach (var level in Levels)
-            ContentFile.Load<LevelContent>($"levels/{level}.json");
+            ContentFile.Load<LevelContent>($"levels/{level}.json", board);
     }
 }

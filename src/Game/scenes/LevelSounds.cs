@@ -16,10 +16,10 @@ public sealed class LevelSounds
         cues.source = managers.AddComponent<AudioSource>();
         cues.cues =
         [
-            new("OnGameFinished", sounds.success ??= AudioSynth.Success()),
-            new("OnGameFailed", sounds.fail ??= AudioSynth.Fail()),
+            new("OnGameFinished", sounds.success ??= SoundPresets.Success()),
+            new("OnGameFailed", sounds.fail ??= SoundPresets.Fail()),
             new("OnNewSlotBought", GameArt.Current.CoinSound),
-            new("OnRoadNamingCompleted", sounds.whoosh ??= AudioSynth.Whoosh()),
+            new("OnRoadNamingCompleted", sounds.whoosh ??= SoundPresets.Whoosh()),
         ];
     }
 }

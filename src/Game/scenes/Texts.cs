@@ -3,32 +3,14 @@ using RingShow.Engine;
 
 namespace RingShow.Game;
 
-/// <summary>The Turkish texts of content/texts.json, by their English text: every key has a text, and a "{0}" in a key stands in its text too.</summary>
-public sealed record TextsContent(Dictionary<string, string> tr) : IValidatedContent
-{
-    public void Validate(Action<string, string> fail)
-    {
-        foreach (var (english, turkish) in tr)
-        {
-            if (english.Trim().Length == 0 || turkish.Trim().Length == 0)
-                fail($"tr.{english}", "needs an English and a Turkish text");
-            if (english.Contains("{0}", StringComparison.Ordinal) != turkish.Contains("{0}", StringComparison.Ordinal))
-                fail($"tr.{english}", "must hold \"{0}\" in both texts or in neither");
-        }
-    }
-}
-
 /// <summary>
 /// The game's labels in English and Turkish. Scene builders write English; once a scene is built
 /// every label whose text the table knows gets a <see cref="TextTranslator"/> with both texts, and
 /// texts the game fills in later are looked up here.
 /// </summary>
-public sealed class Texts
+public static class Texts
 {
-    TextsContent? content;
-
-    static Dictionary<string, string> Turkish =>
-        (World.Current.Service<Texts>().content ??= ContentFile.Load<TextsContent>("texts.json")).tr;
+    static Dictionary<string, string> Turkish => ContentFile.Load<TextsContent>("texts.json").tr;
 
     /// <summary>Both texts of <paramref name="english"/>, or null when the table has no Turkish for it.</summary>
     public static Dictionary<string, string>? Translations(string english) =>

@@ -23,7 +23,7 @@ public static class UpgradeRow
     {
         var entries = UpgradeAssets.Current.Entries;
         // The row stands in a bottom-anchored holder at screen height 0, which slides down while the show runs.
-        var holder = SceneKit.Element("UpgradeRow", controls.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1125, 720));
+        var holder = SceneKit.Element("UpgradeRow", controls.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(Screen.ReferenceWidth, 720));
         controls.AddComponent<CanvasUpgrade>().buttonParents = holder.Transform;
         var sound = holder.AddComponent<AudioSource>();
 
