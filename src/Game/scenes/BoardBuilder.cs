@@ -155,7 +155,7 @@ public sealed class BoardBuilder
         var padlockSprite = padlock.AddComponent<SpriteRenderer>();
         padlockSprite.Sprite = GameArt.Current.Padlock;
         padlockSprite.Size = new Vector2(0.42f, 0.42f);
-        padlockSprite.Facing = Facing.Camera;
+        padlock.AddComponent<LookAtCamera>();
 
         // The buy holder stands over the lane on screen: child 0 buys (the next area), child 1 only says locked.
         var holder = SceneKit.Element($"Buy {index + 1}", controlsCanvas, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 100));

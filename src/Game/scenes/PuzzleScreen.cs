@@ -221,7 +221,7 @@ public static class PuzzleScreen
         puzzle.nextLevelButton = next;
 
         puzzle.buttonRefresh = SmallControl(panel, "Shuffle", -340, "SHUFFLE", "Space", puzzle.ShuffleInputButtons);
-        puzzle.buttonHint = SmallControl(panel, "Hint", 0, "HINT $" + puzzle.hintCost.ToString(CultureInfo.InvariantCulture), "F1", puzzle.GiveHint);
+        puzzle.buttonHint = SmallControl(panel, "Hint", 0, "HINT", "$" + puzzle.hintCost.ToString(CultureInfo.InvariantCulture) + "   F1", puzzle.GiveHint);
         puzzle.buttonSkip = SmallControl(panel, "Skip", 340, "SKIP", "F2", puzzle.Skip);
     }
 
