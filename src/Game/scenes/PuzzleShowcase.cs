@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brackwell.LevelSystem;
 using Brackwell.UISystem;
@@ -24,7 +23,7 @@ public static class PuzzleShowcase
         var hud = SceneKit.Canvas("HUD", 10);
         LevelScene.BuildBalance(hud.Transform);
         SceneKit.Label(SceneKit.Element("Level", hud.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
-            "LEVEL " + SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture), 84, Color.White);
+            "", 84, Color.White).SceneObject.AddComponent<LevelText>();
         LevelScene.Screen(hud, "HUD", 10, active: true);
 
         var managers = new SceneObject("Managers");
