@@ -40,6 +40,8 @@ sealed class BoardState
     public int TableSize { get; init; }
     /// <summary>The free tutorial deal is the deal the D key presses now.</summary>
     public bool TutorialDeal { get; init; }
+    /// <summary>The gift on offer now (its screen up), 0 for none.</summary>
+    public int Gift { get; init; }
     /// <summary>Each locked slot area's store key and price.</summary>
     public Dictionary<string, int> LockedAreas { get; init; } = [];
     /// <summary>Each upgrade's level and the price of its next level.</summary>
@@ -73,6 +75,7 @@ sealed class BoardState
                 .Where(a => SaveData.GetInt("Unlocked" + a.key, 0) != 1)
                 .ToDictionary(a => a.key, a => a.price),
             Upgrades = upgrades,
+            Gift = world.FindObjectOfType<RewardedBottom>() is { } gift ? gift.current_money : 0,
         };
     }
 

@@ -258,7 +258,7 @@ sealed class PlayRun
         {
             // Moving on or trying again costs nothing; coins still flying land as the scene goes.
             Figures.Scenes++;
-            CheckMoney(before.Money, after.Money, 0, what);
+            CheckMoney(before.Money, after.Money, 0, what, before.Gift);
             return;
         }
         var change = BoardState.Explain(before, after);
@@ -288,15 +288,20 @@ sealed class PlayRun
                 Figures.Upgrades++;
             }
         }
-        CheckMoney(before.Money, after.Money, explained, what);
+        CheckMoney(before.Money, after.Money, explained, what, before.Gift);
     }
 
     /// <summary>The money moved only as explained, apart from consolation coins still owed landing.</summary>
-    void CheckMoney(float before, float after, float explained, string what)
+    void CheckMoney(float before, float after, float explained, string what, int gift = 0)
     {
         float rest = after - before - explained;
         if (MathF.Abs(rest) < 0.001f)
             return;
+        if (gift > 0 && MathF.Abs(rest - gift) < 0.001f)
+        {
+            Figures.Gifts++;
+            return;
+        }
         float coin = 25;
         float coins = MathF.Round(rest / coin) * coin;
         if (MathF.Abs(rest - coins) < 0.001f && coins > 0 && coins <= owed + 0.001f)
@@ -387,7 +392,7 @@ sealed class PlayRun
 /// <summary>What one run did, for the report.</summary>
 sealed class RunFigures
 {
-    public long Actions, Frames, Moves, Deals, Merges, SlotsBought, Upgrades, Wins, Fails, Relaunches, Launches, Scenes;
+    public long Actions, Frames, Moves, Deals, Merges, SlotsBought, Upgrades, Wins, Fails, Gifts, Relaunches, Launches, Scenes;
     public long Searches, SearchStates, LargestSearch;
     public float LowestMoney = float.MaxValue, HighestMoney = float.MinValue;
 
@@ -415,7 +420,7 @@ sealed class RunFigures
     public void Add(RunFigures other)
     {
         Actions += other.Actions; Frames += other.Frames; Moves += other.Moves; Deals += other.Deals; Merges += other.Merges;
-        SlotsBought += other.SlotsBought; Upgrades += other.Upgrades; Wins += other.Wins; Fails += other.Fails;
+        SlotsBought += other.SlotsBought; Upgrades += other.Upgrades; Wins += other.Wins; Fails += other.Fails; Gifts += other.Gifts;
         Relaunches += other.Relaunches; Launches += other.Launches; Scenes += other.Scenes;
         Searches += other.Searches; SearchStates += other.SearchStates; LargestSearch = Math.Max(LargestSearch, other.LargestSearch);
         LowestMoney = Math.Min(LowestMoney, other.LowestMoney);
@@ -424,6 +429,6 @@ sealed class RunFigures
 
     public override string ToString() =>
         $"{Actions} actions, {Frames} frames; {Moves} moves, {Deals} deals, {Merges} slots merged, {SlotsBought} slots bought, " +
-        $"{Upgrades} upgrades; {Wins} levels won, {Fails} failures, {Relaunches} relaunches, {Scenes} scene changes; " +
+        $"{Upgrades} upgrades; {Wins} levels won, {Fails} failures, {Gifts} gifts, {Relaunches} relaunches, {Scenes} scene changes; " +
         $"fail-test searches {Searches} (largest {LargestSearch} positions); money {LowestMoney:0}..{HighestMoney:0}";
 }

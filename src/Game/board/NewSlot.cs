@@ -1,5 +1,6 @@
 using Brackwell.EventSystem;
 using RingShow.Engine;
+using RingShow.Game;
 
 /// <summary>
 /// One slot area of the board that can be bought: its locked and unlocked looks, its price and
@@ -60,7 +61,7 @@ public class NewSlot : Component, ITapHandler
         }
         BuyCanvas?.Transform.TweenPunchScale(new System.Numerics.Vector3(0.15f), 0.3f, 6, 0.5f);
         string cost = "$" + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        note?.Show(IsForSale ? "This slot costs " + cost : "This slot costs " + cost + " once the slots before it are open");
+        note?.Show(Texts.Format(IsForSale ? "This slot costs {0}" : "This slot costs {0} once the slots before it are open", cost));
     }
 
     public void BuyButton()

@@ -4,6 +4,7 @@ using Brackwell.EventSystem;
 using Brackwell.LevelSystem;
 using Brackwell.Singleton;
 using RingShow.Engine;
+using RingShow.Game;
 
 /// <summary>
 /// Runs the ring board's economy: paid deals of weighted random rings, merges of complete slots
@@ -52,13 +53,7 @@ public class SlotManager : SingletonComponent<SlotManager>
 
     void OnMoneyChanged(float money) => failTestDue = true;
 
-    /// <summary>A failure raised elsewhere (the failure of an earlier launch shown again) still says why.</summary>
-    void OnGameFailed()
-    {
-        if (!over)
-            WriteFailure();
-        over = true;
-    }
+    void OnGameFailed() => over = true;
 
     void OnGameFinished() => over = true;
 
@@ -99,6 +94,10 @@ public class SlotManager : SingletonComponent<SlotManager>
         EventManager.TriggerEvent("OnLevelChanged");
         SetDealButton();
         failTestDue = true;
+        // A level that ended before the game was closed stays ended; a failure still says why.
+        if (LevelOutcome.IsFailed)
+            WriteFailure();
+        over = LevelOutcome.IsFailed || LevelOutcome.IsWon;
     }
 
     SceneObject? dealClosedLook;
@@ -193,7 +192,7 @@ public class SlotManager : SingletonComponent<SlotManager>
         failTestDue = true;
         if (SaveData.Money < dealPrice)
         {
-            dealNote?.Show("Not enough money: a deal costs $" + dealPrice.ToString(CultureInfo.InvariantCulture));
+            dealNote?.Show(Texts.Format("Not enough money: a deal costs {0}", "$" + dealPrice.ToString(CultureInfo.InvariantCulture)));
             return;
         }
         bool created = false;
@@ -211,7 +210,7 @@ public class SlotManager : SingletonComponent<SlotManager>
         if (created)
             SaveData.AddMoney(-dealPrice);
         else
-            dealNote?.Show("No room for new rings");
+            dealNote?.Show(Texts.For("No room for new rings"));
     }
 
     /// <summary>The free tutorial deal: five level-0 rings into each of the first two open slots, as far as they have room.</summary>
@@ -288,7 +287,7 @@ public class SlotManager : SingletonComponent<SlotManager>
         EventManager.TriggerEvent("OnGameFailed");
     }
 
-    int NextSlotPrice => newSlotEnable?.GetNextBuyableSlotPrice() ?? 99999;
+    int NextSlotPrice => newSlotEnable?.GetNextBuyableSlotPrice() ?? NewSlotEnable.NoSlotLeftPrice;
 
     /// <summary>With every slot bought there is nothing to buy, however much money there is.</summary>
     bool SlotForSale => newSlotEnable?.HasSlotForSale() == true;
@@ -299,12 +298,12 @@ public class SlotManager : SingletonComponent<SlotManager>
         bool room = slots.Any(s => s.isActive && s.blocks.Count < s.capacity);
         string price(int p) => "$" + p.ToString(CultureInfo.InvariantCulture);
         var (title, reason) = room
-            ? ("OUT OF MOVES", "No move can complete a slot,<br>and a deal costs " + price(dealPrice) + ".")
+            ? ("OUT OF MOVES", Texts.Format("No move can complete a slot,<br>and a deal costs {0}.", price(dealPrice)))
             : !SlotForSale
-                ? ("OUT OF ROOM", "Every slot is full, nothing can merge,<br>and every slot is bought.")
-                : ("OUT OF ROOM", "Every slot is full, nothing can merge,<br>and the next slot costs " + price(NextSlotPrice) + ".");
+                ? ("OUT OF ROOM", Texts.For("Every slot is full, nothing can merge,<br>and every slot is bought."))
+                : ("OUT OF ROOM", Texts.Format("Every slot is full, nothing can merge,<br>and the next slot costs {0}.", price(NextSlotPrice)));
         if (failTitleText is not null)
-            failTitleText.Text = title;
+            failTitleText.Text = Texts.For(title);
         if (failReasonText is not null)
             failReasonText.Text = reason;
     }

@@ -1,4 +1,4 @@
-using Brackwell.EventSystem;
+using Brackwell.UISystem;
 using RingShow.Engine;
 
 namespace Brackwell.LevelSystem;
@@ -7,6 +7,7 @@ namespace Brackwell.LevelSystem;
 /// How the current level ended, kept in the progress store the moment it happens, so that a
 /// launch after quitting goes on from there: a won level opens on its level-end screen again
 /// (until NEXT LEVEL), a failed one on its failure screen (until TRY AGAIN, which clears it).
+/// The board reads the records too: an ended level runs no more fail tests.
 /// Each record holds the level number it belongs to, so moving on to another level leaves it behind.
 /// </summary>
 public class LevelOutcome : Component
@@ -26,12 +27,27 @@ public class LevelOutcome : Component
 
     public static void ClearFailure() => SaveData.SetInt(FailedLevelKey, -1);
 
-    /// <summary>A level that ended before the game was closed shows its ending again.</summary>
+    /// <summary>
+    /// A level that ended before the game was closed shows the screens of its ending again. Only the
+    /// screens: the ending itself (its sound, its gift, its payment) happened once already.
+    /// </summary>
     protected override void Start()
     {
         if (IsWon)
-            EventManager.TriggerEvent("OnGameFinished");
+            ShowScreensOf("OnGameFinished");
         else if (IsFailed)
-            EventManager.TriggerEvent("OnGameFailed");
+            ShowScreensOf("OnGameFailed");
+    }
+
+    /// <summary>Switch every screen the way the ending's event switches it.</summary>
+    static void ShowScreensOf(string eventName)
+    {
+        foreach (var screen in UIManager.Instance.canvasObjects)
+        {
+            if (screen.eventNamesToActivate.Contains(eventName))
+                screen.ActivateCanvas();
+            if (screen.eventNamesToDeactivate.Contains(eventName))
+                screen.DeactivateCanvas();
+        }
     }
 }

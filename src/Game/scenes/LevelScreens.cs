@@ -17,8 +17,9 @@ public static class LevelScreens
 
         var card = SceneKit.Element("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(920, 940));
         SceneKit.Panel(card, Color.White, 80);
+        // The failing board writes the title and the reason, in the player's language.
         var title = SceneKit.Label(SceneKit.Element("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(860, 130)),
-            "OUT OF ROOM", 92, SceneKit.Ink);
+            "", 92, SceneKit.Ink);
         var reason = SceneKit.Label(SceneKit.Element("Reason", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(800, 140)),
             "", 42, SceneKit.Ink.WithAlpha(0.75f));
 

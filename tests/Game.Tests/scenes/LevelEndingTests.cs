@@ -13,8 +13,12 @@ public sealed class LevelEndingTests : IDisposable
 
     static bool Shown(string screen) => UIManager.Instance.canvasObjects.Single(c => c.name == screen).canvas!.SceneObject.ActiveSelf;
 
+    /// <summary>A label of the failure screen's card.</summary>
     static string Label(string name) =>
-        World.Current.FindObjectsOfType<TextLabel>(includeInactive: true).Single(l => l.SceneObject.Name == name && l.SceneObject.Transform.Parent?.SceneObject.Name == "Card").Text;
+        World.Current.FindObjectsOfType<TextLabel>(includeInactive: true)
+            .Single(l => l.SceneObject.Name == name && l.SceneObject.Transform.Parent?.Parent?.SceneObject.Name == "CanvasFail").Text;
+
+    static bool GiftShown => World.Current.Objects.Single(o => o.Name == "CanvasGift" && !o.IsDestroyed).ActiveSelf;
 
     const string Full = "0,1,0,1,0";
 
@@ -91,6 +95,26 @@ public sealed class LevelEndingTests : IDisposable
         host.RunFor(1);
 
         Assert.False(Shown("CanvasFail"));
+        Assert.Equal(money, SaveData.Money);
+    }
+
+    [Fact]
+    public void AWinShownAgainAfterARelaunchGivesNothingMore()
+    {
+        play.Seed(["0,0,1", "4,4,4,4,4", "0", "4", "1,1"], money: 500);
+        var host = play.Open(script: "1 key M\n");
+        // The third level's win brings the gift.
+        SaveData.CurrentLevel = 3;
+        host.RunFor(3);
+        Assert.True(Shown("CanvasLevelEnd"));
+        Assert.True(GiftShown);
+        float money = SaveData.Money;
+
+        host.Quit();
+        host = play.Open(script: "1 key Enter\n");
+        host.RunFor(0.5f);
+        Assert.True(Shown("CanvasLevelEnd"));
+        Assert.False(GiftShown);
         Assert.Equal(money, SaveData.Money);
     }
 
