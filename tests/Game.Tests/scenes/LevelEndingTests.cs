@@ -18,6 +18,10 @@ public sealed class LevelEndingTests : IDisposable
         World.Current.FindObjectsOfType<TextLabel>(includeInactive: true)
             .Single(l => l.SceneObject.Name == name && l.SceneObject.Transform.Parent?.Parent?.SceneObject.Name == "CanvasFail").Text;
 
+    /// <summary>Tap a button of the loaded scene by its object's name.</summary>
+    static void Tap(string button) =>
+        World.Current.Input().TapOn(World.Current.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == button).SceneObject);
+
     static bool GiftShown => World.Current.Objects.Single(o => o.Name == "CanvasGift" && !o.IsDestroyed).ActiveSelf;
 
     const string Full = "0,1,0,1,0";
@@ -44,7 +48,7 @@ public sealed class LevelEndingTests : IDisposable
             Assert.Equal(255, SaveData.Money);
         }
 
-        host.World.Input().TapOn(World.Current.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == "Retry").SceneObject);
+        Tap("Retry");
         host.Step(2);
         host.RunFor(3);
         Assert.False(Shown("CanvasFail"));
@@ -61,7 +65,7 @@ public sealed class LevelEndingTests : IDisposable
         Assert.True(Shown("CanvasFail"));
         Assert.Equal(5, SaveData.Money);
 
-        host.World.Input().TapOn(World.Current.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == "Retry").SceneObject);
+        Tap("Retry");
         host.Step(2);
         Assert.Equal(255, SaveData.Money);
     }
@@ -143,8 +147,7 @@ public sealed class LevelEndingTests : IDisposable
         // The target stays the ring that was made: its marker is the current one.
         Assert.Equal("pppc", BoardPanelTests.Looks(World.Current.FindObjectOfType<LevelPanel>()!));
 
-        var next = World.Current.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == "Next");
-        host.World.Input().TapOn(next.SceneObject);
+        Tap("Next");
         host.Step(2);
         Assert.Equal(("Level2", 2), (host.World.Scenes.ActiveScene.Name, SaveData.CurrentLevel));
         host.RunFor(1);
