@@ -32,9 +32,14 @@ sealed class PlayRun
     /// <summary>While a launch runs its first frames: a level shown ending again is no new ending.</summary>
     bool launching;
 
-    public PlayRun(int seed)
+    /// <summary>The last actions with the board before each, printed with a broken rule when asked.</summary>
+    readonly Queue<string> trail = new();
+    readonly bool trace;
+
+    public PlayRun(int seed, bool trace = false)
     {
         this.seed = seed;
+        this.trace = trace;
         hands = new RandomSource(seed * 7919 + 1);
     }
 
@@ -52,6 +57,12 @@ sealed class PlayRun
         {
             string what = Act();
             Figures.Actions++;
+            if (trace)
+            {
+                trail.Enqueue($"    {Figures.Actions}: {what} on {BoardState.Describe(before.Slots)}, money {before.Money}");
+                if (trail.Count > 8)
+                    trail.Dequeue();
+            }
             if (what == "relaunch")
             {
                 before = Relaunch(before);
@@ -385,8 +396,12 @@ sealed class PlayRun
         return search.Outcome == SearchOutcome.Impossible ? null : "moves can complete a slot";
     }
 
-    void Fail(string what, string problem) =>
+    void Fail(string what, string problem)
+    {
         Violations.Add($"seed {seed}, action {Figures.Actions} ({what}), {host.World.Scenes.ActiveScene.Name}: {problem}");
+        if (trace)
+            Violations[^1] += "\n" + string.Join("\n", trail);
+    }
 }
 
 /// <summary>What one run did, for the report.</summary>

@@ -8,6 +8,7 @@ using RingShow.Invariants;
 // brings back the board it left, and a level fails exactly when nothing can move it on.
 int seeds = 8, actions = 100_000, firstSeed = 1;
 string? scene = null;
+bool trace = false;
 for (int i = 0; i < args.Length; i++)
 {
     string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -17,8 +18,9 @@ for (int i = 0; i < args.Length; i++)
         case "--actions": actions = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
         case "--first-seed": firstSeed = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
         case "--scene": scene = value; i++; break;
+        case "--trace": trace = true; break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: [--seeds N] [--actions N] [--first-seed N] [--scene NAME]");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: [--seeds N] [--actions N] [--first-seed N] [--scene NAME] [--trace]");
             return 2;
     }
 }
@@ -27,7 +29,7 @@ var clock = Stopwatch.StartNew();
 var runs = new PlayRun[seeds];
 Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(seeds, Environment.ProcessorCount) }, i =>
 {
-    var run = new PlayRun(firstSeed + i);
+    var run = new PlayRun(firstSeed + i, trace);
     run.Play(actions, scene);
     runs[i] = run;
     lock (runs)

@@ -41,6 +41,9 @@ public class Slot : Component, ITapHandler
         collider = GetComponentInChildren<Collider>(includeInactive: true);
         foreach (var block in blocks.ToArray())
             block.SetSlot(this, false, 0, null);
+        // A slot that starts complete (a saved board) takes no taps before its first test lists it.
+        if (IsComplete)
+            SetCollider(false);
     }
 
     public Vector3 GetPoint(int index) => Transform.Position + Transform.Up * (startOffset + offsetBetween * index);

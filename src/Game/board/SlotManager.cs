@@ -231,6 +231,7 @@ public class SlotManager : SingletonComponent<SlotManager>
         if (completedSlots.Count == 0)
         {
             SetMergeButton();
+            failTestDue = true;
             return;
         }
         var popper = MoneyPopper.Instance;
@@ -267,7 +268,7 @@ public class SlotManager : SingletonComponent<SlotManager>
     /// </summary>
     public void CheckFailState()
     {
-        if (over || LevelOutcome.IsWon || completedSlots.Count > 0)
+        if (over || LevelOutcome.IsWon || completedSlots.Any(s => s.IsComplete))
             return;
         float money = SaveData.Money;
         bool room = slots.Any(s => s.isActive && s.blocks.Count < s.capacity);

@@ -180,6 +180,21 @@ public class SlotManagerTests
         Assert.Empty(board.Manager.completedSlots);
     }
 
+    [Fact]
+    public void ASlotListedCompleteThatIsNoLongerSoDoesNotHoldOffTheFailure()
+    {
+        var board = new TestBoard([Full, Complete]);
+        board.Host.RunFor(1);
+        var taken = board[1].GetLastBlock()!;
+        board[1].RemoveBlock(taken);
+        taken.SceneObject.Destroy();
+        var fails = TestBoard.Count("OnGameFailed");
+        SaveData.Money = 0;
+        board.Host.RunFor(1);
+
+        Assert.Equal(1, fails());
+    }
+
     [Theory]
     // Five each into the first two open slots, as far as they have room.
     [InlineData("", "", "0,0,0,0,0", "0,0,0,0,0")]

@@ -190,8 +190,10 @@ public class SlotTests
     [Fact]
     public void RingsJumpOneAfterAnotherAndTheSlotIsTestedWhenTheLastLands()
     {
-        var board = new TestBoard(["1,1,1", ""], capacity: 3);
+        var board = new TestBoard(["1,1,1", "1"], capacity: 4);
         var rings = board[0].blocks.AsEnumerable().Reverse().ToArray();
+        // Past the slots' first tests, which follow their start.
+        board.Host.RunFor(0.6f);
         board.Tap(0);
         board.Host.RunFor(0.2f);
         var before = rings.Select(r => r.Transform.Position).ToArray();
@@ -209,7 +211,7 @@ public class SlotTests
                 var position = rings[i].Transform.Position;
                 if (started[i] is null && position != before[i])
                     started[i] = t;
-                if (landed[i] is null && Vector3Near(position, board[1].GetPoint(i)))
+                if (landed[i] is null && Vector3Near(position, board[1].GetPoint(i + 1)))
                     landed[i] = t;
             }
             if (completed is null && board.Manager.completedSlots.Count > 0)

@@ -103,6 +103,17 @@ public sealed class LevelEndingTests : IDisposable
     }
 
     [Fact]
+    public void ASavedCompleteSlotTakesNoTapsBeforeItsFirstTest()
+    {
+        play.Seed(["0,0,1", "4,4,4,4,4", "", "4", "1,1"], money: 500);
+        var host = play.Open(script: "0 key 2\n0.05 key 3\n");
+        host.RunFor(1);
+
+        Assert.Equal(["0,0,1", "4,4,4,4,4", "", "4", "1,1"], Level1Play.Board().Take(5));
+        Assert.Equal([SlotManager.Instance.slots[1]], SlotManager.Instance.completedSlots);
+    }
+
+    [Fact]
     public void AWinShownAgainAfterARelaunchGivesNothingMore()
     {
         play.Seed(["0,0,1", "4,4,4,4,4", "0", "4", "1,1"], money: 500);
