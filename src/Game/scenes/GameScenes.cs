@@ -41,10 +41,19 @@ public static class GameScenes
     /// <summary>Read every content file the scenes use, so a bad one stops the game before it plays wrongly.</summary>
     public static void CheckContent()
     {
-        ContentFile.Load<BoardContent>("board.json");
+        var board = ContentFile.Load<BoardContent>("board.json");
         ContentFile.Load<UpgradeContent>("upgrades.json");
         ContentFile.Load<LevelContent>("levels/Tutorial.json");
         foreach (var level in Levels)
-            ContentFile.Load<LevelContent>($"levels/{level}.json");
+            CheckTarget($"levels/{level}.json", ContentFile.Load<LevelContent>($"levels/{level}.json"), board);
+    }
+
+    /// <summary>A level may ask only for a ring the table can make.</summary>
+    public static void CheckTarget(string file, LevelContent level, BoardContent board)
+    {
+        int top = board.rings.Length - 1;
+        if (level.kind == LevelContent.Merge && level.targetRingLevel > top)
+            throw new ContentException("content/" + file, "targetRingLevel",
+                $"asks for ring {level.targetRingLevel}, but the ring table of board.json ends at ring {top}");
     }
 }

@@ -39,7 +39,9 @@ public static class LevelScene
         var parts = BuildCommon(scene, level, "LEVEL " + SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
-        parts.Managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
+        var goal = parts.Managers.AddComponent<MergeGoal>();
+        goal.targetRingLevel = level.targetRingLevel;
+        goal.topRingLevel = parts.Board.rings.Length - 1;
         Finish(parts);
     }
 
@@ -59,7 +61,7 @@ public static class LevelScene
         builder.BuildRingTable();
         builder.BuildBoard(controls.Transform, level, fresh: !SaveSystem.HasRecords(scene.Name));
 
-        int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
+        int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4), board.rings.Length - 1);
         BuildHud(hud, board, target, title);
         var (deal, merge, dealPrice) = BuildControls(controls);
         var upgradeControls = UpgradeRow.Build(controls, board, out var upgradeEffects);

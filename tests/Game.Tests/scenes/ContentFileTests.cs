@@ -6,7 +6,7 @@ public class ContentFileTests
     public void TheShippedContentReadsCleanly()
     {
         var board = ContentFile.Load<BoardContent>("board.json");
-        Assert.Equal(12, board.rings.Length);
+        Assert.Equal(20, board.rings.Length);
         Assert.Equal([100, 250, 600], board.slotPrices);
         foreach (var name in new[] { "Level1", "Level2", "Level3" })
             Assert.Equal(LevelContent.Merge, ContentFile.Load<LevelContent>($"levels/{name}.json").kind);
@@ -54,6 +54,23 @@ public class ContentFileTests
     [InlineData("""{ "kind": "merge", "targetRingLevel": 3 }""", "targetRingLevel")]
     public void LevelFilesAreCheckedToo(string json, string field) =>
         Assert.Equal(field, Assert.Throws<ContentException>(() => ContentFile.Parse<LevelContent>("content/levels/LevelX.json", json)).Field);
+
+    [Theory]
+    [InlineData(9, null)]
+    [InlineData(10, "asks for ring 10, but the ring table of board.json ends at ring 9")]
+    [InlineData(16, "asks for ring 16, but the ring table of board.json ends at ring 9")]
+    public void ALevelMayAskOnlyForARingTheTableMakes(int target, string? problem)
+    {
+        var board = ContentFile.Parse<BoardContent>("content/board.json", Board(TenRings));
+        var level = new LevelContent(LevelContent.Merge, target);
+        if (problem is null)
+        {
+            GameScenes.CheckTarget("levels/LevelX.json", level, board);
+            return;
+        }
+        var e = Assert.Throws<ContentException>(() => GameScenes.CheckTarget("levels/LevelX.json", level, board));
+        Assert.Equal(("content/levels/LevelX.json", "targetRingLevel", problem), (e.File, e.Field, e.Problem));
+    }
 
     [Fact]
     public void AMissingFileIsNamed() =>
