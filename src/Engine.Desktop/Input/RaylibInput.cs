@@ -11,6 +11,7 @@ namespace RingShow.Engine.Desktop;
 sealed class RaylibInput(Func<GameArea> area) : IInputSource
 {
     static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = KeyMap.ToDictionary(k => k.Raylib, k => k.Key);
 
     Vector2 lastMouse = new(float.NaN);
     bool pressedInside;
@@ -36,6 +37,12 @@ sealed class RaylibInput(Func<GameArea> area) : IInputSource
         {
             if (Raylib.IsKeyDown(raylibKey))
                 frame.HoldKey(key);
+        }
+        // Raylib queues every press, also one released again before this poll, which the held state misses.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (ByRaylibKey.TryGetValue((KeyboardKey)k, out var key))
+                frame.PressKey(key);
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

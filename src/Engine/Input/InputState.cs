@@ -6,7 +6,8 @@ namespace RingShow.Engine;
 /// <summary>
 /// The world's pointer and keyboard: polled from its sources once a frame at the start of the
 /// input phase, before fixed steps and updates. Each key that went down this frame raises
-/// <see cref="KeyPressed"/>, in the order of <see cref="Key"/>. Tests tap through the same routing
+/// <see cref="KeyPressed"/>, in the order of <see cref="Key"/>: a key held now and not before, or
+/// one a source saw pressed (and perhaps released again) since the last poll. Tests tap through the same routing
 /// with <see cref="InjectTap"/> and <see cref="TapOn(SceneObject)"/>.
 /// <para>
 /// Where a tap goes: the topmost on-screen element that takes taps gets the press (canvases by
@@ -47,7 +48,9 @@ public sealed class InputState
 
     public bool GetKey(Key key) => frame.keys[(int)key];
 
-    public bool GetKeyDown(Key key) => frame.keys[(int)key] && !previousKeys[(int)key];
+    public bool GetKeyDown(Key key) => WentDown((int)key);
+
+    bool WentDown(int k) => (frame.keys[k] && !previousKeys[k]) || frame.pressed[k];
 
     public bool GetKeyUp(Key key) => !frame.keys[(int)key] && previousKeys[(int)key];
 
@@ -124,7 +127,7 @@ public sealed class InputState
             return;
         for (int k = 0; k < Keys.Count; k++)
         {
-            if (!frame.keys[k] || previousKeys[k])
+            if (!WentDown(k))
                 continue;
             try
             {
