@@ -19,6 +19,7 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> Extras { get; } =
     [
         new SceneDefinition("Showcase", ShowcaseScene.Build),
+        new SceneDefinition(RingsScene.Name, RingsScene.Build),
     ];
 
     /// <summary>The names a tester may ask for, build order first.</summary>

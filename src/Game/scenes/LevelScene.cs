@@ -124,7 +124,8 @@ public static class LevelScene
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.35f, -0.85f, 0.4f), Vector3.UnitY);
-        sun.AddComponent<DirectionalLight>();
+        // Soft enough that a lit ring's top shows its own colour rather than a paler one.
+        sun.AddComponent<DirectionalLight>().Intensity = 0.55f;
     }
 
     static void BuildHud(SceneObject hud, BoardContent board, int target, string title)
@@ -138,8 +139,11 @@ public static class LevelScene
         display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
             MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
 
-        SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
-            title, 84, Color.White);
+        // The title stands at the right, clear of the balance and of the gains that rise beside it.
+        var titleLabel = SceneKit.Label(SceneKit.Element("Level", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-44, -57), new Vector2(560, 120)),
+            title, 76, Color.White, Alignment.MiddleRight);
+        titleLabel.OutlineColor = SceneKit.Ink.WithAlpha(0.35f);
+        titleLabel.OutlineWidth = 3;
 
         BuildLevelPanel(root, board, target);
     }
@@ -192,7 +196,7 @@ public static class LevelScene
         var price = SceneKit.Label(SceneKit.Element("Price", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -48), new Vector2(420, 70)), "$10", 50, Color.White.WithAlpha(0.95f));
 
         SceneKit.Label(SceneKit.Element("Keys", root, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(1000, 70)),
-            "1–8 slots   ·   D deal   ·   M merge", 40, Color.White.WithAlpha(0.8f));
+            "1–8 slots   ·   D deal   ·   M merge", 40, SceneKit.Ink.WithAlpha(0.72f));
         return (deal, merge, price);
     }
 
@@ -212,6 +216,9 @@ public static class LevelScene
         var text = new SceneObject("MoneyText");
         RectTransform.Of(text).SizeDelta = new Vector2(700, 220);
         var label = SceneKit.Label(text, "", 84, Gold);
+        // A dark rim keeps the gold readable over the light board.
+        label.OutlineColor = SceneKit.Ink;
+        label.OutlineWidth = 6;
         label.Alpha = 0;
         text.AddComponent<AutoPool>().moneyTextField = label;
         return text;

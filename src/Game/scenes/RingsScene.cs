@@ -1,0 +1,34 @@
+using System.Globalization;
+using System.Numerics;
+using RingShow.Engine;
+
+namespace RingShow.Game;
+
+/// <summary>
+/// A look-book of the ring table on the real board: every ring level side by side, five to a slot
+/// in order, a complete slot of level-1 rings, and the level panel with a button that steps the
+/// highest ring level on, to walk its markers through the whole table. Testers open it with
+/// --scene Rings; it is not part of the run.
+/// </summary>
+public static class RingsScene
+{
+    public const string Name = "Rings";
+
+    public static void Build(Scene scene)
+    {
+        var board = ContentFile.Load<BoardContent>("board.json");
+        int levels = board.rings.Length;
+        var slots = Enumerable.Range(0, (levels + 4) / 5)
+            .Select(s => string.Join(",", Enumerable.Range(s * 5, Math.Min(5, levels - s * 5)).Select(l => l.ToString(CultureInfo.InvariantCulture))))
+            .Append("1,1,1,1,1")
+            .Take(BoardContent.SlotCount)
+            .ToArray();
+        var parts = LevelScene.BuildCommon(scene, new LevelContent(LevelContent.Merge, levels - 1, slots), "RINGS");
+        parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
+
+        var panel = World.Current.FindObjectOfType<LevelPanel>()!;
+        var next = SceneKit.Element("Next ring", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(420, 96));
+        SceneKit.Button(next, LevelScene.MergeColor, 48, "NEXT RING", 46, panel.IncreaseLevel);
+        LevelScene.Finish(parts);
+    }
+}
