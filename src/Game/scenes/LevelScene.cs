@@ -138,6 +138,9 @@ public static class LevelScene
         display.moneyIcon = SceneKit.Picture(coin, GameArt.Current.Coin);
         display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
             MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
+        var gains = chip.AddComponent<MoneyGains>();
+        gains.anchor = RectTransform.Of(SceneKit.Element("Gains", chip.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(240, 90)));
+        gains.gainPrefab = GainTemplate();
 
         // The title stands at the right, clear of the balance and of the gains that rise beside it.
         var titleLabel = SceneKit.Label(SceneKit.Element("Level", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-44, -57), new Vector2(560, 120)),
@@ -209,6 +212,25 @@ public static class LevelScene
         coin.AddComponent<MoneyPopUI>();
         coin.Transform.LocalScale = Vector3.Zero;
         return coin;
+    });
+
+    /// <summary>A gain beside the balance: green in a dark rim, so it reads on the sky.</summary>
+    static Template GainTemplate() => new("Gain", () =>
+    {
+        var gain = new SceneObject("Gain");
+        var rect = RectTransform.Of(gain);
+        rect.SizeDelta = new Vector2(240, 90);
+        var group = gain.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
+        var label = SceneKit.Label(gain, "", 56, Color.FromHex("#5BE38C"), Alignment.MiddleLeft);
+        label.OutlineColor = SceneKit.Ink;
+        label.OutlineWidth = 4;
+        var money = gain.AddComponent<CanvasMoney>();
+        money.group = group;
+        money.rect = rect;
+        money.text = label;
+        return gain;
     });
 
     static Template MoneyTextTemplate() => new("MoneyText", () =>
