@@ -24,9 +24,9 @@ public sealed class BoardBuilder
     public List<Rings> RingTable { get; } = [];
 
     public static readonly Color BaseColor = Color.FromHex("#F3EEFF");
-    public static readonly Color LaneColor = Color.FromHex("#C7B8EE");
-    public static readonly Color CoverColor = Color.FromHex("#A9A3BD");
-    public static readonly Color SelectedLaneColor = Color.FromHex("#FFF6DA");
+    public static readonly Color LaneColor = Color.FromHex("#9D8FD0");
+    public static readonly Color CoverColor = Color.FromHex("#CFCBDB");
+    public static readonly Color SelectedLaneColor = Color.FromHex("#FFFFFF");
     public static readonly Color GlowColor = Color.FromHex("#FFD84D");
 
     /// <summary>World position of slot <paramref name="index"/>'s origin (its nearest ring place).</summary>
@@ -191,7 +191,7 @@ public sealed class BoardBuilder
             "$" + area.price, 50, Color.White, Alignment.MiddleLeft);
 
         var locked = SceneKit.Stretched("Locked", holder.Transform);
-        SceneKit.Label(locked, "LOCKED", 34, Color.White.WithAlpha(0.9f));
+        SceneKit.Label(locked, "LOCKED", 34, SceneKit.Ink.WithAlpha(0.6f));
 
         area.lockedObject = [cover, holder];
         // The slot itself opens with its area, so a locked lane takes no taps, keys or rings.

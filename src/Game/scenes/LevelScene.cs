@@ -168,7 +168,7 @@ public static class LevelScene
             var current = SceneKit.Stretched("Current", marker.Transform);
             SceneKit.Panel(current, Color.White, 65);
             SceneKit.Panel(SceneKit.Element("Fill", current.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(108, 108)), ringColor, 54);
-            SceneKit.Caption(current.Transform, number, 62, Color.White);
+            Rimmed(SceneKit.Caption(current.Transform, number, 62, Color.White), 4);
 
             var passed = SceneKit.Stretched("Passed", marker.Transform);
             SceneKit.Panel(SceneKit.Element("Fill", passed.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96)), ringColor.WithAlpha(0.85f), 48);
@@ -176,12 +176,19 @@ public static class LevelScene
 
             var ahead = SceneKit.Stretched("Ahead", marker.Transform);
             SceneKit.Panel(SceneKit.Element("Fill", ahead.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96)), new Color(1, 1, 1, 0.35f), 48);
-            SceneKit.Caption(ahead.Transform, number, 50, Color.White.WithAlpha(0.9f));
+            Rimmed(SceneKit.Caption(ahead.Transform, number, 50, Color.White.WithAlpha(0.9f)), 3);
 
             panel.panelObject.Add(marker);
             panel.necessaryRingCountForLevels.Add(ringLevel);
         }
         panel.necessaryRingCountForLevels.Add(target + 1);
+    }
+
+    /// <summary>A dark rim, so white numbers read on markers of every ring colour.</summary>
+    static void Rimmed(TextLabel label, float width)
+    {
+        label.OutlineColor = SceneKit.Ink.WithAlpha(0.8f);
+        label.OutlineWidth = width;
     }
 
     static (Button deal, Button merge, TextLabel dealPrice) BuildControls(SceneObject controls)

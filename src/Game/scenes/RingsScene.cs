@@ -27,8 +27,9 @@ public static class RingsScene
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
 
         var panel = World.Current.FindObjectOfType<LevelPanel>()!;
-        var next = SceneKit.Element("Next ring", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(420, 96));
-        SceneKit.Button(next, LevelScene.MergeColor, 48, "NEXT RING", 46, panel.IncreaseLevel);
+        // Beside the markers, clear of the board.
+        var next = SceneKit.Element("Next ring", panel.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(160, 120));
+        SceneKit.Button(next, LevelScene.MergeColor, 48, "NEXT", 40, panel.IncreaseLevel);
         LevelScene.Finish(parts);
     }
 }
