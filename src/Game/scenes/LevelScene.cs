@@ -227,6 +227,8 @@ public static class LevelScene
         var gain = new SceneObject("Gain");
         var rect = RectTransform.Of(gain);
         rect.SizeDelta = new Vector2(240, 90);
+        // Placed by its left edge, so the gain starts just right of the balance.
+        rect.Pivot = new Vector2(0, 0.5f);
         var group = gain.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         group.BlocksRaycasts = false;

@@ -45,8 +45,9 @@ public static class UpgradeRow
             var icon = SceneKit.Picture(SceneKit.Element("Icon", obj.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -18), new Vector2(64, 64)), entry.Upgrade.icon!);
             SceneKit.Label(SceneKit.Element("Name", obj.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(84, -16), new Vector2(224, 70)),
                 "*displayName*", 36, Color.White, Alignment.MiddleLeft);
-            SceneKit.Label(SceneKit.Element("Level", obj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(300, 60)),
-                "*level*", 38, Color.White);
+            // Between the name and the price row, clear of both.
+            SceneKit.Label(SceneKit.Element("Level", obj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(300, 50)),
+                "*level*", 34, Color.White);
             var priceRow = SceneKit.Element("Price", obj.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(290, 70));
             SceneKit.Panel(priceRow, new Color(0, 0, 0, 0.18f), 35);
             SceneKit.Picture(SceneKit.Element("Coin", priceRow.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(56, 56)), GameArt.Current.Coin);
