@@ -12,9 +12,6 @@ namespace RingShow.Engine.Desktop;
 /// </summary>
 sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads shapes)
 {
-    /// <summary>The eight directions a rim is drawn in around each letter.</summary>
-    static readonly Vector2[] RimSteps = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f)];
-
     float targetHeight;
 
     public void Paint(World world, int height)
@@ -94,7 +91,7 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
             // The rim fades with the text: a label fading out takes its rim with it.
             var rim = label.OutlineColor;
             RlColor rimTint = RaylibConvert.ToRaylib(rim with { A = rim.A * color.A });
-            foreach (var step in RimSteps)
+            foreach (var step in TextRim.Steps)
                 DrawLetters(label, step * label.OutlineWidth, rimTint);
         }
         DrawLetters(label, Vector2.Zero, RaylibConvert.ToRaylib(color));

@@ -11,9 +11,6 @@ namespace RingShow.Engine.Desktop;
 /// </summary>
 sealed class WorldQuads(TextureCache textures, GameFont font)
 {
-    /// <summary>The eight directions a rim is drawn in around each letter.</summary>
-    static readonly Vector2[] RimSteps = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f)];
-
     Vector3 cameraRight = Vector3.UnitX, cameraUp = Vector3.UnitY, cameraPosition;
 
     /// <summary>Draw everything flat in <paramref name="list"/>, seen by a camera with the given view matrix (row vectors).</summary>
@@ -100,7 +97,7 @@ sealed class WorldQuads(TextureCache textures, GameFont font)
             // The rim first: the letters are drawn over it, and quads here do not write depth.
             Vector3 right = Vector3.Normalize(xAxis), up = Vector3.Normalize(yAxis);
             RlColor rim = RaylibConvert.ToRaylib(text.OutlineColor);
-            foreach (var step in RimSteps)
+            foreach (var step in TextRim.Steps)
                 DrawLetters(text, origin + (right * step.X + up * step.Y) * text.OutlineWidth, xAxis, yAxis, rim);
         }
         DrawLetters(text, origin, xAxis, yAxis, RaylibConvert.ToRaylib(text.Color));
