@@ -31,7 +31,6 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
             moneyPopperParentCanvas = parent.AddComponent<Canvas>();
             moneyPopperParentCanvas.SortingOrder = 999;
             var scaler = parent.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = new Vector2(1125, 2436);
             scaler.MatchWidthOrHeight = 0.5f;
             moneyPopperParent = RectTransform.Of(parent);
         }

@@ -142,19 +142,25 @@ public sealed class BoardBuilder
 
         var sparkle = new SceneObject("Sparkle", slotObject.Transform);
         sparkle.Transform.Position = laneCentre + new Vector3(0, 0.3f, 0);
-        sparkle.AddComponent<ParticleSystem>().Settings = ParticleSettings.Sparkle();
+        sparkle.AddComponent<ParticleSystem>().Settings = ParticlePresets.Sparkle();
         sparkle.AddComponent<BurstOnEnable>();
         sparkle.SetActive(false);
         slot.sparkle = sparkle;
 
-        foreach (int ringLevel in level?.StartRingsOf(index) ?? [])
+        Slots.Add(slot);
+        Lay(index, level?.StartRingsOf(index) ?? []);
+        Areas.Add(BuildArea(index, slot, laneCentre, laneLength, board, controlsCanvas));
+    }
+
+    /// <summary>Put rings of <paramref name="levels"/> (bottom first) on slot <paramref name="index"/>, before the board starts.</summary>
+    public void Lay(int index, IEnumerable<int> levels)
+    {
+        var slot = Slots[index];
+        foreach (int ringLevel in levels)
         {
-            var ring = RingTable[ringLevel].ring!.Spawn(origin, Quaternion.Identity);
+            var ring = RingTable[ringLevel].ring!.Spawn(slot.Transform.Position, Quaternion.Identity);
             slot.blocks.Add(ring.GetComponent<Block>()!);
         }
-
-        Slots.Add(slot);
-        Areas.Add(BuildArea(index, slot, laneCentre, laneLength, board, controlsCanvas));
     }
 
     NewSlot BuildArea(int index, Slot slot, Vector3 laneCentre, float laneLength, Transform board, Transform controlsCanvas)
@@ -175,7 +181,7 @@ public sealed class BoardBuilder
         var padlockSprite = padlock.AddComponent<SpriteRenderer>();
         padlockSprite.Sprite = GameArt.Current.Padlock;
         padlockSprite.Size = new Vector2(0.42f, 0.42f);
-        padlockSprite.Facing = Facing.Camera;
+        padlock.AddComponent<LookAtCamera>();
 
         // The buy holder stands over the lane on screen: child 0 buys (the next area), child 1 only says locked.
         var holder = SceneKit.Element($"Buy {index + 1}", controlsCanvas, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 100));

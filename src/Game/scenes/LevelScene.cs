@@ -31,22 +31,24 @@ public static class LevelScene
         Button Merge,
         SlotManager SlotManager,
         List<ButtonControl> UpgradeControls,
-        SceneObject Managers);
+        SceneObject Managers,
+        SceneObject Hud);
 
     static void Build(Scene scene, string levelName)
     {
         var level = ContentFile.Load<LevelContent>($"levels/{levelName}.json");
-        var parts = BuildCommon(scene, level, "LEVEL " + SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        var parts = BuildCommon(scene, level, title: null);
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
+        CapacityChip.Build(parts.Hud, parts.Board, parts.Builder.Areas.Count);
         var goal = parts.Managers.AddComponent<MergeGoal>();
         goal.targetRingLevel = level.targetRingLevel;
         goal.topRingLevel = parts.Board.rings.Length - 1;
         Finish(parts);
     }
 
-    /// <summary>The board, HUD, controls, upgrade row, failure screen and managers every level has.</summary>
-    public static Parts BuildCommon(Scene scene, LevelContent level, string title)
+    /// <summary>The board, HUD, controls, upgrade row, failure screen and managers every level has; without a title the HUD shows the level number.</summary>
+    public static Parts BuildCommon(Scene scene, LevelContent level, string? title)
     {
         var board = ContentFile.Load<BoardContent>("board.json");
 
@@ -63,6 +65,7 @@ public static class LevelScene
 
         int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4), board.rings.Length - 1);
         BuildHud(hud, board, target, title);
+        SettingsScreen.Build(hud);
         var (deal, merge, dealPrice) = BuildControls(controls);
         var upgradeControls = UpgradeRow.Build(controls, board, out var upgradeEffects);
         var keys = controls.AddComponent<BoardKeys>();
@@ -93,7 +96,9 @@ public static class LevelScene
         var popper = managers.AddComponent<MoneyPopper>();
         popper.moneyPrefab = CoinTemplate();
         popper.moneyTextPrefab = MoneyTextTemplate();
-        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers);
+        GiftScreen.Build(managers);
+        LevelSounds.Build(managers);
+        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers, hud);
     }
 
     /// <summary>The UI manager comes last: it gathers the screens when it is enabled.</summary>
@@ -128,7 +133,7 @@ public static class LevelScene
         sun.AddComponent<DirectionalLight>().Intensity = 0.55f;
     }
 
-    static void BuildHud(SceneObject hud, BoardContent board, int target, string title)
+    static void BuildHud(SceneObject hud, BoardContent board, int target, string? title)
     {
         var root = hud.Transform;
         var chip = SceneKit.Element("Balance", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(380, 124));
@@ -142,11 +147,18 @@ public static class LevelScene
         gains.anchor = RectTransform.Of(SceneKit.Element("Gains", chip.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(240, 90)));
         gains.gainPrefab = GainTemplate();
 
-        // The title stands at the right, clear of the balance and of the gains that rise beside it.
-        var titleLabel = SceneKit.Label(SceneKit.Element("Level", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-44, -57), new Vector2(560, 120)),
-            title, 76, Color.White, Alignment.MiddleRight);
-        titleLabel.OutlineColor = SceneKit.Ink.WithAlpha(0.35f);
-        titleLabel.OutlineWidth = 3;
+        // The title stands right, against the settings button, clear of the balance and of the gains
+        // that rise beside it; a long one ("LEVEL 1234", a translation) takes a smaller font.
+        var levelLabel = SceneKit.Label(SceneKit.Element("Level", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-172, -62), new Vector2(330, 112)),
+            title ?? "", 72, Color.White, Alignment.MiddleRight);
+        levelLabel.OutlineColor = SceneKit.Ink.WithAlpha(0.35f);
+        levelLabel.OutlineWidth = 3;
+        levelLabel.WordWrap = false;
+        var fit = levelLabel.SceneObject.AddComponent<TextFit>();
+        fit.label = levelLabel;
+        fit.largest = 72;
+        if (title is null)
+            levelLabel.SceneObject.AddComponent<LevelText>().textField = levelLabel;
 
         BuildLevelPanel(root, board, target);
     }
@@ -199,6 +211,14 @@ public static class LevelScene
         var disabled = SceneKit.Stretched("Disabled", mergeObject.Transform);
         SceneKit.Panel(disabled, DisabledColor, 95);
         SceneKit.Caption(disabled.Transform, "MERGE", 70, Color.White.WithAlpha(0.85f));
+        var pulse = mergeObject.AddComponent<ScaleAnimation>();
+        pulse.AnimDelay = 0.5f;
+        pulse.AnimTime = 0.18f;
+        pulse.scaleValue = new Vector3(0.08f);
+        pulse.AnimCurve = AnimationCurve.Through((0.5f, 0.8f));
+        var pulsing = mergeObject.AddComponent<PulseWhileUsable>();
+        pulsing.button = merge;
+        pulsing.pulse = pulse;
 
         var dealObject = SceneKit.Element("Deal", root, new Vector2(0.5f, 0), new Vector2(255, 250), new Vector2(450, 175));
         var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using RingShow.Engine;
 
@@ -18,12 +17,11 @@ public static class RingsScene
     {
         var board = ContentFile.Load<BoardContent>("board.json");
         int levels = board.rings.Length;
-        var slots = Enumerable.Range(0, (levels + 4) / 5)
-            .Select(s => string.Join(",", Enumerable.Range(s * 5, Math.Min(5, levels - s * 5)).Select(l => l.ToString(CultureInfo.InvariantCulture))))
-            .Append("1,1,1,1,1")
-            .Take(BoardContent.SlotCount)
-            .ToArray();
-        var parts = LevelScene.BuildCommon(scene, new LevelContent(LevelContent.Merge, levels - 1, slots), "RINGS");
+        var parts = LevelScene.BuildCommon(scene, new LevelContent(LevelContent.Merge, levels - 1), "RINGS");
+        for (int slot = 0; slot * 5 < levels && slot < BoardContent.SlotCount - 1; slot++)
+            parts.Builder.Lay(slot, Enumerable.Range(slot * 5, Math.Min(5, levels - slot * 5)));
+        int complete = Math.Min((levels + 4) / 5, BoardContent.SlotCount - 1);
+        parts.Builder.Lay(complete, Enumerable.Repeat(1, board.slotCapacity));
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
 
         var panel = World.Current.FindObjectOfType<LevelPanel>()!;

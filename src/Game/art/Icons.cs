@@ -1,6 +1,7 @@
 using System.Numerics;
+using RingShow.Engine;
 
-namespace RingShow.Engine;
+namespace RingShow.Game;
 
 /// <summary>
 /// The game's pictures, painted in code in a bright, clean style: square sprites of
