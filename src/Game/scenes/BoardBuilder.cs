@@ -42,13 +42,13 @@ public sealed class BoardBuilder
         for (int level = 0; level < content.rings.Length; level++)
         {
             var entry = content.rings[level];
-            RingTable.Add(new Rings { ring = RingTemplate(level, Color.FromHex(entry.color)), dealProbability = entry.dealProbability });
+            RingTable.Add(new Rings { ring = RingTemplate(level.ToString(CultureInfo.InvariantCulture), Color.FromHex(entry.color)), dealProbability = entry.dealProbability });
         }
     }
 
-    static Template RingTemplate(int level, Color color)
+    /// <summary>A ring carrying <paramref name="key"/> (a level number or a letter), printed on it.</summary>
+    public static Template RingTemplate(string key, Color color)
     {
-        string key = level.ToString(CultureInfo.InvariantCulture);
         var material = new Material($"Ring {key}", color);
         return new Template($"Ring {key}", () =>
         {

@@ -19,6 +19,7 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> Extras { get; } =
     [
         new SceneDefinition("Showcase", Dressed(ShowcaseScene.Build)),
+        new SceneDefinition("PuzzleShowcase", Dressed(PuzzleShowcase.Build)),
         new SceneDefinition(RingsScene.Name, Dressed(RingsScene.Build)),
     ];
 

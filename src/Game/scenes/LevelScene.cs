@@ -120,7 +120,8 @@ public static class LevelScene
         return screen;
     }
 
-    static void BuildCameraAndLight()
+    /// <summary>The camera over the board and the sun; returns the camera.</summary>
+    public static Transform BuildCameraAndLight()
     {
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0, 12.6f, -3.3f);
@@ -131,22 +132,13 @@ public static class LevelScene
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.35f, -0.85f, 0.4f), Vector3.UnitY);
         // Soft enough that a lit ring's top shows its own colour rather than a paler one.
         sun.AddComponent<DirectionalLight>().Intensity = 0.55f;
+        return camera.Transform;
     }
 
     static void BuildHud(SceneObject hud, BoardContent board, int target, string? title)
     {
         var root = hud.Transform;
-        var chip = SceneKit.Element("Balance", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(380, 124));
-        SceneKit.Panel(chip, new Color(0.15f, 0.1f, 0.3f, 0.28f), 62);
-        var coin = SceneKit.Element("Coin", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(100, 100));
-        var display = chip.AddComponent<MoneyDisplay>();
-        display.moneyIcon = SceneKit.Picture(coin, GameArt.Current.Coin);
-        display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
-            MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
-        var gains = chip.AddComponent<MoneyGains>();
-        gains.anchor = RectTransform.Of(SceneKit.Element("Gains", chip.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(240, 90)));
-        gains.gainPrefab = GainTemplate();
-
+        BuildBalance(root);
         // The title stands right, against the settings button, clear of the balance and of the gains
         // that rise beside it; a long one ("LEVEL 1234", a translation) takes a smaller font.
         var levelLabel = SceneKit.Label(SceneKit.Element("Level", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-172, -62), new Vector2(330, 112)),
@@ -161,6 +153,21 @@ public static class LevelScene
             levelLabel.SceneObject.AddComponent<LevelText>().textField = levelLabel;
 
         BuildLevelPanel(root, board, target);
+    }
+
+    /// <summary>The balance readout in the top-left corner, where flying coins land.</summary>
+    public static void BuildBalance(Transform root)
+    {
+        var chip = SceneKit.Element("Balance", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(380, 124));
+        SceneKit.Panel(chip, new Color(0.15f, 0.1f, 0.3f, 0.28f), 62);
+        var coin = SceneKit.Element("Coin", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(100, 100));
+        var display = chip.AddComponent<MoneyDisplay>();
+        display.moneyIcon = SceneKit.Picture(coin, GameArt.Current.Coin);
+        display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
+            MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
+        var gains = chip.AddComponent<MoneyGains>();
+        gains.anchor = RectTransform.Of(SceneKit.Element("Gains", chip.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(240, 90)));
+        gains.gainPrefab = GainTemplate();
     }
 
     /// <summary>Markers for the four ring levels leading to the target: passed, current, ahead.</summary>
@@ -230,7 +237,7 @@ public static class LevelScene
         return (deal, merge, price);
     }
 
-    static Template CoinTemplate() => new("Coin", () =>
+    public static Template CoinTemplate() => new("Coin", () =>
     {
         var coin = new SceneObject("Coin");
         var rect = RectTransform.Of(coin);
@@ -262,7 +269,7 @@ public static class LevelScene
         return gain;
     });
 
-    static Template MoneyTextTemplate() => new("MoneyText", () =>
+    public static Template MoneyTextTemplate() => new("MoneyText", () =>
     {
         var text = new SceneObject("MoneyText");
         RectTransform.Of(text).SizeDelta = new Vector2(700, 220);
