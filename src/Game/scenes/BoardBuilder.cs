@@ -27,7 +27,7 @@ public sealed class BoardBuilder
     public static readonly Color LaneColor = Color.FromHex("#9D8FD0");
     public static readonly Color CoverColor = Color.FromHex("#CFCBDB");
     public static readonly Color SelectedLaneColor = Color.FromHex("#FFFFFF");
-    public static readonly Color GlowColor = Color.FromHex("#FFD84D");
+    public static readonly Color GlowColor = Color.FromHex("#FFA41B");
 
     /// <summary>World position of slot <paramref name="index"/>'s origin (its nearest ring place).</summary>
     public static Vector3 SlotOrigin(int index)
@@ -62,7 +62,7 @@ public sealed class BoardBuilder
             renderer.Materials = [material];
             var outline = ring.AddComponent<Outline>();
             outline.Color = GlowColor;
-            outline.Width = 0.04f;
+            outline.Width = 0.05f;
             outline.EdgeColor = SceneKit.Ink;
             outline.EdgeWidth = 0.018f;
             outline.Enabled = false;
