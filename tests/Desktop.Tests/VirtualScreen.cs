@@ -73,13 +73,18 @@ sealed class VirtualScreen : IDisposable
         throw new TimeoutException($"No window called '{title}' appeared on {Name}.");
     }
 
-    /// <summary>Press and release a key at once, as a quick tap of the keyboard delivers both before the game polls.</summary>
+    /// <summary>
+    /// Press and release a key at once, as a quick tap of the keyboard delivers both before the game
+    /// polls. The events carry the time in milliseconds, as real ones do: the window library takes a
+    /// release and a press with the same time for a held key repeating.
+    /// </summary>
     public void TapKey(ulong window, string keysym)
     {
         uint code = XKeysymToKeycode(display, XStringToKeysym(keysym));
+        ulong now = (ulong)Environment.TickCount64;
         foreach (int type in new[] { KeyPress, KeyRelease })
         {
-            var e = new XEvent { type = type, display = display, window = window, root = (ulong)Root, keycode = code, same_screen = 1 };
+            var e = new XEvent { type = type, display = display, window = window, root = (ulong)Root, time = now++, keycode = code, same_screen = 1 };
             XSendEvent(display, window, 1, type == KeyPress ? KeyPressMask : KeyReleaseMask, ref e);
         }
         XFlush(display);
@@ -128,6 +133,7 @@ sealed class VirtualScreen : IDisposable
         [FieldOffset(32)] public ulong window;
         // A key event.
         [FieldOffset(40)] public ulong root;
+        [FieldOffset(56)] public ulong time;
         [FieldOffset(84)] public uint keycode;
         [FieldOffset(88)] public int same_screen;
         // A client message.

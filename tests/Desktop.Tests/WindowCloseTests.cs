@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using System.Text.Json;
 
 namespace RingShow.Desktop.Tests;
 
@@ -28,11 +29,34 @@ public sealed class WindowCloseTests : IDisposable
         return false;
     }
 
+    /// <summary>Wait until <paramref name="file"/> exists and holds <paramref name="text"/>.</summary>
+    static bool WaitForFile(string file, string text, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            try
+            {
+                if (File.Exists(file) && File.ReadAllText(file).Contains(text, StringComparison.Ordinal))
+                    return true;
+            }
+            catch (IOException)
+            {
+                // Caught mid-write; look again.
+            }
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
     [VirtualScreenFact]
     public void QuickKeyTapsCountAndTheWindowClosesWhileOutOfFocusSavingTheBoard()
     {
         using var screen = new VirtualScreen();
-        string data = Path.Combine(folder, "data");
+        string data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        string prefs = Path.Combine(data, "prefs.json");
+        // Past the tutorial, so the board's rings are saved too.
+        File.WriteAllText(prefs, """{"Tutorial":{"int":1}}""");
         string home = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet",
             [GameDll, "--scene", "Level1", "--data-dir", data])
@@ -60,6 +84,9 @@ public sealed class WindowCloseTests : IDisposable
                 screen.TapKey(window, "d");
                 Thread.Sleep(400);
             }
+            Assert.True(WaitForFile(prefs, "\"money\":{\"float\":470}", TimeSpan.FromSeconds(30)),
+                $"three deals should leave 470:\n{File.ReadAllText(prefs)}\n{output}");
+
             screen.TakeFocusAway();
             Assert.True(WaitFor(output, "game paused", TimeSpan.FromSeconds(10)), output.ToString());
             screen.Close(window);
@@ -68,7 +95,9 @@ public sealed class WindowCloseTests : IDisposable
             game.WaitForExit();
             Assert.Equal(0, game.ExitCode);
             Assert.Contains("Window closed while paused.", output.ToString());
-            Assert.Contains("\"money\":{\"float\":470}", File.ReadAllText(Path.Combine(data, "prefs.json")));
+            // Slot 3 began with one ring and got one from each deal.
+            using var saves = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "saves.json")));
+            Assert.Equal(4, saves.RootElement.GetProperty("Level1").GetProperty("id:Slot3#0").GetString()!.Split(',').Length);
         }
         finally
         {

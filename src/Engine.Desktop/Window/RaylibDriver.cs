@@ -171,6 +171,8 @@ public sealed class RaylibDriver : IFrameDriver
         if (dimmed)
             painter.PaintPaused(area);
         Raylib.EndDrawing();
+        // Ending the frame read the window's events; raylib keeps their key presses only until the next read.
+        input.Collect();
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ namespace RingShow.Engine;
 public sealed class InputFrame
 {
     internal readonly bool[] keys = new bool[Keys.Count];
-    internal readonly bool[] pressed = new bool[Keys.Count];
+    internal readonly int[] presses = new int[Keys.Count];
     internal readonly List<char> typed = [];
 
     internal InputFrame(World world) => World = world;
@@ -33,13 +33,13 @@ public sealed class InputFrame
     }
 
     /// <summary>
-    /// The key went down since the last poll, whether or not it is still held: a press and release
-    /// that both fell between two polls still counts as one press.
+    /// The key went down once since the last poll, whether or not it is still held: a press and
+    /// release that both fell between two polls still counts, and each of several such presses counts.
     /// </summary>
     public void PressKey(Key key)
     {
         if ((uint)key < Keys.Count)
-            pressed[(int)key] = true;
+            presses[(int)key]++;
     }
 
     /// <summary>A character typed this frame, for text entry.</summary>
@@ -49,7 +49,7 @@ public sealed class InputFrame
     {
         PointerHeld = false;
         Array.Clear(keys);
-        Array.Clear(pressed);
+        Array.Clear(presses);
         typed.Clear();
     }
 }

@@ -89,7 +89,8 @@ public class InputStateTests
     [InlineData(new[] { "", "D", "" }, new[] { "", "D", "" }, "0,1,0")] // pressed and let go between polls
     [InlineData(new[] { "D", "D", "D" }, new[] { "D", "", "D" }, "1,0,1")] // let go and pressed again between polls
     [InlineData(new[] { "D", "D", "" }, new[] { "D", "", "" }, "1,0,0")] // an ordinary press counts once
-    public void A_key_pressed_between_two_polls_counts_once_whether_or_not_it_is_still_held(string[] held, string[] pressedSincePoll, string expected)
+    [InlineData(new[] { "", "", "D" }, new[] { "", "DDD", "D" }, "0,3,1")] // several presses between polls count each
+    public void Every_press_between_two_polls_counts_whether_or_not_the_key_is_still_held(string[] held, string[] pressedSincePoll, string expected)
     {
         var host = new HeadlessHost();
         var input = host.World.Input();
@@ -101,10 +102,10 @@ public class InputStateTests
         for (int i = 0; i < held.Length; i++)
         {
             keyboard.Keys = held[i] == "" ? [] : [Key.D];
-            keyboard.Pressed = pressedSincePoll[i] == "" ? [] : [Key.D];
+            keyboard.Pressed = [.. pressedSincePoll[i].Select(_ => Key.D)];
             presses = 0;
             host.Step();
-            Assert.Equal(presses == 1, input.GetKeyDown(Key.D));
+            Assert.Equal(presses > 0, input.GetKeyDown(Key.D));
             counts.Add(presses.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         Assert.Equal(expected, string.Join(",", counts));
