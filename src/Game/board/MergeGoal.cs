@@ -9,12 +9,14 @@ using RingShow.Engine;
 /// won. The win is recorded at once; the board then holds for a moment on the new ring (it pops
 /// with a glow and sparkles, its marker swells) before the level is finished ("OnGameFinished").
 /// A target already reached when the level starts (the levels wrap around) moves up to the next
-/// ring level, so every level asks for a new merge; a level won before the game was closed keeps
-/// the target it was won with.
+/// ring level, so every level asks for a new merge, but never above the top ring of the table:
+/// once the top ring is made, merging a slot of top rings finishes. A level won before the game
+/// was closed keeps the target it was won with.
 /// </summary>
 public class MergeGoal : Component
 {
     public int targetRingLevel = 6;
+    public int topRingLevel = int.MaxValue;
     public bool finished;
     /// <summary>Seconds the board shows the new ring before the level-end card.</summary>
     public float holdSeconds = 1.2f;
@@ -33,26 +35,47 @@ public class MergeGoal : Component
     /// <summary>The target in effect for this play of the level.</summary>
     public int Target { get; private set; }
 
+    /// <summary>The top ring was made before this play: only merging a slot of top rings finishes it.</summary>
+    public bool NeedsTopMerge { get; private set; }
+
     protected override void Awake()
     {
-        Target = TargetFor(targetRingLevel);
+        Target = TargetFor(targetRingLevel, topRingLevel);
         finished = LevelOutcome.IsWon;
+        NeedsTopMerge = !finished && SaveData.GetInt("lastMergedRingKey", 4) >= Target;
     }
 
-    public static int EffectiveTarget(int targetRingLevel, int lastMergedRingKey) => Math.Max(targetRingLevel, lastMergedRingKey + 1);
+    public static int EffectiveTarget(int targetRingLevel, int lastMergedRingKey, int topRingLevel) =>
+        Math.Min(Math.Max(targetRingLevel, lastMergedRingKey + 1), topRingLevel);
 
     /// <summary>The target of the current play of a level whose content asks for <paramref name="targetRingLevel"/>.</summary>
-    public static int TargetFor(int targetRingLevel) => LevelOutcome.IsWon
+    public static int TargetFor(int targetRingLevel, int topRingLevel) => LevelOutcome.IsWon
         ? SaveData.GetInt(WonTargetKey, targetRingLevel)
-        : EffectiveTarget(targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
+        : EffectiveTarget(targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4), topRingLevel);
 
-    protected override void OnEnable() => EventManager.StartListening("OnLevelChanged", OnLevelChanged);
+    protected override void OnEnable()
+    {
+        EventManager.StartListening("OnLevelChanged", OnLevelChanged);
+        EventManager.StartListening("OnTopRingMerged", OnTopRingMerged);
+    }
 
-    protected override void OnDisable() => EventManager.StopListening("OnLevelChanged", OnLevelChanged);
+    protected override void OnDisable()
+    {
+        EventManager.StopListening("OnLevelChanged", OnLevelChanged);
+        EventManager.StopListening("OnTopRingMerged", OnTopRingMerged);
+    }
 
     void OnLevelChanged()
     {
-        if (finished || SaveData.GetInt("lastMergedRingKey", 4) < Target)
+        if (!NeedsTopMerge && SaveData.GetInt("lastMergedRingKey", 4) >= Target)
+            Finish();
+    }
+
+    void OnTopRingMerged() => Finish();
+
+    void Finish()
+    {
+        if (finished)
             return;
         finished = true;
         SaveData.SetInt(WonTargetKey, Target);

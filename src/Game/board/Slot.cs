@@ -108,6 +108,9 @@ public class Slot : Component, ITapHandler
         Selected.Set(SceneObject);
     }
 
+    /// <summary>A tap on this slot found no room for the selected run: the selection moves here, as for another key.</summary>
+    public void OnCapacityExceeded(Slot slot) => OnDifferentType(slot);
+
     public void OnSameSlotClicked()
     {
         ClearMarkedBlocks();
@@ -150,10 +153,15 @@ public class Slot : Component, ITapHandler
             return;
         }
         int excess = blocks.Count + run.Count - capacity;
+        if (excess >= run.Count && GetLastBlock() is not null)
+        {
+            // No room for the run: the slot shakes it off and takes the selection.
+            Refuse();
+            OnCapacityExceeded(source);
+            return;
+        }
         if (excess > 0)
             run.RemoveRange(Math.Max(0, run.Count - excess), Math.Min(excess, run.Count));
-        if (run.Count == 0)
-            Refuse();
         OnTransfer([.. run]);
         Selected.Clear();
         source.markedBlocks.Clear();

@@ -18,8 +18,6 @@ public class SlotTests
     // Only as many rings as fit move: the lowest of the run stay behind.
     [InlineData("3,3,3", "3,3,3", "3", "3,3,3,3,3")]
     [InlineData("1,3,3", "3,3,3,3", "1,3", "3,3,3,3,3")]
-    // A full slot of the same key takes nothing.
-    [InlineData("1,2,2", "4,2,2,2,2", "1,2,2", "4,2,2,2,2")]
     public void ASecondTapMovesWhatFitsAndDropsTheSelection(string from, string to, string fromAfter, string toAfter)
     {
         var board = new TestBoard([from, to]);
@@ -50,8 +48,8 @@ public class SlotTests
     }
 
     [Theory]
-    // A full slot of the same key refuses the run: it shakes, and the selection drops.
-    [InlineData("1,2,2", "4,2,2,2,2", 0, true, false)]
+    // A full slot of the same key refuses the run: it shakes, and the selection moves there.
+    [InlineData("1,2,2", "4,2,2,2,2", 0, true, true)]
     // Another key is no refusal: the selection moves there.
     [InlineData("1,2,2", "4,3", 0, false, true)]
     // Nothing selected: an empty slot neither lights up nor shakes, a slot with rings is selected.
@@ -68,6 +66,22 @@ public class SlotTests
         Assert.Equal([first, second], new[] { board.Keys(0), board.Keys(1) });
         // Resting rings come back to their places.
         Assert.All(board.Slots.SelectMany(s => s.blocks), ring => Assert.Equal(ring.slot!.GetPoint(ring.slot.IndexOf(ring)).X, ring.Transform.Position.X, 4));
+    }
+
+    [Fact]
+    public void AFullSlotOfTheSameKeyTakesNothingAndTheSelectionMovesToIt()
+    {
+        var board = new TestBoard(["1,2,2", "4,2,2,2,2"]);
+        board.Tap(0);
+        board.Tap(1);
+        board.Host.RunFor(1);
+
+        Assert.Equal(("1,2,2", "4,2,2,2,2"), (board.Keys(0), board.Keys(1)));
+        Assert.Equal(1, SelectedSlot(board));
+        Assert.Empty(board[0].markedBlocks);
+        Assert.Equal(board[1].blocks.Skip(1).Reverse(), board[1].markedBlocks);
+        Assert.All(board[0].blocks, ring => Assert.Equal(0, Height(ring), 3));
+        Assert.All(board[1].markedBlocks, ring => Assert.Equal(Raised, Height(ring), 3));
     }
 
     [Fact]
@@ -237,11 +251,17 @@ public class SlotTests
         EventManager.StartListening("OnTutorialClick", () => selectedAtClick.Add(Selected.IsSelected()));
         var transfers = TestBoard.Count("OnTransfer");
 
+        // No room on slot 2: no transfer, the selection moves there.
         board.Tap(0);
         board.Tap(1);
         board.Host.RunFor(1);
-        Assert.Equal(1, transfers());
+        Assert.Equal(0, transfers());
         Assert.Equal("3,2,2,2,2", board.Keys(1));
+
+        board.Tap(2);
+        board.Host.RunFor(1);
+        Assert.Equal(1, transfers());
+        Assert.Equal(("3", "2,2,2,2"), (board.Keys(1), board.Keys(2)));
 
         board.Tap(0);
         board.Tap(2);
@@ -250,7 +270,7 @@ public class SlotTests
         Assert.Equal("1", board.Keys(0));
 
         // The click is heard before the tap changes the selection.
-        Assert.Equal([false, true, false, true], selectedAtClick);
+        Assert.Equal([false, true, true, false, true], selectedAtClick);
     }
 
     [Fact]
