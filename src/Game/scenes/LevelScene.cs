@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brackwell.CameraSystem;
 using Brackwell.LevelSystem;
 using Brackwell.UISystem;
 using Brackwell.UpgradeSystem;
@@ -51,6 +52,7 @@ public static class LevelScene
         var levelManager = new SceneObject("LevelManager").AddComponent<LevelManager>();
         levelManager.dontDestroyOnLoad = true;
         BuildCameraAndLight();
+        StageBuilder.Build(hearts: 3, questions: 0);
 
         UpgradeRow.Manager();
         var hud = SceneKit.Canvas("HUD", 10);
@@ -94,8 +96,12 @@ public static class LevelScene
         return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers);
     }
 
-    /// <summary>The UI manager comes last: it gathers the screens when it is enabled.</summary>
-    public static void Finish(Parts parts) => parts.Managers.AddComponent<UIManager>();
+    /// <summary>The UI and camera managers come last: they gather the screens and cameras when they are enabled.</summary>
+    public static void Finish(Parts parts)
+    {
+        parts.Managers.AddComponent<UIManager>();
+        parts.Managers.AddComponent<CameraManager>();
+    }
 
     /// <summary>Mark a canvas as a screen the UI manager switches.</summary>
     public static CanvasObject Screen(SceneObject canvas, string name, int priority, bool active, string[]? on = null, string[]? off = null)
@@ -115,10 +121,7 @@ public static class LevelScene
 
     static void BuildCameraAndLight()
     {
-        var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 12.6f, -3.3f);
-        camera.Transform.LookAt(new Vector3(0, 0, 1.75f));
-        camera.AddComponent<Camera>().FieldOfView = 42f;
+        CameraRig.Build();
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.35f, -0.85f, 0.4f), Vector3.UnitY);
