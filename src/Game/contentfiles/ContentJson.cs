@@ -18,4 +18,5 @@ namespace RingShow.Game;
 [JsonSerializable(typeof(BoardContent))]
 [JsonSerializable(typeof(LevelContent))]
 [JsonSerializable(typeof(UpgradeContent))]
+[JsonSerializable(typeof(TextsContent))]
 sealed partial class ContentJson : JsonSerializerContext;

@@ -12,7 +12,7 @@ public class IconsTests
         return sum;
     }
 
-    public static TheoryData<string> IconNames => ["Coin", "Heart", "BrokenHeart", "PointingHand", "Padlock", "Star", "Sparkle"];
+    public static TheoryData<string> IconNames => ["Coin", "Heart", "BrokenHeart", "PointingHand", "Padlock", "Star", "Sparkle", "Cross", "Frame"];
 
     [Theory]
     [MemberData(nameof(IconNames))]
