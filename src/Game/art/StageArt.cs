@@ -30,8 +30,8 @@ public sealed class StageArt
     public Sprite Bulb => bulb ??= Paint("Bulb", 64, (p, s) =>
     {
         var c = new Vector2(0.5f) * s;
-        p.Fill(Shape.Circle(c, 0.5f * s), Engine.Paint.Radial(c, 0.5f * s, Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0)));
-        p.Fill(Shape.Circle(c, 0.27f * s), Engine.Paint.Radial(c - new Vector2(0.06f * s), 0.3f * s, Color.White, new Color(0.86f, 0.86f, 0.86f)));
+        p.Fill(Shape.Circle(c, 0.5f * s), Engine.Paint.Radial(c, 0.5f * s, Color.White.WithAlpha(0.8f), Color.White.WithAlpha(0)));
+        p.Fill(Shape.Circle(c, 0.24f * s), Engine.Paint.Radial(c - new Vector2(0.05f * s), 0.26f * s, Color.White, new Color(0.9f, 0.9f, 0.9f)));
     });
 
     /// <summary>A question's lamp: a disc in a dark rim with a shine, white so its colour comes from the tint.</summary>

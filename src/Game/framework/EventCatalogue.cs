@@ -29,6 +29,7 @@ public static class EventCatalogue
             ["OfferHeart"] = (None, "one more try of the puzzle may be offered"),
             ["OnGameFinished"] = (None, "the level is finished"),
             ["CorrectGuess"] = (None, "a word was found"),
+            ["OnWrongAttempt"] = (None, "a submitted word was not one to find"),
             ["OnMove"] = (None, "the show runs: the upgrade row slides away"),
             ["OnStop"] = (None, "back on the board: the upgrade row returns"),
             ["OnRoadNamingCompleted"] = (None, "a run of levels is finished: the rewarded money popup"),
@@ -37,4 +38,11 @@ public static class EventCatalogue
 
     /// <summary>Whether <paramref name="eventName"/> is an event of the game raised without a payload.</summary>
     public static bool IsPlainEvent(string eventName) => Events.TryGetValue(eventName, out var entry) && entry.Payload == None;
+
+    /// <summary>Log a screen or camera (<paramref name="what"/>) waiting for a name the game never raises without a value: it would never switch.</summary>
+    public static void WarnIfNeverRaised(string what, string eventName)
+    {
+        if (!IsPlainEvent(eventName))
+            RingShow.Engine.Log.Warning($"{what} waits for \"{eventName}\", which the game never raises without a value.");
+    }
 }

@@ -41,6 +41,7 @@ public static class LevelScene
         var parts = BuildCommon(scene, level, title: null);
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
+        StageBuilder.Build(hearts: 0, questions: 0);
         CapacityChip.Build(parts.Hud, parts.Board, parts.Builder.Areas.Count);
         parts.Managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
         Finish(parts);
@@ -54,7 +55,6 @@ public static class LevelScene
         var levelManager = new SceneObject("LevelManager").AddComponent<LevelManager>();
         levelManager.dontDestroyOnLoad = true;
         BuildCameraAndLight();
-        StageBuilder.Build(hearts: 3, questions: 0);
 
         UpgradeRow.Manager();
         var hud = SceneKit.Canvas("HUD", 10);
@@ -124,15 +124,15 @@ public static class LevelScene
         return screen;
     }
 
-    /// <summary>The camera over the board and the sun; returns the camera.</summary>
+    /// <summary>The cameras (see <see cref="CameraRig"/>) and the sun; returns the main camera.</summary>
     public static Transform BuildCameraAndLight()
     {
-        CameraRig.Build();
+        var camera = CameraRig.Build();
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.35f, -0.85f, 0.4f), Vector3.UnitY);
         sun.AddComponent<DirectionalLight>();
-        return camera.Transform;
+        return camera;
     }
 
     static void BuildHud(SceneObject hud, BoardContent board, int target, string? title)

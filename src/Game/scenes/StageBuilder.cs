@@ -15,29 +15,49 @@ public static class StageBuilder
     /// <summary>Where the set stands: far to the side of the board, so neither camera sees the other's area.</summary>
     public static readonly Vector3 Origin = new(40, 0, 0);
 
-    /// <summary>The stage camera's place and lens: the set fills the band between the header and the puzzle's panel.</summary>
-    public static readonly Vector3 CameraPosition = Origin + new Vector3(0, 4.4f, -21f);
-    public static readonly Vector3 CameraTarget = Origin + new Vector3(0, 2.7f, 2f);
-    public const float CameraFieldOfView = 52f;
+    /// <summary>
+    /// The stage camera looks at the middle of the set from a little above, far enough back for
+    /// the set's width to fill the picture, and tips down so the set shows in the band between
+    /// the header and the puzzle's panel.
+    /// </summary>
+    public static readonly Vector3 CameraTarget = Origin + new Vector3(0, 2.5f, 1.6f);
+    public const float CameraDistance = 28.5f, CameraElevation = 12f, CameraFieldOfView = 50f;
 
-    /// <summary>How far below the middle of the picture the camera aims, as a share of half its height, so the set sits high.</summary>
-    public const float CameraAimBelow = 0.5f;
+    /// <summary>How high above the picture's middle the set's middle shows, as a share of half the picture's height.</summary>
+    public const float SetHeightOnScreen = 0.57f;
+
+    public static Vector3 CameraPosition
+    {
+        get
+        {
+            var (sin, cos) = MathF.SinCos(CameraElevation * Transform.Deg2Rad);
+            return CameraTarget + new Vector3(0, sin, -cos) * CameraDistance;
+        }
+    }
 
     /// <summary>Where the competitor waits beside the board before the show.</summary>
-    public static readonly Vector3 MainAreaMark = new(2.25f, 0, 5.6f);
+    public static readonly Vector3 MainAreaMark = new(1.95f, 0, 4.9f);
 
-    static readonly Color Floor = Color.FromHex("#5B3FD0");
+    /// <summary>The competitor's size beside the board, where the camera is much closer than on the stage.</summary>
+    public const float MainAreaScale = 0.5f;
+
+    /// <summary>The host and the competitor stand a little taller than the fans: they are the show.</summary>
+    const float ActorScale = 1.2f;
+
+    const float DeskHeight = 0.82f;
+
+    static readonly Color Floor = Color.FromHex("#7A5CFF");
     static readonly Color Ground = Color.FromHex("#2E2270");
-    static readonly Color BackWall = Color.FromHex("#2A1F6E");
+    static readonly Color BackWall = Color.FromHex("#33287F");
     static readonly Color Gold = Color.FromHex("#FFC93C");
-    static readonly Color[] Steps = [Color.FromHex("#7B5CE6"), Color.FromHex("#6A4BD8"), Color.FromHex("#7B5CE6")];
+    static readonly Color[] Steps = [Color.FromHex("#9B7BFF"), Color.FromHex("#8A66F0"), Color.FromHex("#9B7BFF")];
     static readonly Color SignColor = Color.FromHex("#FF3D7F");
     static readonly Color DeskColor = Color.FromHex("#3EC1FF");
     static readonly Color PodiumColor = Color.FromHex("#FF8A3D");
     static readonly Color Spot = Color.FromHex("#FFE9A8");
 
-    public static readonly Color BulbDark = Color.FromHex("#6B4A2A");
-    public static readonly Color BulbLit = Color.FromHex("#FFE27A");
+    public static readonly Color BulbDark = Color.FromHex("#7A5A30");
+    public static readonly Color BulbLit = Color.FromHex("#FFF4B8");
 
     /// <summary>A question's lamp: resting, highlighted, found, lost.</summary>
     public static readonly Color[] QuestionColors =
@@ -52,13 +72,7 @@ public static class StageBuilder
     static readonly Color[] Hairs = [Color.FromHex("#3B2A20"), Color.FromHex("#FFC93C"), Color.FromHex("#1E1B2E"), Color.FromHex("#B5542C"), Color.FromHex("#8C5A3C")];
 
     /// <summary>What the set was built with, for the stage's wiring.</summary>
-    public sealed record Set(
-        ShowStage Show,
-        TribuneManager Tribune,
-        List<Heart> Hearts,
-        List<QuestionNumber> Questions,
-        Output Output,
-        CharacterBuilder.Figure CompetitorFigure);
+    public sealed record Set(ShowStage Show, TribuneManager Tribune, CharacterBuilder.Figure CompetitorFigure);
 
     /// <summary>Build the set with <paramref name="hearts"/> hearts and <paramref name="questions"/> question lamps.</summary>
     public static Set Build(int hearts, int questions)
@@ -79,23 +93,27 @@ public static class StageBuilder
         show.hearts = heartList;
         show.questions = questionList;
         show.output = output;
-        return new Set(show, tribune, heartList, questionList, output, figure);
+        return new Set(show, tribune, figure);
     }
 
     /// <summary>The stage camera's rotation: towards the set, tipped down so the set sits in the upper band of the picture.</summary>
     public static Quaternion CameraRotation()
     {
         var look = Transform.LookRotation(CameraTarget - CameraPosition, Vector3.UnitY);
-        float tilt = MathF.Atan(CameraAimBelow * MathF.Tan(CameraFieldOfView * Transform.Deg2Rad / 2));
+        float tilt = MathF.Atan(SetHeightOnScreen * MathF.Tan(CameraFieldOfView * Transform.Deg2Rad / 2));
         return look * Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt);
     }
 
     static void BuildRoom(Transform root)
     {
-        SceneKit.Solid("Ground", root, new BoxMesh(new Vector3(80, 0.2f, 60)), Ground, new Vector3(0, -0.6f, 10));
+        SceneKit.Solid("Ground", root, new BoxMesh(new Vector3(40, 0.2f, 60)), Ground, new Vector3(0, -0.6f, 0));
         SceneKit.Solid("Floor", root, new BoxMesh(new Vector3(14, 0.5f, 8)), Floor, new Vector3(0, -0.25f, 1.8f));
         SceneKit.Solid("Trim", root, new BoxMesh(new Vector3(14.1f, 0.14f, 0.16f)), Gold, new Vector3(0, -0.05f, -2.2f));
         SceneKit.Solid("Back wall", root, new BoxMesh(new Vector3(24, 12, 0.4f)), BackWall, new Vector3(0, 5.4f, 6.4f));
+        // Light strips up the back wall, in the show's pink and sky blue.
+        var strip = new BoxMesh(new Vector3(0.32f, 8, 0.1f));
+        foreach (float x in (ReadOnlySpan<float>)[-7.2f, -4.4f, 4.4f, 7.2f])
+            SceneKit.Solid("Light strip", root, strip, MathF.Abs(x) < 5 ? Color.FromHex("#FF7AD1") : Color.FromHex("#3EC1FF"), new Vector3(x, 4, 6.15f));
         var spot = new CylinderMesh(1.05f, 0.02f, 28);
         SceneKit.Solid("Host spot", root, spot, Spot, new Vector3(-3.4f, 0.01f, -0.1f));
         SceneKit.Solid("Competitor spot", root, spot, Spot, new Vector3(3.4f, 0.01f, -0.1f));
@@ -132,16 +150,16 @@ public static class StageBuilder
     static (Host host, Output output) BuildHostDesk(Transform root, int questions)
     {
         var look = new CharacterBuilder.Look(Skins[0], Color.FromHex("#26305E"), Color.FromHex("#1E2447"), Color.FromHex("#8E8E9E"), Color.Black);
-        var figure = CharacterBuilder.Host("Host", root, look);
-        figure.Root.Transform.LocalPosition = new Vector3(-3.4f, 0, 0);
+        var figure = CharacterBuilder.Host("Host", root, look with { Height = ActorScale });
+        figure.Root.Transform.LocalPosition = new Vector3(-3.4f, 0, 0.25f);
         SceneKit.Solid("Bow tie", figure.Body.Transform, new BoxMesh(new Vector3(0.2f, 0.08f, 0.04f)), SignColor, new Vector3(0, 1.37f, -0.19f));
         var host = figure.Root.AddComponent<Host>();
         host.animator = figure.Animator;
 
         var desk = new SceneObject("Desk", root).Transform;
         desk.LocalPosition = new Vector3(-3.4f, 0, -0.75f);
-        SceneKit.Solid("Front", desk, new BoxMesh(new Vector3(2.1f, 1.05f, 0.8f)), DeskColor, new Vector3(0, 0.525f, 0));
-        SceneKit.Solid("Top", desk, new BoxMesh(new Vector3(2.26f, 0.1f, 0.96f)), Gold, new Vector3(0, 1.1f, 0));
+        SceneKit.Solid("Front", desk, new BoxMesh(new Vector3(2.1f, DeskHeight, 0.8f)), DeskColor, new Vector3(0, DeskHeight / 2, 0));
+        SceneKit.Solid("Top", desk, new BoxMesh(new Vector3(2.26f, 0.1f, 0.96f)), Gold, new Vector3(0, DeskHeight + 0.05f, 0));
         return (host, BuildOutput(desk, questions));
     }
 
@@ -150,13 +168,13 @@ public static class StageBuilder
     {
         var art = StageArt.Current;
         const float front = -0.42f;
-        Label(desk, "WORDS FOUND", new Vector3(0, 0.9f, front), 0.17f, SceneKit.Ink);
-        var plate = Sprite("Readout", desk, art.Plate, new Vector3(0.05f, 0.5f, front), new Vector2(1.0f, 0.5f));
+        Label(desk, "WORDS FOUND", new Vector3(0, 0.74f, front), 0.17f, SceneKit.Ink);
+        var plate = Sprite("Readout", desk, art.Plate, new Vector3(0.05f, 0.4f, front), new Vector2(1.0f, 0.5f));
         var number = Label(plate.Transform, "", new Vector3(0, 0.01f, -0.005f), 0.38f, Color.White);
-        Label(desk, "/" + questions.ToString(CultureInfo.InvariantCulture), new Vector3(0.78f, 0.5f, front), 0.34f, SceneKit.Ink);
-        var up = Sprite("More to find", desk, art.ArrowUp, new Vector3(-0.72f, 0.5f, front), new Vector2(0.28f, 0.28f));
+        Label(desk, "/" + questions.ToString(CultureInfo.InvariantCulture), new Vector3(0.78f, 0.4f, front), 0.34f, SceneKit.Ink);
+        var up = Sprite("More to find", desk, art.ArrowUp, new Vector3(-0.72f, 0.4f, front), new Vector2(0.28f, 0.28f));
         up.Color = Color.FromHex("#2FBF71");
-        var down = Sprite("Too many", desk, art.ArrowDown, new Vector3(-0.72f, 0.5f, front), new Vector2(0.28f, 0.28f));
+        var down = Sprite("Too many", desk, art.ArrowDown, new Vector3(-0.72f, 0.4f, front), new Vector2(0.28f, 0.28f));
         down.Color = Color.FromHex("#FF4D5E");
 
         var output = plate.SceneObject.AddComponent<Output>();
@@ -179,8 +197,10 @@ public static class StageBuilder
         SceneKit.Solid("Top", podium, new CylinderMesh(0.84f, 0.07f, 28), Gold, new Vector3(0, 0.48f, 0));
         var showRoom = new SceneObject("Show room mark", podium).Transform;
         showRoom.LocalPosition = new Vector3(0, 0.515f, 0);
+        showRoom.LocalScale = new Vector3(ActorScale);
         var mainArea = new SceneObject("Main area mark").Transform;
         mainArea.Position = MainAreaMark;
+        mainArea.LocalScale = new Vector3(MainAreaScale);
 
         var look = new CharacterBuilder.Look(Skins[4], Color.FromHex("#FFFFFF"), Color.FromHex("#2F6BFF"), Color.FromHex("#FFC93C"), Color.FromHex("#FF5C8A"));
         var figure = CharacterBuilder.Competitor("Competitor", null, look);
@@ -191,18 +211,18 @@ public static class StageBuilder
         competitor.MoveMainArea();
 
         var row = new SceneObject("Hearts", podium).Transform;
-        row.LocalPosition = new Vector3(0, 2.85f, -0.2f);
+        row.LocalPosition = new Vector3(0, 3.05f, -0.3f);
         var list = new List<Heart>();
         var art = StageArt.Current;
         var breaking = SoundPresets.Fail();
         for (int i = 0; i < hearts; i++)
         {
             var heartObject = new SceneObject($"Heart {i + 1}", row);
-            heartObject.Transform.LocalPosition = new Vector3((i - (hearts - 1) / 2f) * 0.5f, 0, 0);
+            heartObject.Transform.LocalPosition = new Vector3((i - (hearts - 1) / 2f) * 0.6f, 0, 0);
             var image = heartObject.AddComponent<SpriteRenderer>();
             image.Sprite = art.Heart;
-            image.Size = new Vector2(0.44f, 0.44f);
-            var cross = Sprite("Cross", heartObject.Transform, art.Cross, new Vector3(0, 0, -0.01f), new Vector2(0.34f, 0.34f));
+            image.Size = new Vector2(0.56f, 0.56f);
+            var cross = Sprite("Cross", heartObject.Transform, art.Cross, new Vector3(0, 0, -0.01f), new Vector2(0.42f, 0.42f));
             cross.Transform.LocalScale = Vector3.Zero;
             cross.SceneObject.SetActive(false);
             heartObject.AddComponent<AudioSource>().Clip = breaking;
@@ -220,17 +240,17 @@ public static class StageBuilder
     static List<QuestionNumber> BuildSign(Transform root, int questions)
     {
         var sign = new SceneObject("Sign", root).Transform;
-        sign.LocalPosition = new Vector3(0, 5.1f, 6.1f);
-        var size = new Vector2(6.6f, 2.1f);
+        sign.LocalPosition = new Vector3(0, 3.95f, 6.1f);
+        var size = new Vector2(6.2f, 1.8f);
         SceneKit.Solid("Board", sign, new BoxMesh(new Vector3(size.X, size.Y, 0.3f)), SignColor, Vector3.Zero);
         SceneKit.Solid("Frame", sign, new BoxMesh(new Vector3(size.X + 0.3f, size.Y + 0.3f, 0.2f)), Gold, new Vector3(0, 0, 0.08f));
-        Label(sign, "WORD SHOW", new Vector3(0, 0.45f, -0.17f), 0.78f, Color.White);
+        Label(sign, "RINGSHOW", new Vector3(0, 0.36f, -0.17f), 0.72f, Color.White);
 
         var art = StageArt.Current;
         var list = new List<QuestionNumber>();
         for (int i = 0; i < questions; i++)
         {
-            var lamp = Sprite($"Question {i + 1}", sign, art.Lamp, new Vector3((i - (questions - 1) / 2f) * 0.78f, -0.5f, -0.17f), new Vector2(0.62f, 0.62f));
+            var lamp = Sprite($"Question {i + 1}", sign, art.Lamp, new Vector3((i - (questions - 1) / 2f) * 0.74f, -0.44f, -0.17f), new Vector2(0.58f, 0.58f));
             lamp.Color = QuestionColors[0];
             Label(lamp.Transform, (i + 1).ToString(CultureInfo.InvariantCulture), new Vector3(0, 0, -0.005f), 0.3f, SceneKit.Ink);
             var question = lamp.SceneObject.AddComponent<QuestionNumber>();
@@ -243,18 +263,17 @@ public static class StageBuilder
         const float step = 0.42f;
         var half = size / 2 + new Vector2(0.15f);
         int along = (int)MathF.Round(2 * half.X / step), up = (int)MathF.Round(2 * half.Y / step);
-        int n = 0;
         for (int i = 0; i <= along; i++)
         {
             float x = -half.X + 2 * half.X * i / along;
-            Bulb(sign, new Vector3(x, half.Y, -0.2f), n++);
-            Bulb(sign, new Vector3(x, -half.Y, -0.2f), n++);
+            Bulb(sign, new Vector3(x, half.Y, -0.2f), i);
+            Bulb(sign, new Vector3(x, -half.Y, -0.2f), i);
         }
         for (int j = 1; j < up; j++)
         {
             float y = -half.Y + 2 * half.Y * j / up;
-            Bulb(sign, new Vector3(-half.X, y, -0.2f), n++);
-            Bulb(sign, new Vector3(half.X, y, -0.2f), n++);
+            Bulb(sign, new Vector3(-half.X, y, -0.2f), j);
+            Bulb(sign, new Vector3(half.X, y, -0.2f), j);
         }
         return list;
     }
@@ -264,16 +283,16 @@ public static class StageBuilder
     {
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var pillar = SceneKit.Solid(side < 0 ? "Left pillar" : "Right pillar", root, new BoxMesh(new Vector3(0.6f, 6.4f, 0.6f)), Color.FromHex("#8A5CFF"),
-                new Vector3(side * 6.3f, 3.2f, 1.2f)).Transform;
-            for (int i = 0; i < 12; i++)
-                Bulb(pillar, new Vector3(0, -2.9f + i * 0.52f, -0.31f), i);
+            var pillar = SceneKit.Solid(side < 0 ? "Left pillar" : "Right pillar", root, new BoxMesh(new Vector3(0.6f, 5.2f, 0.6f)), Color.FromHex("#8A5CFF"),
+                new Vector3(side * 5.9f, 2.6f, 1.2f)).Transform;
+            for (int i = 0; i < 10; i++)
+                Bulb(pillar, new Vector3(0, -2.34f + i * 0.52f, -0.31f), i);
         }
     }
 
     static void Bulb(Transform parent, Vector3 position, int index)
     {
-        var bulb = Sprite("Bulb", parent, StageArt.Current.Bulb, position, new Vector2(0.34f, 0.34f));
+        var bulb = Sprite("Bulb", parent, StageArt.Current.Bulb, position, new Vector2(0.44f, 0.44f));
         bulb.Color = index % 2 == 0 ? BulbLit : BulbDark;
         var lamp = bulb.SceneObject.AddComponent<Lamb>();
         lamp.image = bulb;

@@ -46,9 +46,15 @@ public class CameraManager : SingletonComponent<CameraManager>
             else
                 entry.DeactivateCamera();
             foreach (var eventName in entry.eventNamesToActivate)
+            {
+                EventCatalogue.WarnIfNeverRaised($"Camera '{entry.name}'", eventName);
                 EventManager.StartListening(eventName, entry.ActivateCamera);
+            }
             foreach (var eventName in entry.eventNamesToDeactivate)
+            {
+                EventCatalogue.WarnIfNeverRaised($"Camera '{entry.name}'", eventName);
                 EventManager.StartListening(eventName, entry.DeactivateCamera);
+            }
             i++;
         }
     }

@@ -49,12 +49,7 @@ public class UIManager : SingletonComponent<UIManager>
         }
     }
 
-    /// <summary>A screen waiting for a name the game never raises without a value would never switch.</summary>
-    static void WarnIfUnknown(CanvasObject entry, string eventName)
-    {
-        if (!EventCatalogue.IsPlainEvent(eventName))
-            Log.Warning($"Screen '{entry.name}' waits for \"{eventName}\", which the game never raises without a value.");
-    }
+    static void WarnIfUnknown(CanvasObject entry, string eventName) => EventCatalogue.WarnIfNeverRaised($"Screen '{entry.name}'", eventName);
 
     public void UninitializeCanvasObjects()
     {
