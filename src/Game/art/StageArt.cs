@@ -86,6 +86,48 @@ public sealed class StageArt
 
     public const float NeedleHub = 0.125f;
 
+    /// <summary>The wheel's face: <see cref="WheelWidth"/> × <see cref="WheelHeight"/> pixels, the hub <see cref="WheelHubFromBottom"/> up from the bottom edge's middle.</summary>
+    public const int WheelWidth = 512, WheelHeight = 288, WheelHubFromBottom = 16;
+
+    /// <summary>The face's outer radius in pixels; the parts' ring lies between <see cref="WheelInner"/> and it.</summary>
+    public const float WheelOuter = 246, WheelInner = 92;
+
+    Sprite? wheel;
+    (float, float, Color)[]? wheelParts;
+
+    /// <summary>
+    /// A half-circle gauge over its hub, each part of <paramref name="parts"/> a coloured band
+    /// between its angles (degrees, 0 straight up, positive to the left, as the needle turns).
+    /// Painted again only when the parts change.
+    /// </summary>
+    public Sprite Wheel((float MinAngle, float MaxAngle, Color Color)[] parts)
+    {
+        if (wheel is not null && wheelParts is not null && wheelParts.SequenceEqual(parts))
+            return wheel;
+        wheelParts = [.. parts];
+        var texture = new TextureData("Wheel", WheelWidth, WheelHeight);
+        var p = new Painter(texture);
+        var hub = new Vector2(WheelWidth / 2f, WheelHeight - WheelHubFromBottom);
+        float from = parts.Min(p => p.MinAngle), to = parts.Max(p => p.MaxAngle);
+        p.Fill(Band(hub, WheelOuter + 8, WheelInner - 8, from - 2.5f, to + 2.5f).Grow(4), Ink);
+        foreach (var (min, max, color) in parts)
+        {
+            var band = Band(hub, WheelOuter, WheelInner, min, max).Grow(-2.5f);
+            p.Fill(band, Engine.Paint.Radial(hub, WheelOuter, Color.Lerp(color, Color.White, 0.35f), color));
+        }
+        p.Fill(Shape.Circle(hub, WheelInner - 14), Color.FromHex("#F3EEFF"));
+        return wheel = new Sprite("Wheel", texture);
+    }
+
+    /// <summary>The ring between two radii from needle angle <paramref name="from"/> to <paramref name="to"/>.</summary>
+    static Shape Band(Vector2 hub, float outer, float inner, float from, float to)
+    {
+        // A needle angle of a (up, turning left) points along -90 - a on the painter's circle (right, turning down).
+        var outside = Shape.ArcPoints(hub, outer, -90 - from, -90 - to);
+        var inside = Shape.ArcPoints(hub, inner, -90 - to, -90 - from);
+        return Shape.Polygon([.. outside, .. inside]);
+    }
+
     Sprite FaceSprite(string expression, int row)
     {
         int column = Math.Max(0, Array.IndexOf(Expressions, expression));

@@ -37,15 +37,19 @@ public class WheelOfFortune : Component
         return PartAt(NeedleAngle);
     }
 
-    /// <summary>The needle's turn about z in degrees, in (−180, 180].</summary>
-    public float NeedleAngle => handle is null ? 0 : Normalize(handle.EulerAngles.Z);
+    /// <summary>
+    /// The needle's turn about z in degrees, in (−180, 180], to a thousandth of a degree: reading
+    /// the angle back from the rotation is a hair off, and a needle resting on a swing end must
+    /// still count for the part that ends there.
+    /// </summary>
+    public float NeedleAngle => handle is null ? 0 : MathF.Round(Normalize(handle.EulerAngles.Z), 3);
 
-    /// <summary>The first part whose range holds <paramref name="angle"/> (already normalised).</summary>
+    /// <summary>The first part whose range holds <paramref name="angle"/>.</summary>
     public WOFPart? PartAt(float angle)
     {
         foreach (var part in parts)
         {
-            if (part.minAngle <= angle && angle <= part.maxAngle)
+            if (part.Contains(angle))
                 return part;
         }
         return null;
