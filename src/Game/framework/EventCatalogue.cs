@@ -38,11 +38,4 @@ public static class EventCatalogue
 
     /// <summary>Whether <paramref name="eventName"/> is an event of the game raised without a payload.</summary>
     public static bool IsPlainEvent(string eventName) => Events.TryGetValue(eventName, out var entry) && entry.Payload == None;
-
-    /// <summary>Log a screen or camera (<paramref name="what"/>) waiting for a name the game never raises without a value: it would never switch.</summary>
-    public static void WarnIfNeverRaised(string what, string eventName)
-    {
-        if (!IsPlainEvent(eventName))
-            RingShow.Engine.Log.Warning($"{what} waits for \"{eventName}\", which the game never raises without a value.");
-    }
 }

@@ -45,16 +45,7 @@ public class CameraManager : SingletonComponent<CameraManager>
             }
             else
                 entry.DeactivateCamera();
-            foreach (var eventName in entry.eventNamesToActivate)
-            {
-                EventCatalogue.WarnIfNeverRaised($"Camera '{entry.name}'", eventName);
-                EventManager.StartListening(eventName, entry.ActivateCamera);
-            }
-            foreach (var eventName in entry.eventNamesToDeactivate)
-            {
-                EventCatalogue.WarnIfNeverRaised($"Camera '{entry.name}'", eventName);
-                EventManager.StartListening(eventName, entry.DeactivateCamera);
-            }
+            EventLists.Listen($"Camera '{entry.name}'", entry.eventNamesToActivate, entry.ActivateCamera, entry.eventNamesToDeactivate, entry.DeactivateCamera);
             i++;
         }
     }
@@ -62,12 +53,7 @@ public class CameraManager : SingletonComponent<CameraManager>
     public void UninitializeCameraObjects()
     {
         foreach (var entry in cameraObjects)
-        {
-            foreach (var eventName in entry.eventNamesToActivate)
-                EventManager.StopListening(eventName, entry.ActivateCamera);
-            foreach (var eventName in entry.eventNamesToDeactivate)
-                EventManager.StopListening(eventName, entry.DeactivateCamera);
-        }
+            EventLists.StopListening(entry.eventNamesToActivate, entry.ActivateCamera, entry.eventNamesToDeactivate, entry.DeactivateCamera);
         currentCameraObject = null;
     }
 

@@ -23,37 +23,36 @@ public class StageComponentTests
     }
 
     [Theory]
-    [InlineData(HostAnimations.Idle, null)]
-    [InlineData(HostAnimations.Talk, "Talk")]
-    [InlineData(HostAnimations.No, "No")]
-    [InlineData((HostAnimations)7, null)]
-    public void TheHostSetsTheTriggerOfItsCue(HostAnimations cue, string? trigger)
+    [InlineData("host", (int)HostAnimations.Idle, null)]
+    [InlineData("host", (int)HostAnimations.Talk, "Talk")]
+    [InlineData("host", (int)HostAnimations.No, "No")]
+    [InlineData("host", 7, null)]
+    [InlineData("competitor", (int)CompetitorAnim.Think, "Think")]
+    [InlineData("competitor", (int)CompetitorAnim.No, "No")]
+    [InlineData("competitor", (int)CompetitorAnim.Win, "Win")]
+    [InlineData("competitor", 5, null)]
+    public void EachCueSetsItsTriggerAndIdleOrAnUnknownCueNone(string who, int cue, string? trigger)
     {
-        Host host = null!;
+        Animator animator = null!;
+        Action play = null!;
         Stage(() =>
         {
-            host = new SceneObject("Host").AddComponent<Host>();
-            host.animator = Animator("Talk", "No", "Idle");
+            animator = Animator("Talk", "No", "Idle", "Think", "Win");
+            if (who == "host")
+            {
+                var host = animator.SceneObject.AddComponent<Host>();
+                host.animator = animator;
+                play = () => host.SetAnim((HostAnimations)cue);
+            }
+            else
+            {
+                var competitor = animator.SceneObject.AddComponent<Competitor>();
+                competitor.anim = animator;
+                play = () => competitor.SetAnim((CompetitorAnim)cue);
+            }
         });
-        host.SetAnim(cue);
-        Assert.Equal(trigger, host.animator!.Current?.Name);
-    }
-
-    [Theory]
-    [InlineData(CompetitorAnim.Think, "Think")]
-    [InlineData(CompetitorAnim.No, "No")]
-    [InlineData(CompetitorAnim.Win, "Win")]
-    [InlineData((CompetitorAnim)5, null)]
-    public void TheCompetitorSetsTheTriggerOfItsCue(CompetitorAnim cue, string? trigger)
-    {
-        Competitor competitor = null!;
-        Stage(() =>
-        {
-            competitor = new SceneObject("Competitor").AddComponent<Competitor>();
-            competitor.anim = Animator("Think", "No", "Win");
-        });
-        competitor.SetAnim(cue);
-        Assert.Equal(trigger, competitor.anim!.Current?.Name);
+        play();
+        Assert.Equal(trigger, animator.Current?.Name);
     }
 
     [Fact]
