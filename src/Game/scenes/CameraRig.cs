@@ -61,5 +61,8 @@ public static class CameraRig
         switched.shouldStartActive = startActive;
         switched.eventNamesToActivate = [.. on];
         switched.eventNamesToDeactivate = [.. off];
+        // A camera that starts off is built off, so a scene without a camera manager still films the board.
+        if (!startActive)
+            camera.SceneObject.SetActive(false);
     }
 }
