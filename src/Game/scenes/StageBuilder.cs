@@ -208,7 +208,6 @@ public static class StageBuilder
         competitor.anim = figure.Animator;
         competitor.mainTransform = mainArea;
         competitor.showRoomTransform = showRoom;
-        competitor.MoveMainArea();
 
         var row = new SceneObject("Hearts", podium).Transform;
         row.LocalPosition = new Vector3(0, 3.05f, -0.3f);
