@@ -22,8 +22,16 @@ public class SettingsManager : SingletonComponent<SettingsManager>
         }
     }
 
-    /// <summary>The state of the first setting with <paramref name="key"/>; 1 when none has it.</summary>
-    public int GetState(string key) => settings.FirstOrDefault(s => s.key == key)?.state ?? 1;
+    /// <summary>The state of the first setting with <paramref name="key"/>; 1 when none has it. Read every frame by the hand pointer, so it allocates nothing.</summary>
+    public int GetState(string key)
+    {
+        foreach (var setting in settings)
+        {
+            if (setting.key == key)
+                return setting.state;
+        }
+        return 1;
+    }
 
     public void SetState(string key, bool state)
     {
