@@ -40,6 +40,9 @@ sealed class BoardState
     public int TableSize { get; init; }
     /// <summary>The free tutorial deal is the deal the D key presses now.</summary>
     public bool TutorialDeal { get; init; }
+    /// <summary>What the level-end screen has paid for this level, null for nothing yet; and in how many coins it pays.</summary>
+    public int? RewardPaid { get; init; }
+    public int RewardCoins { get; init; }
     /// <summary>The gift on offer now (its screen up), 0 for none.</summary>
     public int Gift { get; init; }
     /// <summary>Each locked slot area's store key and price.</summary>
@@ -76,6 +79,8 @@ sealed class BoardState
                 .ToDictionary(a => a.key, a => a.price),
             Upgrades = upgrades,
             Gift = world.FindObjectOfType<RewardedBottom>() is { } gift ? gift.current_money : 0,
+            RewardPaid = Brackwell.LevelSystem.LevelOutcome.RewardPaid,
+            RewardCoins = world.FindObjectOfType<LevelEndReward>(includeInactive: true)?.coins ?? 0,
         };
     }
 

@@ -24,9 +24,49 @@ sealed class PlayRun
     readonly HarnessInput input = new();
     readonly List<string> errors = [];
     HeadlessHost host = null!;
-    /// <summary>Consolation coins still to land: a fresh failure owes its whole amount.</summary>
-    float owed;
-    double lastFailure = double.NegativeInfinity;
+    /// <summary>Coins still to land, by value: a fresh failure owes its consolation, a stopped wheel its reward.</summary>
+    readonly List<(float value, int count)> owed = [];
+    double lastPayment = double.NegativeInfinity;
+
+    float Owed => owed.Sum(o => o.value * o.count);
+
+    void Owe(float amount, int coins)
+    {
+        if (amount <= 0 || coins <= 0)
+            return;
+        owed.Add((amount / coins, coins));
+        lastPayment = host.World.Time.RealTimeAsDouble;
+    }
+
+    /// <summary>Take <paramref name="amount"/> as coins landing, if some of the coins owed add up to it.</summary>
+    bool Land(float amount)
+    {
+        var take = new int[owed.Count];
+        if (!Fits(amount, 0, take))
+            return false;
+        for (int i = 0; i < owed.Count; i++)
+            owed[i] = (owed[i].value, owed[i].count - take[i]);
+        owed.RemoveAll(o => o.count == 0);
+        return true;
+    }
+
+    bool Fits(float amount, int from, int[] take)
+    {
+        if (MathF.Abs(amount) < 0.001f)
+            return true;
+        if (from >= owed.Count || amount < 0)
+            return false;
+        var (value, count) = owed[from];
+        for (int n = Math.Min(count, (int)MathF.Floor(amount / value + 0.001f)); n >= 0; n--)
+        {
+            take[from] = n;
+            if (Fits(amount - n * value, from + 1, take))
+                return true;
+        }
+        take[from] = 0;
+        return false;
+    }
+
     int settledFrames;
     int framesInScene;
     /// <summary>While a launch runs its first frames: a level shown ending again is no new ending.</summary>
@@ -132,8 +172,7 @@ sealed class PlayRun
         if (LevelOutcome.IsFailed)
             return;
         Figures.Fails++;
-        owed += 250;
-        lastFailure = host.World.Time.RealTimeAsDouble;
+        Owe(250, 10);
         if (WayOn() is { } way)
             Fail("fail test", $"the level failed although {way} ({BoardState.Describe(BoardState.Take(host.World).Slots)}, money {SaveData.Money})");
     }
@@ -153,7 +192,7 @@ sealed class PlayRun
         var world = host.World;
         if (roll > 0.7f && PlanAMove() is { } plan)
             return plan;
-        if (roll < 0.003f && owed == 0 && Settled())
+        if (roll < 0.003f && owed.Count == 0 && Settled())
         {
             Figures.Relaunches++;
             return "relaunch";
@@ -265,6 +304,12 @@ sealed class PlayRun
     /// <summary>What one action did, against the rules: the rings, the money, the limits.</summary>
     void Check(BoardState before, BoardState after, string what)
     {
+        // STOP on the level-end screen: the reward flies in as coins.
+        if (before.RewardPaid is null && after.RewardPaid is { } reward && after.Scene == before.Scene)
+        {
+            Owe(reward, after.RewardCoins);
+            Figures.Rewards++;
+        }
         if (after.Scene != before.Scene)
         {
             // Moving on or trying again costs nothing; coins still flying land as the scene goes.
@@ -313,13 +358,8 @@ sealed class PlayRun
             Figures.Gifts++;
             return;
         }
-        float coin = 25;
-        float coins = MathF.Round(rest / coin) * coin;
-        if (MathF.Abs(rest - coins) < 0.001f && coins > 0 && coins <= owed + 0.001f)
-        {
-            owed -= coins;
+        if (rest > 0 && Land(rest))
             return;
-        }
         Fail(what, $"the money went {before} -> {after}, and only {explained:+0.##;-0.##;0} is explained");
     }
 
@@ -362,10 +402,10 @@ sealed class PlayRun
             Fail(what, "error line: " + errors[0]);
             errors.Clear();
         }
-        if (owed > 0 && world.Time.RealTimeAsDouble > lastFailure + 3)
+        if (owed.Count > 0 && world.Time.RealTimeAsDouble > lastPayment + 3)
         {
-            Fail(what, $"{owed} of a consolation never landed");
-            owed = 0;
+            Fail(what, $"{Owed} in coins never landed");
+            owed.Clear();
         }
         if (Settled() && !LevelOver() && WayOn() is null)
             Fail(what, $"the board can never move on, yet the level goes on ({BoardState.Describe(now.Slots)}, money {now.Money})");
@@ -407,7 +447,7 @@ sealed class PlayRun
 /// <summary>What one run did, for the report.</summary>
 sealed class RunFigures
 {
-    public long Actions, Frames, Moves, Deals, Merges, SlotsBought, Upgrades, Wins, Fails, Gifts, Relaunches, Launches, Scenes;
+    public long Actions, Frames, Moves, Deals, Merges, SlotsBought, Upgrades, Wins, Fails, Rewards, Gifts, Relaunches, Launches, Scenes;
     public long Searches, SearchStates, LargestSearch;
     public float LowestMoney = float.MaxValue, HighestMoney = float.MinValue;
 
@@ -435,7 +475,7 @@ sealed class RunFigures
     public void Add(RunFigures other)
     {
         Actions += other.Actions; Frames += other.Frames; Moves += other.Moves; Deals += other.Deals; Merges += other.Merges;
-        SlotsBought += other.SlotsBought; Upgrades += other.Upgrades; Wins += other.Wins; Fails += other.Fails; Gifts += other.Gifts;
+        SlotsBought += other.SlotsBought; Upgrades += other.Upgrades; Wins += other.Wins; Fails += other.Fails; Rewards += other.Rewards; Gifts += other.Gifts;
         Relaunches += other.Relaunches; Launches += other.Launches; Scenes += other.Scenes;
         Searches += other.Searches; SearchStates += other.SearchStates; LargestSearch = Math.Max(LargestSearch, other.LargestSearch);
         LowestMoney = Math.Min(LowestMoney, other.LowestMoney);
@@ -444,6 +484,6 @@ sealed class RunFigures
 
     public override string ToString() =>
         $"{Actions} actions, {Frames} frames; {Moves} moves, {Deals} deals, {Merges} slots merged, {SlotsBought} slots bought, " +
-        $"{Upgrades} upgrades; {Wins} levels won, {Fails} failures, {Gifts} gifts, {Relaunches} relaunches, {Scenes} scene changes; " +
+        $"{Upgrades} upgrades; {Wins} levels won, {Rewards} rewards, {Fails} failures, {Gifts} gifts, {Relaunches} relaunches, {Scenes} scene changes; " +
         $"fail-test searches {Searches} (largest {LargestSearch} positions); money {LowestMoney:0}..{HighestMoney:0}";
 }

@@ -136,7 +136,7 @@ public sealed class LevelEndingTests : IDisposable
     [Fact]
     public void AWinIsShownOnTheBoardFirstAndTheNextLaunchOpensOnItsLevelEnd()
     {
-        var host = play.Open(Level1Play.MergeSeed, Level1Play.MergeScript);
+        var host = play.Open(Level1Play.MergeSeed, Level1Play.MergeScript + "5 key Space\n");
         // The merge at 2.5 s makes the target ring 5.
         host.RunFor(2.6f);
         Assert.Equal("5,5", Level1Play.Board()[1]);
@@ -148,15 +148,21 @@ public sealed class LevelEndingTests : IDisposable
         Assert.False(Shown("CanvasLevelEnd"));
         host.RunFor(0.6f);
         Assert.True(Shown("CanvasLevelEnd"));
+        // STOP pays the level's reward; the coins land.
+        host.RunFor(4);
+        float money = SaveData.Money;
+        Assert.True(money > 515);
 
         host.Quit();
-        host = play.Open();
-        host.RunFor(1);
+        host = play.Open(script: "1 key Space\n");
+        host.RunFor(3);
         Assert.True(Shown("CanvasLevelEnd"));
         Assert.False(Shown("Controls"));
         Assert.Equal(1, SaveData.CurrentLevel);
         // The target stays the ring that was made: its marker is the current one.
         Assert.Equal("pppc", BoardPanelTests.Looks(World.Current.FindObjectOfType<LevelPanel>()!));
+        // The reward was paid: no second STOP, only the way on.
+        Assert.Equal(money, SaveData.Money);
 
         Tap("Next");
         host.Step(2);
