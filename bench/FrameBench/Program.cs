@@ -64,45 +64,70 @@ world.Quit();
 var area = driver.Area;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"game area {area.Width}x{area.Height}; {rounds} rounds of {frames} frames per scene, each after {warmup} of warm-up, scenes in turns"));
-Console.WriteLine("per round: median ms per frame, min / median / max over the rounds; bytes allocated per frame; frames over 16.7 / 33 ms");
+Console.WriteLine("per round: median ms per frame, min / median / max over the rounds (the game step's share: median); bytes allocated per frame (most of a round); frames over 16.7 / 33 ms");
 foreach (var name in names)
     Console.WriteLine(results[name].Line(name));
-var ratios = Enumerable.Range(0, rounds).Select(r => results[scene].Medians[r] / results[baseline].Medians[r]).Order().ToArray();
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{scene} / {baseline}, round by round: min {ratios[0]:F2}x, median {ratios[rounds / 2]:F2}x, max {ratios[^1]:F2}x"));
+Ratio("frame time", r => results[scene].Medians[r] / results[baseline].Medians[r]);
+Ratio("processor time (all threads, the renderer's included)", r => results[scene].Cpu[r] / results[baseline].Cpu[r]);
 return 0;
 
-static (double Median, double Bytes, int Over16, int Over33) Run(World world, RaylibDriver driver, int frames, int warmup)
+void Ratio(string what, Func<int, double> ofRound)
+{
+    var ratios = Enumerable.Range(0, rounds).Select(ofRound).Order().ToArray();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{scene} / {baseline}, {what}, round by round: min {ratios[0]:F2}x, median {ratios[rounds / 2]:F2}x, max {ratios[^1]:F2}x"));
+}
+
+static RunFigures Run(World world, RaylibDriver driver, int frames, int warmup)
 {
     var milliseconds = new double[frames];
+    var stepMilliseconds = new double[frames];
     long allocated = 0;
+    var process = Process.GetCurrentProcess();
+    TimeSpan cpuStart = default;
     for (int f = -warmup; f < frames; f++)
     {
+        if (f == 0)
+        {
+            process.Refresh();
+            cpuStart = process.TotalProcessorTime;
+        }
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         float dt = driver.BeginFrame(world);
         world.Step(dt);
+        long stepped = Stopwatch.GetTimestamp();
         driver.EndFrame(world);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (f >= 0)
         {
             milliseconds[f] = ms;
+            stepMilliseconds[f] = Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         }
     }
+    process.Refresh();
+    double cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
     Array.Sort(milliseconds);
-    return (milliseconds[frames / 2], allocated / (double)frames, milliseconds.Count(m => m > 16.7), milliseconds.Count(m => m > 33));
+    Array.Sort(stepMilliseconds);
+    return new(milliseconds[frames / 2], stepMilliseconds[frames / 2], cpu, allocated / (double)frames, milliseconds.Count(m => m > 16.7), milliseconds.Count(m => m > 33));
 }
+
+readonly record struct RunFigures(double Median, double StepMedian, double Cpu, double Bytes, int Over16, int Over33);
 
 sealed class SceneFigures
 {
     public List<double> Medians { get; } = [];
+    readonly List<double> stepMedians = [];
+    public List<double> Cpu { get; } = [];
     readonly List<double> bytes = [];
     int over16, over33;
 
-    public void Add((double Median, double Bytes, int Over16, int Over33) run)
+    public void Add(RunFigures run)
     {
         Medians.Add(run.Median);
+        stepMedians.Add(run.StepMedian);
+        Cpu.Add(run.Cpu);
         bytes.Add(run.Bytes);
         over16 += run.Over16;
         over33 += run.Over33;
@@ -112,6 +137,7 @@ sealed class SceneFigures
     {
         var sorted = Medians.Order().ToArray();
         return string.Create(CultureInfo.InvariantCulture,
-            $"{name,-10} {sorted[0],6:F2} / {sorted[sorted.Length / 2],6:F2} / {sorted[^1],6:F2} ms   {bytes.Max(),8:F1} B   {over16} / {over33}");
+            $"{name,-10} {sorted[0],6:F2} / {sorted[sorted.Length / 2],6:F2} / {sorted[^1],6:F2} ms (game step {stepMedians.Order().ElementAt(stepMedians.Count / 2),5:F2}; processor {Cpu.Order().ElementAt(Cpu.Count / 2),6:F2} ms)   {bytes.Max(),8:F1} B   {over16} / {over33}");
     }
 }
+
