@@ -30,6 +30,8 @@ public sealed class RaylibDriver : IFrameDriver
         this.world = world;
         this.options = options ?? new DesktopOptions();
         world.MakeCurrent();
+        // Asking the system for its font takes a helper process: it runs while the window opens.
+        var fontSearch = Task.Run(FontFinder.Find);
         RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = this.options.WindowSize ?? GameArea.OpeningSize(0, 0);
@@ -41,7 +43,7 @@ public sealed class RaylibDriver : IFrameDriver
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         Raylib.SetTargetFPS(this.options.TargetFps);
 
-        painter = new WorldPainter();
+        painter = new WorldPainter(fontSearch.GetAwaiter().GetResult());
         Resize();
         audio = new RaylibAudio();
         input = new RaylibInput(() => area);
