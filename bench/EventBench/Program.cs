@@ -52,14 +52,18 @@ for (int r = 0; r < Repetitions; r++)
 }
 
 Console.WriteLine($"RingShow event bench: {Repetitions} repetitions of {Raises:N0} raises per case, interleaved, after 1 s of warm-up each.");
-Console.WriteLine("ns per raise: min / median / max; ratio of medians against its baseline; bytes per raise");
+Console.WriteLine("ns per raise: min / median / max; bytes per raise; a raise against its baseline, repetition by repetition: min / median / max");
 for (int c = 0; c < cases.Length; c++)
 {
     var sorted = nanos[c].Order().ToArray();
-    var baseline = nanos[c - c % 2].Order().ToArray()[Repetitions / 2];
-    string ratio = c % 2 == 1 ? string.Create(CultureInfo.InvariantCulture, $"{sorted[Repetitions / 2] / baseline:F2}x") : "baseline";
+    string ratio = "";
+    if (c % 2 == 1)
+    {
+        var ratios = Enumerable.Range(0, Repetitions).Select(r => nanos[c][r] / nanos[c - 1][r]).Order().ToArray();
+        ratio = string.Create(CultureInfo.InvariantCulture, $"{ratios[0]:F2}x / {ratios[Repetitions / 2]:F2}x / {ratios[^1]:F2}x");
+    }
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{cases[c].Name,-26} {sorted[0],6:F2} / {sorted[Repetitions / 2],6:F2} / {sorted[^1],6:F2}   {ratio,-9} {bytes[c] / (double)(Raises * Repetitions):F3} B"));
+        $"{cases[c].Name,-26} {sorted[0],6:F2} / {sorted[Repetitions / 2],6:F2} / {sorted[^1],6:F2}   {bytes[c] / (double)(Raises * Repetitions):F3} B   {ratio}"));
 }
 Console.WriteLine($"(checksum {one.Total + ten.Sum(s => s.Total):E3})");
 
