@@ -37,6 +37,11 @@ if (!DisplayCheck.TryFind(out string problem))
 var logger = new Logger { MinimumLevel = LogLevel.Warning };
 logger.AddSink(Logger.ConsoleSink);
 var world = new World(GameScenes.BuildOrder, seed: 1, logger);
+if (scene == baseline)
+{
+    Console.Error.WriteLine("frame bench: the scene and its baseline must differ.");
+    return 2;
+}
 foreach (var name in new[] { scene, baseline })
 {
     if (!BenchScenes.Exists(name))
