@@ -22,6 +22,7 @@ public sealed class RaylibDriver : IFrameDriver
     readonly ScreenNudge nudge;
     GameArea area;
     double lastFrameStart = -1;
+    bool closeRequested;
     bool disposed;
 
     /// <summary>Open the window. Call <see cref="DisplayCheck.TryFind"/> first: without a display raylib crashes here.</summary>
@@ -57,7 +58,8 @@ public sealed class RaylibDriver : IFrameDriver
         world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {area.Width}x{area.Height}, text font {painter.Font.Name}.");
     }
 
-    public bool ShouldClose => Raylib.WindowShouldClose();
+    /// <summary>Raylib reports a close request for one poll of events only: kept, so it is not lost while paused.</summary>
+    public bool ShouldClose => closeRequested |= Raylib.WindowShouldClose();
 
     /// <summary>Where the game is drawn inside the window.</summary>
     public GameArea Area => area;
@@ -80,7 +82,7 @@ public sealed class RaylibDriver : IFrameDriver
     {
         Raylib.BeginDrawing();
         PaintFrame();
-        Raylib.EndDrawing();
+        EndDrawing();
         audio.Update();
     }
 
@@ -123,7 +125,7 @@ public sealed class RaylibDriver : IFrameDriver
         Texture2D still = Raylib.LoadTextureFromImage(frame);
         Raylib.UnloadImage(frame);
         Raylib.SetTextureFilter(still, TextureFilter.Bilinear);
-        while (!Raylib.IsWindowFocused() && !Raylib.WindowShouldClose())
+        while (!Raylib.IsWindowFocused() && !ShouldClose)
         {
             if (Raylib.IsWindowResized())
                 Resize();
@@ -132,7 +134,7 @@ public sealed class RaylibDriver : IFrameDriver
         Raylib.UnloadTexture(still);
         if (lastFrameStart >= 0)
             lastFrameStart += Raylib.GetTime() - pausedAt; // the paused time is no frame time
-        world.Log.Info("Window in focus again: game resumed.");
+        world.Log.Info(ShouldClose ? "Window closed while paused." : "Window in focus again: game resumed.");
     }
 
     /// <summary>Fit the game area to the window; true when its size changed.</summary>
@@ -187,7 +189,7 @@ public sealed class RaylibDriver : IFrameDriver
         PaintFrame();
         Rlgl.DrawRenderBatchActive();
         RlImage image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
+        EndDrawing();
         float scale = image.Width / (float)Math.Max(Raylib.GetScreenWidth(), 1);
         Raylib.ImageCrop(ref image, new Rectangle(area.X * scale, area.Y * scale, area.Width * scale, area.Height * scale));
         return image;
@@ -202,7 +204,14 @@ public sealed class RaylibDriver : IFrameDriver
         var dest = new Rectangle(area.X, area.Y, area.Width, area.Height);
         Raylib.DrawTexturePro(still, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
         painter.PaintPaused(area);
+        EndDrawing();
+    }
+
+    void EndDrawing()
+    {
         Raylib.EndDrawing();
+        // Ending the frame read the window's events; raylib keeps their key presses only until the next read.
+        input.Collect();
     }
 
     public void Dispose()
