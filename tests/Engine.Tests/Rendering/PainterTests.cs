@@ -74,6 +74,23 @@ public class PainterTests
     }
 
     [Fact]
+    public void A_picture_painted_aside_is_whole_at_the_first_look()
+    {
+        var release = new ManualResetEventSlim();
+        var aside = TextureData.PaintedAside("aside", 64, 64, t =>
+        {
+            release.Wait();
+            new Painter(t).Fill(ShapeFor("circle"), Color.White);
+        });
+        var (painter, direct) = Canvas();
+        painter.Fill(ShapeFor("circle"), Color.White);
+        Assert.Equal(("aside", 64), (aside.Name, aside.Width));
+        release.Set();
+        Assert.Equal(direct.Pixels, aside.Pixels);
+        Assert.Equal(direct.Version, aside.Version);
+    }
+
+    [Fact]
     public void Edges_are_smoothed_and_the_inside_is_solid()
     {
         var (painter, _) = Canvas();
