@@ -20,6 +20,7 @@ sealed unsafe class MeshPass : IDisposable
     RlMaterial lit;
     RlMaterial outline;
     Matrix4x4 saved2DProjection, saved2DView;
+    ViewVolume volume;
 
     public MeshPass()
     {
@@ -37,6 +38,7 @@ sealed unsafe class MeshPass : IDisposable
         saved2DView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
+        volume = new ViewVolume(view * projection);
         Matrix4x4 viewProjection = RaylibConvert.ToRaylib(view * projection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -44,7 +46,7 @@ sealed unsafe class MeshPass : IDisposable
         shaders.SetScene(light, eye, viewProjection);
     }
 
-    /// <summary>Every enabled mesh renderer, then the rims of the enabled outlines over them.</summary>
+    /// <summary>Every enabled mesh renderer in view, then the rims of the enabled outlines over them.</summary>
     public void Draw(RenderList list)
     {
         var renderers = list.MeshRenderers;
@@ -53,8 +55,11 @@ sealed unsafe class MeshPass : IDisposable
             var renderer = renderers[r];
             if (renderer.Mesh is not { } mesh)
                 continue;
+            Matrix4x4 localToWorld = renderer.Transform.LocalToWorldMatrix;
+            if (!volume.MaySee(mesh.Geometry.Min, mesh.Geometry.Max, localToWorld))
+                continue;
             var parts = meshes.Get(mesh);
-            Matrix4x4 transform = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
+            Matrix4x4 transform = RaylibConvert.ToRaylib(localToWorld);
             for (int i = 0; i < parts.Length; i++)
             {
                 if (parts[i].VertexCount == 0)
@@ -74,7 +79,11 @@ sealed unsafe class MeshPass : IDisposable
             var outlineOf = outlines[o];
             if (outlineOf.Renderer is not { IsActiveAndEnabled: true, Mesh: { } mesh } renderer)
                 continue;
-            Matrix4x4 transform = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
+            Matrix4x4 localToWorld = renderer.Transform.LocalToWorldMatrix;
+            float reach = outlineOf.Width + Math.Max(outlineOf.EdgeWidth, 0);
+            if (!volume.MaySee(mesh.Geometry.Min, mesh.Geometry.Max, localToWorld, reach))
+                continue;
+            Matrix4x4 transform = RaylibConvert.ToRaylib(localToWorld);
             // The wider edge shell first: the rim's shell lies nearer inside it, so the rim shows over it.
             if (outlineOf.EdgeWidth > 0 && outlineOf.EdgeColor.A > 0)
                 DrawShell(mesh, transform, outlineOf.Width + outlineOf.EdgeWidth, outlineOf.EdgeColor);
