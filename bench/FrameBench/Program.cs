@@ -7,7 +7,8 @@ using RingShow.Game;
 
 // Frame cost of a scene in the real window beside a baseline scene in the same window, the two
 // measured in turns so a noisy machine slows both alike; the frame loop as the game runs it, no cap.
-//   dotnet run -c Release --project bench/FrameBench -- [--scene NAME] [--baseline NAME] [--rounds N] [--frames N] [--warmup N] [--screenshots PREFIX]
+//   dotnet run -c Release --project bench/FrameBench -- [--scene NAME] [--baseline NAME] [--rounds N] [--frames N] [--warmup N] [--screenshots PREFIX] [--whole]
+// --whole paints every frame whole, as a frame in which everything moves costs.
 // Scenes: those of the game, "Empty" (no objects: the backdrop alone) and "Level1x4" (Level1 with
 // four boards: four times the slots and rings).
 // Under a virtual screen: xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/FrameBench
@@ -15,6 +16,8 @@ using RingShow.Game;
 string scene = "Level1", baseline = "Empty";
 string? shots = null;
 int frames = 300, warmup = 120, rounds = 5;
+bool whole = args.Contains("--whole");
+args = args.Where(a => a != "--whole").ToArray();
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -51,7 +54,7 @@ foreach (var name in new[] { scene, baseline })
     }
 }
 
-using var driver = new RaylibDriver(world, new DesktopOptions { TargetFps = 0, WindowSize = (540, 1169) });
+using var driver = new RaylibDriver(world, new DesktopOptions { TargetFps = 0, WindowSize = (540, 1169), KeepFrames = !whole });
 string[] names = [scene, baseline];
 var results = names.ToDictionary(n => n, _ => new SceneFigures());
 for (int round = 0; round < rounds; round++)
@@ -68,7 +71,7 @@ world.Quit();
 
 var area = driver.Area;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"game area {area.Width}x{area.Height}; {rounds} rounds of {frames} frames per scene, each after {warmup} of warm-up, scenes in turns"));
+    $"game area {area.Width}x{area.Height}; {(whole ? "every frame painted whole" : "frames repainted where they changed")}; {rounds} rounds of {frames} frames per scene, each after {warmup} of warm-up, scenes in turns"));
 Console.WriteLine("per round: median ms per frame, min / median / max over the rounds (the game step's share: median); bytes allocated per frame (most of a round); frames over 16.7 / 33 ms");
 foreach (var name in names)
     Console.WriteLine(results[name].Line(name));

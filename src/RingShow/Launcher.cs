@@ -67,7 +67,9 @@ public static class Launcher
             error.WriteLine($"RingShow: {problem}.");
             return 1;
         }
-        using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world);
+        // The desktop suite sets this to hold every repaint of a changed part against a whole repaint.
+        var desktop = new DesktopOptions { CheckKeptFrames = Environment.GetEnvironmentVariable("RINGSHOW_CHECK_KEPT_FRAMES") == "1" };
+        using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world, desktop);
         try
         {
             contentCheck.GetAwaiter().GetResult();

@@ -26,13 +26,15 @@ static class GameProcess
     static string? XvfbRun => FindOnPath("xvfb-run");
 
     /// <summary>Run the game in a window with <paramref name="args"/>; HOME points at <paramref name="home"/>, where the sound device is a silent one.</summary>
-    public static Result RunWindowed(IEnumerable<string> args, string home)
+    public static Result RunWindowed(IEnumerable<string> args, string home, IReadOnlyDictionary<string, string>? environment = null)
     {
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var start = XvfbRun is { } xvfb
             ? new ProcessStartInfo(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet, GameDll, .. args])
             : new ProcessStartInfo(Dotnet, [GameDll, .. args]);
         start.Environment["HOME"] = home;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         return Run(start);
     }
 

@@ -15,3 +15,16 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of cases that each open the game's window; skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (GameProcess.WhyNoWindow is { } reason)
+        {
+            Skip = reason;
+            DisplayName = reason;
+        }
+    }
+}

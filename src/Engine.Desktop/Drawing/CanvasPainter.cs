@@ -45,6 +45,94 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>What <see cref="Paint"/> will draw, element by element, into <paramref name="record"/>.</summary>
+    public void Record(World world, int height, FrameRecord record)
+    {
+        if (world.TryService<CanvasSystem>() is not { } system)
+            return;
+        targetHeight = height;
+        var canvases = system.DrawOrder;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            var graphics = canvas.Graphics;
+            for (int g = 0; g < graphics.Count; g++)
+            {
+                var graphic = graphics[g];
+                if (!graphic.IsActiveAndEnabled)
+                    continue;
+                Matrix4x4 m = graphic.Transform.LocalToWorldMatrix;
+                Rect rect = graphic.RectTransform.Rect;
+                record.Add(m);
+                record.Add(rect);
+                record.Add(graphic.DrawColor);
+                switch (graphic)
+                {
+                    case Image image:
+                        record.Add(image.FillAmount);
+                        record.Add(image.CornerRadius);
+                        record.Add(image.Sprite);
+                        record.Add(image.Sprite?.Texture.Version ?? 0);
+                        break;
+                    case RawImage raw:
+                        record.Add(raw.Texture);
+                        record.Add(raw.Texture?.Version ?? 0);
+                        record.Add(raw.Repeat ? 1 : 0);
+                        record.Add(raw.UvRect);
+                        break;
+                    case TextLabel label:
+                        rect = LabelBox(label, record);
+                        break;
+                }
+                record.Item(graphic, Box(m, rect));
+            }
+        }
+    }
+
+    /// <summary>Records what a label's letters depend on; returns the box (own space) its letters and rim stay inside.</summary>
+    static Rect LabelBox(TextLabel label, FrameRecord record)
+    {
+        record.Add(label.DisplayText);
+        record.Add(label.FontSize);
+        record.Add(label.CharacterSpacing);
+        record.Add(label.LineHeight);
+        record.Add(label.OutlineColor);
+        record.Add(label.OutlineWidth);
+        var lines = label.Lines;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        int longest = 0;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            Rect box = label.LineRect(l);
+            record.Add(lines[l].Start);
+            record.Add(lines[l].Length);
+            record.Add(box);
+            min = Vector2.Min(min, box.Min);
+            max = Vector2.Max(max, box.Max);
+            longest = Math.Max(longest, lines[l].Length);
+        }
+        if (lines.Count == 0)
+            return default;
+        // Letters reach a little past their line's box, the rim its width past the letters.
+        float reach = MathF.Abs(label.FontSize) + MathF.Abs(label.OutlineWidth) + MathF.Abs(label.CharacterSpacing) * longest;
+        return Rect.FromMinMax(min - new Vector2(reach), max + new Vector2(reach));
+    }
+
+    /// <summary>The target pixels a rectangle of an element's own space covers.</summary>
+    PixelBox Box(in Matrix4x4 m, Rect local)
+    {
+        if (local.Width == 0 && local.Height == 0)
+            return PixelBox.Empty;
+        var box = PixelBox.Empty
+            .Including(ToTarget(new Vector3(local.X, local.Y, 0), m))
+            .Including(ToTarget(new Vector3(local.X + local.Width, local.Y, 0), m))
+            .Including(ToTarget(new Vector3(local.X, local.Y + local.Height, 0), m))
+            .Including(ToTarget(new Vector3(local.X + local.Width, local.Y + local.Height, 0), m));
+        return box.Grown(2);
+    }
+
     void DrawImage(Image image)
     {
         Color color = image.DrawColor;

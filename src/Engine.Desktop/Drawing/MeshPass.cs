@@ -80,7 +80,7 @@ sealed unsafe class MeshPass : IDisposable
             if (outlineOf.Renderer is not { IsActiveAndEnabled: true, Mesh: { } mesh } renderer)
                 continue;
             Matrix4x4 localToWorld = renderer.Transform.LocalToWorldMatrix;
-            float reach = outlineOf.Width + Math.Max(outlineOf.EdgeWidth, 0);
+            float reach = MathF.Abs(outlineOf.Width) + MathF.Abs(outlineOf.EdgeWidth);
             if (!volume.MaySee(mesh.Geometry.Min, mesh.Geometry.Max, localToWorld, reach))
                 continue;
             Matrix4x4 transform = RaylibConvert.ToRaylib(localToWorld);
@@ -91,6 +91,41 @@ sealed unsafe class MeshPass : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(GlFront);
+    }
+
+    /// <summary>What <see cref="Draw"/> will draw from <paramref name="list"/>, item by item, into <paramref name="record"/>.</summary>
+    public static void Record(RenderList list, FrameRecord record, in TargetProjection target)
+    {
+        var renderers = list.MeshRenderers;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            if (renderer.Mesh is not { } mesh)
+                continue;
+            var geometry = mesh.Geometry;
+            Matrix4x4 localToWorld = renderer.Transform.LocalToWorldMatrix;
+            record.Add(mesh);
+            record.Add(localToWorld);
+            for (int i = 0; i < geometry.SubMeshes.Length; i++)
+                record.Add(renderer.ColorOf(i));
+            record.Item(renderer, target.Box(geometry.Min, geometry.Max, localToWorld));
+        }
+        var outlines = list.Outlines;
+        for (int o = 0; o < outlines.Count; o++)
+        {
+            var outlineOf = outlines[o];
+            if (outlineOf.Renderer is not { IsActiveAndEnabled: true, Mesh: { } mesh } renderer)
+                continue;
+            Matrix4x4 localToWorld = renderer.Transform.LocalToWorldMatrix;
+            record.Add(mesh);
+            record.Add(localToWorld);
+            record.Add(outlineOf.Width);
+            record.Add(outlineOf.Color);
+            record.Add(outlineOf.EdgeWidth);
+            record.Add(outlineOf.EdgeColor);
+            float reach = MathF.Abs(outlineOf.Width) + MathF.Abs(outlineOf.EdgeWidth);
+            record.Item(outlineOf, target.Box(mesh.Geometry.Min, mesh.Geometry.Max, localToWorld, reach));
+        }
     }
 
     void DrawShell(Mesh mesh, Matrix4x4 transform, float width, Color color)

@@ -52,3 +52,48 @@ readonly struct ViewVolume
         return Vector3.Dot(normal, centre) + plane.W >= -reach;
     }
 }
+
+/// <summary>Where world points land in the target: its pixels from the top-left, y down.</summary>
+readonly struct TargetProjection(Matrix4x4 viewProjection, float width, float height)
+{
+    /// <summary>Pixels a drawn point can reach beyond its exact place (smoothing, rasterizing).</summary>
+    const float Margin = 2;
+
+    /// <summary>The target rectangle around the box <paramref name="min"/>–<paramref name="max"/> of an object's own space, grown by <paramref name="grow"/> world units.</summary>
+    public PixelBox Box(Vector3 min, Vector3 max, in Matrix4x4 localToWorld, float grow = 0)
+    {
+        var box = PixelBox.Empty;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            Vector3 world = Vector3.Transform(local, localToWorld);
+            for (int side = 0; side < (grow > 0 ? 8 : 1); side++)
+            {
+                Vector3 offset = grow > 0 ? new Vector3((side & 1) == 0 ? -grow : grow, (side & 2) == 0 ? -grow : grow, (side & 4) == 0 ? -grow : grow) : default;
+                if (!Include(ref box, world + offset))
+                    return PixelBox.Everything;
+            }
+        }
+        return box.Grown(Margin);
+    }
+
+    /// <summary>The target rectangle around a flat quad: <paramref name="centre"/> ± <paramref name="right"/> ± <paramref name="up"/>.</summary>
+    public PixelBox Quad(Vector3 centre, Vector3 right, Vector3 up)
+    {
+        var box = PixelBox.Empty;
+        if (!Include(ref box, centre - right - up) || !Include(ref box, centre - right + up)
+            || !Include(ref box, centre + right - up) || !Include(ref box, centre + right + up))
+            return PixelBox.Everything;
+        return box.Grown(Margin);
+    }
+
+    /// <summary>False for a point at or behind the eye, whose place on the target is unbounded.</summary>
+    bool Include(ref PixelBox box, Vector3 world)
+    {
+        Vector4 clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
+        if (clip.W <= 1e-5f)
+            return false;
+        box = box.Including(new Vector2((clip.X / clip.W + 1) * 0.5f * width, (1 - clip.Y / clip.W) * 0.5f * height));
+        return true;
+    }
+}

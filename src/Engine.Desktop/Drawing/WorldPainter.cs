@@ -57,6 +57,39 @@ sealed class WorldPainter : IDisposable
         Raylib.EndBlendMode();
     }
 
+    /// <summary>
+    /// What <see cref="Paint"/> will draw, item by item: first the frame's whole setting (size,
+    /// camera, light), then each mesh, outline, flat 3D thing and canvas element.
+    /// </summary>
+    public void Record(World world, int width, int height, FrameRecord record)
+    {
+        record.Add(width);
+        record.Add(height);
+        if (Camera.MainOf(world) is { } camera)
+        {
+            var list = world.Service<RenderList>();
+            Matrix4x4 view = camera.ViewMatrix, projection = camera.ProjectionMatrix * DepthToGl;
+            var light = SceneLight.For(world, camera.Transform);
+            record.Add(camera);
+            record.Add(view);
+            record.Add(projection);
+            record.Add(camera.Transform.Position);
+            record.Add(light.Direction);
+            record.Add(light.Colour);
+            record.Add(light.Sky);
+            record.Add(light.Ground);
+            record.Item(this, PixelBox.Everything);
+            var target = new TargetProjection(view * projection, width, height);
+            MeshPass.Record(list, record, target);
+            quads.Record(list, view, record, target);
+        }
+        else
+        {
+            record.Item(this, PixelBox.Everything);
+        }
+        canvases.Record(world, height, record);
+    }
+
     /// <summary>Over the last frame while the game waits for focus.</summary>
     public void PaintPaused(GameArea area)
     {

@@ -16,11 +16,7 @@ sealed class WorldQuads(TextureCache textures, GameFont font)
     /// <summary>Draw everything flat in <paramref name="list"/>, seen by a camera with the given view matrix (row vectors).</summary>
     public void Draw(RenderList list, in Matrix4x4 view)
     {
-        // The view matrix's columns hold the camera's axes in world space.
-        cameraRight = Vector3.Normalize(new Vector3(view.M11, view.M21, view.M31));
-        cameraUp = Vector3.Normalize(new Vector3(view.M12, view.M22, view.M32));
-        Matrix4x4.Invert(view, out var cameraToWorld);
-        cameraPosition = cameraToWorld.Translation;
+        SeenBy(view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -40,18 +36,128 @@ sealed class WorldQuads(TextureCache textures, GameFont font)
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>The camera's axes and place, from its view matrix (row vectors), whose columns hold the axes in world space.</summary>
+    void SeenBy(in Matrix4x4 view)
+    {
+        cameraRight = Vector3.Normalize(new Vector3(view.M11, view.M21, view.M31));
+        cameraUp = Vector3.Normalize(new Vector3(view.M12, view.M22, view.M32));
+        Matrix4x4.Invert(view, out var cameraToWorld);
+        cameraPosition = cameraToWorld.Translation;
+    }
+
+    /// <summary>What <see cref="Draw"/> will draw from <paramref name="list"/>, item by item, into <paramref name="record"/>.</summary>
+    public void Record(RenderList list, in Matrix4x4 view, FrameRecord record, in TargetProjection target)
+    {
+        SeenBy(view);
+        var sprites = list.SpriteRenderers;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var renderer = sprites[i];
+            if (renderer.Sprite is not { } sprite)
+                continue;
+            var (right, up) = SpriteAxes(renderer);
+            record.Add(sprite);
+            record.Add(sprite.Texture.Version);
+            record.Add(renderer.Transform.Position);
+            record.Add(right);
+            record.Add(up);
+            record.Add(renderer.Color);
+            record.Item(renderer, target.Quad(renderer.Transform.Position, right, up));
+        }
+        var systems = list.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            var sprite = system.Settings.Sprite;
+            record.Add(sprite);
+            record.Add(sprite?.Texture.Version ?? 0);
+            var box = PixelBox.Empty;
+            foreach (ref readonly Particle p in system.Particles)
+            {
+                record.Add(p.Position);
+                record.Add(p.Size);
+                record.Add(p.Rotation);
+                record.Add(p.Color);
+                float reach = p.Size.Length() * 0.5f; // the half diagonal: a turned particle stays inside it
+                box = box.Union(target.Quad(p.Position, cameraRight * reach, cameraUp * reach));
+            }
+            record.Item(system, box);
+        }
+        var texts = list.Texts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var text = texts[i];
+            var (origin, xAxis, yAxis) = TextPlacement(text);
+            record.Add(text.DisplayText);
+            record.Add(origin);
+            record.Add(xAxis);
+            record.Add(yAxis);
+            record.Add(text.FontSize);
+            record.Add((float)text.Alignment);
+            record.Add(text.Color);
+            record.Add(text.OutlineColor);
+            record.Add(text.OutlineWidth);
+            record.Item(text, TextBox(text, origin, xAxis, yAxis, target));
+        }
+    }
+
+    /// <summary>Around every letter the text can draw, its rim included: as wide as its widest line to either side.</summary>
+    PixelBox TextBox(Text3D text, Vector3 origin, Vector3 xAxis, Vector3 yAxis, in TargetProjection target)
+    {
+        ReadOnlySpan<char> all = text.DisplayText;
+        if (all.Length == 0)
+            return PixelBox.Empty;
+        float size = MathF.Abs(text.FontSize), widest = 0;
+        int lines = 0;
+        while (true)
+        {
+            int end = all.IndexOf('\n');
+            widest = MathF.Max(widest, font.LineWidth(end < 0 ? all : all[..end], size, 0));
+            lines++;
+            if (end < 0)
+                break;
+            all = all[(end + 1)..];
+        }
+        // Letters reach a little past their line's box; the rim reaches its width past the letters.
+        float halfWidth = widest + size, halfHeight = (lines * 0.5f + 1) * size;
+        float rim = MathF.Abs(text.OutlineWidth);
+        Vector3 right = xAxis * halfWidth + SafeNormal(xAxis) * rim, up = yAxis * halfHeight + SafeNormal(yAxis) * rim;
+        return target.Quad(origin, right, up);
+    }
+
+    static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 0 ? Vector3.Normalize(v) : Vector3.Zero;
+
+    (Vector3 Right, Vector3 Up) SpriteAxes(SpriteRenderer renderer)
+    {
+        var t = renderer.Transform;
+        Vector3 scale = t.LossyScale;
+        Vector2 half = renderer.Size * 0.5f;
+        return renderer.Facing == Facing.Camera
+            ? (cameraRight * (half.X * scale.X), cameraUp * (half.Y * scale.Y))
+            : (t.TransformDirection(Vector3.UnitX) * (half.X * scale.X), t.TransformDirection(Vector3.UnitY) * (half.Y * scale.Y));
+    }
+
+    /// <summary>Where a text is drawn from and its letters' axes, turned to the camera when it faces it.</summary>
+    (Vector3 Origin, Vector3 XAxis, Vector3 YAxis) TextPlacement(Text3D text)
+    {
+        var t = text.Transform;
+        Vector3 scale = t.LossyScale;
+        var (xAxis, yAxis) = text.Facing == Facing.Camera
+            ? (cameraRight * scale.X, cameraUp * scale.Y)
+            : (t.TransformDirection(Vector3.UnitX) * scale.X, t.TransformDirection(Vector3.UnitY) * scale.Y);
+        Vector3 origin = t.Position;
+        if (text.TowardCamera != 0 && cameraPosition != origin)
+            origin += Vector3.Normalize(cameraPosition - origin) * text.TowardCamera;
+        return (origin, xAxis, yAxis);
+    }
+
     void DrawSprite(SpriteRenderer renderer)
     {
         if (renderer.Sprite is not { } sprite)
             return;
-        var t = renderer.Transform;
-        Vector3 scale = t.LossyScale;
-        Vector2 half = renderer.Size * 0.5f;
-        var (right, up) = renderer.Facing == Facing.Camera
-            ? (cameraRight * (half.X * scale.X), cameraUp * (half.Y * scale.Y))
-            : (t.TransformDirection(Vector3.UnitX) * (half.X * scale.X), t.TransformDirection(Vector3.UnitY) * (half.Y * scale.Y));
+        var (right, up) = SpriteAxes(renderer);
         Texture2D texture = textures.Get(sprite.Texture);
-        Quad(texture, UvOf(sprite, texture), t.Position, right, up, RaylibConvert.ToRaylib(renderer.Color));
+        Quad(texture, UvOf(sprite, texture), renderer.Transform.Position, right, up, RaylibConvert.ToRaylib(renderer.Color));
     }
 
     void DrawParticles(ParticleSystem system)
@@ -84,14 +190,7 @@ sealed class WorldQuads(TextureCache textures, GameFont font)
     {
         if (text.DisplayText.Length == 0)
             return;
-        var t = text.Transform;
-        Vector3 scale = t.LossyScale;
-        var (xAxis, yAxis) = text.Facing == Facing.Camera
-            ? (cameraRight * scale.X, cameraUp * scale.Y)
-            : (t.TransformDirection(Vector3.UnitX) * scale.X, t.TransformDirection(Vector3.UnitY) * scale.Y);
-        Vector3 origin = t.Position;
-        if (text.TowardCamera != 0 && cameraPosition != origin)
-            origin += Vector3.Normalize(cameraPosition - origin) * text.TowardCamera;
+        var (origin, xAxis, yAxis) = TextPlacement(text);
         if (text.OutlineWidth > 0 && text.OutlineColor.A > 0)
         {
             // The rim first: the letters are drawn over it, and quads here do not write depth.

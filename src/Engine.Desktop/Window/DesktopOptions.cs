@@ -13,4 +13,10 @@ public sealed record DesktopOptions
 
     /// <summary>The longest real frame time handed to the game, so a stall does not jump the game ahead.</summary>
     public float MaxFrameTime { get; init; } = 0.25f;
+
+    /// <summary>Repaint only what changed since the last frame; false paints every frame whole (to measure that).</summary>
+    public bool KeepFrames { get; init; } = true;
+
+    /// <summary>Compare every frame shown from the kept picture with the same frame painted anew, and log an error where they differ.</summary>
+    public bool CheckKeptFrames { get; init; }
 }

@@ -17,6 +17,7 @@ public sealed class RaylibDriver : IFrameDriver
     readonly World world;
     readonly DesktopOptions options;
     readonly WorldPainter painter;
+    readonly KeptFrame frame;
     readonly RaylibAudio audio;
     readonly RaylibInput input;
     readonly ScreenNudge nudge;
@@ -45,6 +46,7 @@ public sealed class RaylibDriver : IFrameDriver
         Raylib.SetTargetFPS(this.options.TargetFps);
 
         painter = new WorldPainter(fontSearch.GetAwaiter().GetResult());
+        frame = new KeptFrame(painter);
         Resize();
         audio = new RaylibAudio();
         input = new RaylibInput(() => area);
@@ -81,7 +83,9 @@ public sealed class RaylibDriver : IFrameDriver
     public void EndFrame(World world)
     {
         Raylib.BeginDrawing();
-        PaintFrame();
+        PaintFrame(fresh: !options.KeepFrames);
+        if (options.CheckKeptFrames)
+            CheckKeptFrame();
         EndDrawing();
         audio.Update();
     }
@@ -156,37 +160,53 @@ public sealed class RaylibDriver : IFrameDriver
     }
 
     /// <summary>
-    /// Paint the world into the window's game area (shaken while a nudge runs), the bars black: the
-    /// area is the viewport, with a scissor so that nothing spills into the bars.
+    /// Paint the world into the window's game area (shaken while a nudge runs), the bars black;
+    /// <paramref name="fresh"/> paints it all anew, keeping nothing, as a screenshot wants it.
     /// </summary>
-    void PaintFrame()
+    void PaintFrame(bool fresh)
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Vector2 shake = nudge.Offset(area.Height);
         int x = area.X + (int)MathF.Round(shake.X), y = area.Y + (int)MathF.Round(shake.Y);
-        Viewport(x, y, area.Width, area.Height);
-        Raylib.BeginScissorMode(x, y, area.Width, area.Height);
-        painter.Paint(world, area.Width, area.Height);
-        Raylib.EndScissorMode();
-        Viewport(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (fresh)
+            frame.PaintStraight(world, x, y, area.Width, area.Height);
+        else
+            frame.Paint(world, x, y, area.Width, area.Height);
     }
 
-    /// <summary>Draw into this window rectangle (pixels from the top-left) with its own top-left origin.</summary>
-    static void Viewport(int x, int y, int width, int height)
+    /// <summary>The frame just shown from the kept picture against the same frame painted whole, pixel for pixel.</summary>
+    void CheckKeptFrame()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(x, Raylib.GetRenderHeight() - (y + height), width, height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
+        if (frame.KeptAndFresh(world) is not var (kept, fresh))
+            return;
+        int differing = CountDiffering(kept, fresh);
+        if (differing > 0)
+            world.Log.Error($"A kept frame differs from the same frame painted anew in {differing} pixels.");
+        Raylib.UnloadImage(kept);
+        Raylib.UnloadImage(fresh);
+    }
+
+    static unsafe int CountDiffering(RlImage a, RlImage b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height)
+            return a.Width * a.Height;
+        Raylib_cs.Color* pa = Raylib.LoadImageColors(a), pb = Raylib.LoadImageColors(b);
+        int differing = 0;
+        for (int i = 0; i < a.Width * a.Height; i++)
+        {
+            if (pa[i].R != pb[i].R || pa[i].G != pb[i].G || pa[i].B != pb[i].B)
+                differing++;
+        }
+        Raylib.UnloadImageColors(pa);
+        Raylib.UnloadImageColors(pb);
+        return differing;
     }
 
     /// <summary>The current frame of the game area, painted again and read back from the window before it is shown.</summary>
     RlImage CaptureFrame()
     {
         Raylib.BeginDrawing();
-        PaintFrame();
+        PaintFrame(fresh: true);
         Rlgl.DrawRenderBatchActive();
         RlImage image = Raylib.LoadImageFromScreen();
         EndDrawing();
@@ -219,9 +239,12 @@ public sealed class RaylibDriver : IFrameDriver
         if (disposed)
             return;
         disposed = true;
+        var (kept, whole) = frame.Counts;
+        world.Log.Info($"Frames shown: {kept} repainted where they changed, {whole} painted whole.");
         world.Input().KeyPressed -= OnKey;
         world.Input().RemoveSource(input);
         audio.Dispose();
+        frame.Dispose();
         painter.Dispose();
         Raylib.CloseWindow();
     }
