@@ -14,7 +14,7 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
 {
     float targetHeight;
 
-    public void Paint(World world, int height)
+    public void Paint(World world, int height, PaintArea only)
     {
         if (world.TryService<CanvasSystem>() is not { } system)
             return;
@@ -31,7 +31,7 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
             for (int g = 0; g < graphics.Count; g++)
             {
                 var graphic = graphics[g];
-                if (!graphic.IsActiveAndEnabled)
+                if (!graphic.IsActiveAndEnabled || only.Skips(graphic))
                     continue;
                 switch (graphic)
                 {

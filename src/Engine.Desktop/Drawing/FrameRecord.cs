@@ -19,6 +19,15 @@ readonly record struct PixelBox(float MinX, float MinY, float MaxX, float MaxY)
     public PixelBox Including(Vector2 point) =>
         new(MathF.Min(MinX, point.X), MathF.Min(MinY, point.Y), MathF.Max(MaxX, point.X), MathF.Max(MaxY, point.Y));
 
+    /// <summary>The part inside <paramref name="bounds"/>; empty where they do not meet.</summary>
+    public PixelBox Within(PixelBox bounds)
+    {
+        var box = new PixelBox(MathF.Max(MinX, bounds.MinX), MathF.Max(MinY, bounds.MinY), MathF.Min(MaxX, bounds.MaxX), MathF.Min(MaxY, bounds.MaxY));
+        return box.IsEmpty ? Empty : box;
+    }
+
+    public bool Overlaps(PixelBox other) => !IsEmpty && !other.IsEmpty && MinX < other.MaxX && other.MinX < MaxX && MinY < other.MaxY && other.MinY < MaxY;
+
     public PixelBox Grown(float by) => IsEmpty ? this : new(MinX - by, MinY - by, MaxX + by, MaxY + by);
 
     /// <summary>The whole pixels this box touches inside a target of the given size (x, y, width, height).</summary>
@@ -45,6 +54,7 @@ sealed class FrameRecord
     readonly List<int> valueEnds = [];
     readonly List<int> referenceEnds = [];
     readonly List<object?> references = [];
+    readonly Dictionary<object, PixelBox> boxOf = new(ReferenceEqualityComparer.Instance);
     float[] values = new float[4096];
     int valueCount;
 
@@ -57,6 +67,7 @@ sealed class FrameRecord
         valueEnds.Clear();
         referenceEnds.Clear();
         references.Clear();
+        boxOf.Clear();
         valueCount = 0;
     }
 
@@ -65,6 +76,7 @@ sealed class FrameRecord
     {
         owners.Add(owner);
         boxes.Add(box);
+        boxOf[owner] = box;
         valueEnds.Add(valueCount);
         referenceEnds.Add(references.Count);
     }
@@ -75,6 +87,9 @@ sealed class FrameRecord
             Array.Resize(ref values, values.Length * 2);
         values[valueCount++] = value;
     }
+
+    /// <summary>False when <paramref name="owner"/> has no item in this record.</summary>
+    public bool TryBox(object owner, out PixelBox box) => boxOf.TryGetValue(owner, out box);
 
     /// <summary>A whole number, kept bit for bit.</summary>
     public void Add(int value) => Add(BitConverter.Int32BitsToSingle(value));
@@ -122,9 +137,9 @@ sealed class FrameRecord
     /// <summary>
     /// Where <paramref name="now"/> can differ from <paramref name="before"/>: the boxes of items
     /// that changed, before and after; from the first place where the items themselves differ, the
-    /// boxes of everything after it in both.
+    /// boxes of everything after it in both. Only what lies on the <paramref name="target"/> counts.
     /// </summary>
-    public static PixelBox Changed(FrameRecord before, FrameRecord now)
+    public static PixelBox Changed(FrameRecord before, FrameRecord now, PixelBox target)
     {
         var changed = PixelBox.Empty;
         int shared = Math.Min(before.Count, now.Count), i = 0;
@@ -134,12 +149,12 @@ sealed class FrameRecord
                 break;
             // Bit for bit: a value that did not change has the very same bits.
             if (!MemoryMarshal.Cast<float, int>(before.Values(i)).SequenceEqual(MemoryMarshal.Cast<float, int>(now.Values(i))) || !before.SameReferences(now, i))
-                changed = changed.Union(before.boxes[i]).Union(now.boxes[i]);
+                changed = changed.Union(before.boxes[i].Within(target)).Union(now.boxes[i].Within(target));
         }
         for (int j = i; j < before.Count; j++)
-            changed = changed.Union(before.boxes[j]);
+            changed = changed.Union(before.boxes[j].Within(target));
         for (int j = i; j < now.Count; j++)
-            changed = changed.Union(now.boxes[j]);
+            changed = changed.Union(now.boxes[j].Within(target));
         return changed;
     }
 
@@ -162,4 +177,18 @@ sealed class FrameRecord
         }
         return true;
     }
+}
+
+/// <summary>
+/// Which part of the target a paint covers: all of it, or only <see cref="Area"/>, where items whose
+/// recorded box lies outside it are passed over (the scissor would have kept all their pixels anyway).
+/// </summary>
+readonly struct PaintArea(FrameRecord? record, PixelBox area)
+{
+    public static PaintArea Whole => default;
+
+    public PixelBox Area => area;
+
+    /// <summary>True for an item that cannot touch the area; an item the record does not know is drawn.</summary>
+    public bool Skips(object owner) => record is not null && record.TryBox(owner, out var box) && !box.Overlaps(area);
 }

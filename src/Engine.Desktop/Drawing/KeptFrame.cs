@@ -39,7 +39,7 @@ sealed class KeptFrame(WorldPainter painter) : IDisposable
     {
         now.Clear();
         painter.Record(world, width, height, now);
-        var (cx, cy, cw, ch) = FrameRecord.Changed(last, now).Pixels(width, height);
+        var (cx, cy, cw, ch) = FrameRecord.Changed(last, now, new PixelBox(0, 0, width, height)).Pixels(width, height);
         (last, now) = (now, last);
 
         if (cw * (float)ch > KeepBelowShare * width * height)
@@ -58,7 +58,7 @@ sealed class KeptFrame(WorldPainter painter) : IDisposable
         if (!holdsLast)
             (cx, cy, cw, ch) = (0, 0, width, height);
         if (cw > 0 && ch > 0)
-            PaintInto(kept, world, cx, cy, cw, ch);
+            PaintInto(kept, world, cx, cy, cw, ch, new PaintArea(last, new PixelBox(cx, cy, cx + cw, cy + ch)));
         int windowHeight = Raylib.GetRenderHeight();
         Viewport(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), windowHeight);
         Rlgl.BindFramebuffer(ReadFramebuffer, kept.Id);
@@ -81,7 +81,7 @@ sealed class KeptFrame(WorldPainter painter) : IDisposable
     }
 
     /// <summary>The rectangle (pixels from the top-left) of the world's frame painted anew into <paramref name="target"/>, the rest left as it is.</summary>
-    void PaintInto(RenderTexture2D target, World world, int x, int y, int width, int height)
+    void PaintInto(RenderTexture2D target, World world, int x, int y, int width, int height, PaintArea only = default)
     {
         int fullWidth = target.Texture.Width, fullHeight = target.Texture.Height;
         Rlgl.DrawRenderBatchActive();
@@ -89,7 +89,7 @@ sealed class KeptFrame(WorldPainter painter) : IDisposable
         Viewport(0, 0, fullWidth, fullHeight, fullHeight);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, fullHeight - (y + height), width, height);
-        painter.Paint(world, fullWidth, fullHeight);
+        painter.Paint(world, fullWidth, fullHeight, only);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();

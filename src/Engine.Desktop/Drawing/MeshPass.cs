@@ -47,13 +47,13 @@ sealed unsafe class MeshPass : IDisposable
     }
 
     /// <summary>Every enabled mesh renderer in view, then the rims of the enabled outlines over them.</summary>
-    public void Draw(RenderList list)
+    public void Draw(RenderList list, PaintArea only)
     {
         var renderers = list.MeshRenderers;
         for (int r = 0; r < renderers.Count; r++)
         {
             var renderer = renderers[r];
-            if (renderer.Mesh is not { } mesh)
+            if (renderer.Mesh is not { } mesh || only.Skips(renderer))
                 continue;
             Matrix4x4 localToWorld = renderer.Transform.LocalToWorldMatrix;
             if (!volume.MaySee(mesh.Geometry.Min, mesh.Geometry.Max, localToWorld))
@@ -77,7 +77,7 @@ sealed unsafe class MeshPass : IDisposable
         for (int o = 0; o < outlines.Count; o++)
         {
             var outlineOf = outlines[o];
-            if (outlineOf.Renderer is not { IsActiveAndEnabled: true, Mesh: { } mesh } renderer)
+            if (outlineOf.Renderer is not { IsActiveAndEnabled: true, Mesh: { } mesh } renderer || only.Skips(outlineOf))
                 continue;
             Matrix4x4 localToWorld = renderer.Transform.LocalToWorldMatrix;
             float reach = MathF.Abs(outlineOf.Width) + MathF.Abs(outlineOf.EdgeWidth);

@@ -36,7 +36,8 @@ sealed class WorldPainter : IDisposable
     /// <summary>The face text is drawn and measured with.</summary>
     public GameFont Font { get; }
 
-    public void Paint(World world, int width, int height)
+    /// <param name="only">The part of the target painted; items that cannot touch it are passed over.</param>
+    public void Paint(World world, int width, int height, PaintArea only = default)
     {
         textures.NextFrame();
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
@@ -49,11 +50,11 @@ sealed class WorldPainter : IDisposable
             var list = world.Service<RenderList>();
             Matrix4x4 view = camera.ViewMatrix;
             meshPass.Begin(view, camera.ProjectionMatrix * DepthToGl, camera.Transform.Position, SceneLight.For(world, camera.Transform));
-            meshPass.Draw(list);
-            quads.Draw(list, view);
+            meshPass.Draw(list, only);
+            quads.Draw(list, view, only);
             meshPass.End();
         }
-        canvases.Paint(world, height);
+        canvases.Paint(world, height, only);
         Raylib.EndBlendMode();
     }
 

@@ -14,7 +14,7 @@ sealed class WorldQuads(TextureCache textures, GameFont font)
     Vector3 cameraRight = Vector3.UnitX, cameraUp = Vector3.UnitY, cameraPosition;
 
     /// <summary>Draw everything flat in <paramref name="list"/>, seen by a camera with the given view matrix (row vectors).</summary>
-    public void Draw(RenderList list, in Matrix4x4 view)
+    public void Draw(RenderList list, in Matrix4x4 view, PaintArea only)
     {
         SeenBy(view);
         Rlgl.DrawRenderBatchActive();
@@ -23,13 +23,22 @@ sealed class WorldQuads(TextureCache textures, GameFont font)
 
         var sprites = list.SpriteRenderers;
         for (int i = 0; i < sprites.Count; i++)
-            DrawSprite(sprites[i]);
+        {
+            if (!only.Skips(sprites[i]))
+                DrawSprite(sprites[i]);
+        }
         var systems = list.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
-            DrawParticles(systems[i]);
+        {
+            if (!only.Skips(systems[i]))
+                DrawParticles(systems[i]);
+        }
         var texts = list.Texts;
         for (int i = 0; i < texts.Count; i++)
-            DrawText(texts[i]);
+        {
+            if (!only.Skips(texts[i]))
+                DrawText(texts[i]);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
