@@ -104,18 +104,22 @@ public sealed class StageArt
     {
         if (wheel is not null && wheelParts is not null && wheelParts.SequenceEqual(parts))
             return wheel;
-        wheelParts = [.. parts];
-        var texture = new TextureData("Wheel", WheelWidth, WheelHeight);
-        var p = new Painter(texture);
-        var hub = new Vector2(WheelWidth / 2f, WheelHeight - WheelHubFromBottom);
-        float from = parts.Min(p => p.MinAngle), to = parts.Max(p => p.MaxAngle);
-        p.Fill(Band(hub, WheelOuter + 8, WheelInner - 8, from - 2.5f, to + 2.5f).Grow(4), Ink);
-        foreach (var (min, max, color) in parts)
+        (float MinAngle, float MaxAngle, Color Color)[] painted = [.. parts];
+        wheelParts = painted;
+        // Painted on another core while the scene is built: the wheel shows only when a level ends.
+        var texture = TextureData.PaintedAside("Wheel", WheelWidth, WheelHeight, texture =>
         {
-            var band = Band(hub, WheelOuter, WheelInner, min, max).Grow(-2.5f);
-            p.Fill(band, Engine.Paint.Radial(hub, WheelOuter, Color.Lerp(color, Color.White, 0.35f), color));
-        }
-        p.Fill(Shape.Circle(hub, WheelInner - 14), Color.FromHex("#F3EEFF"));
+            var p = new Painter(texture);
+            var hub = new Vector2(WheelWidth / 2f, WheelHeight - WheelHubFromBottom);
+            float from = painted.Min(p => p.MinAngle), to = painted.Max(p => p.MaxAngle);
+            p.Fill(Band(hub, WheelOuter + 8, WheelInner - 8, from - 2.5f, to + 2.5f).Grow(4), Ink);
+            foreach (var (min, max, color) in painted)
+            {
+                var band = Band(hub, WheelOuter, WheelInner, min, max).Grow(-2.5f);
+                p.Fill(band, Engine.Paint.Radial(hub, WheelOuter, Color.Lerp(color, Color.White, 0.35f), color));
+            }
+            p.Fill(Shape.Circle(hub, WheelInner - 14), Color.FromHex("#F3EEFF"));
+        });
         return wheel = new Sprite("Wheel", texture);
     }
 
@@ -136,9 +140,11 @@ public sealed class StageArt
     }
 
     /// <summary>Two rows of 128 × 64 cells: the eyes, then the mouths, one column per expression.</summary>
-    static TextureData PaintFaces()
+    static TextureData PaintFaces() =>
+        TextureData.PaintedAside("Faces", Cell * Expressions.Length, Cell, PaintFaces);
+
+    static void PaintFaces(TextureData sheet)
     {
-        var sheet = new TextureData("Faces", Cell * Expressions.Length, Cell);
         var p = new Painter(sheet);
         for (int i = 0; i < Expressions.Length; i++)
         {
@@ -172,7 +178,6 @@ public sealed class StageArt
                     break;
             }
         }
-        return sheet;
     }
 
     /// <summary>Two white eyes in a dark rim, pupils shifted by <paramref name="look"/>.</summary>
@@ -196,10 +201,7 @@ public sealed class StageArt
         p.Fill(shape, Color.White);
     }
 
-    static Sprite Paint(string name, int width, Action<Painter, float> draw, int? height = null)
-    {
-        var texture = new TextureData(name, width, height ?? width);
-        draw(new Painter(texture), width);
-        return new Sprite(name, texture);
-    }
+    /// <summary>Painted on another core while the scene is built; the first draw waits if need be.</summary>
+    static Sprite Paint(string name, int width, Action<Painter, float> draw, int? height = null) =>
+        new(name, TextureData.PaintedAside(name, width, height ?? width, texture => draw(new Painter(texture), width)));
 }
