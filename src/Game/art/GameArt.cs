@@ -44,18 +44,22 @@ public sealed class GameArt
     static Sprite Pressed(Sprite hand)
     {
         var source = hand.Texture;
-        var pressed = new TextureData("HandPressed", source.Width, source.Height);
-        var painter = new Painter(pressed);
-        float s = source.Width;
-        painter.Fill(Shape.Ring(new System.Numerics.Vector2(0.4f * s, 0.09f * s), 0.11f * s, 0.07f * s), Color.FromHex("#3EC1FF").WithAlpha(0.8f));
-        for (int i = 0; i < source.Pixels.Length; i += 4)
+        var pressed = TextureData.PaintedAside("HandPressed", source.Width, source.Height, pressed =>
         {
-            float a = source.Pixels[i + 3] / 255f;
-            for (int c = 0; c < 3; c++)
-                pressed.Pixels[i + c] = (byte)(source.Pixels[i + c] * a + pressed.Pixels[i + c] * (1 - a));
-            pressed.Pixels[i + 3] = (byte)Math.Max(source.Pixels[i + 3], pressed.Pixels[i + 3]);
-        }
-        pressed.Touch();
+            var painter = new Painter(pressed);
+            float s = source.Width;
+            painter.Fill(Shape.Ring(new System.Numerics.Vector2(0.4f * s, 0.09f * s), 0.11f * s, 0.07f * s), Color.FromHex("#3EC1FF").WithAlpha(0.8f));
+            var from = source.Pixels;
+            var to = pressed.Pixels;
+            for (int i = 0; i < from.Length; i += 4)
+            {
+                float a = from[i + 3] / 255f;
+                for (int c = 0; c < 3; c++)
+                    to[i + c] = (byte)(from[i + c] * a + to[i + c] * (1 - a));
+                to[i + 3] = (byte)Math.Max(from[i + 3], to[i + 3]);
+            }
+            pressed.Touch();
+        });
         return hand with { Name = "HandPressed", Texture = pressed };
     }
 
