@@ -16,7 +16,20 @@ public sealed class BoardBuilder
 
     readonly BoardContent content;
 
-    public BoardBuilder(BoardContent content) => this.content = content;
+    public BoardBuilder(BoardContent content)
+    {
+        this.content = content;
+        OpenSlots = content.openSlots;
+    }
+
+    /// <summary>Slots open from the start; the rest are bought in order. A word level opens its own number.</summary>
+    public int OpenSlots { get; set; }
+
+    /// <summary>
+    /// Put before each area's key. A word level keeps its slot purchases to itself, since it opens
+    /// more slots than a merge board and prices its areas from its own open count.
+    /// </summary>
+    public string AreaKeyPrefix { get; set; } = "";
 
     public List<Slot> Slots { get; } = [];
     public List<NewSlot> Areas { get; } = [];
@@ -35,12 +48,18 @@ public sealed class BoardBuilder
         return new Vector3((column - 1.5f) * LaneSpacing, RingHeight, bank * BankDepth);
     }
 
-    public void BuildRingTable()
+    /// <summary>The table of the level's rings: a merge board's ring levels, or one ring per letter of a word level's tiles.</summary>
+    public void BuildRingTable(LevelContent level)
     {
-        for (int level = 0; level < content.rings.Length; level++)
+        if (level.IsWord)
         {
-            var entry = content.rings[level];
-            RingTable.Add(new Rings { ring = RingTemplate(level.ToString(CultureInfo.InvariantCulture), Color.FromHex(entry.color)), dealProbability = entry.dealProbability });
+            RingTable.AddRange(LetterRings.Table(level.Tiles));
+            return;
+        }
+        for (int ringLevel = 0; ringLevel < content.rings.Length; ringLevel++)
+        {
+            var entry = content.rings[ringLevel];
+            RingTable.Add(new Rings { ring = RingTemplate(ringLevel.ToString(CultureInfo.InvariantCulture), Color.FromHex(entry.color)), dealProbability = entry.dealProbability });
         }
     }
 
@@ -132,6 +151,8 @@ public sealed class BoardBuilder
             var ring = RingTable[ringLevel].ring!.Spawn(origin, Quaternion.Identity);
             slot.blocks.Add(ring.GetComponent<Block>()!);
         }
+        foreach (var letter in level?.StartLettersOf(index) ?? [])
+            slot.blocks.Add(Rings.TemplateFor(RingTable, letter)!.Spawn(origin, Quaternion.Identity).GetComponent<Block>()!);
 
         Slots.Add(slot);
         Areas.Add(BuildArea(index, slot, laneCentre, laneLength, board, controlsCanvas));
@@ -141,9 +162,10 @@ public sealed class BoardBuilder
     {
         var areaObject = new SceneObject($"Area {index + 1}", board);
         var area = areaObject.AddComponent<NewSlot>();
-        area.key = "Slot" + (index + 1).ToString(CultureInfo.InvariantCulture);
-        int bought = index - content.openSlots;
-        area.price = bought >= 0 ? content.slotPrices[bought] : 0;
+        area.key = AreaKeyPrefix + "Slot" + (index + 1).ToString(CultureInfo.InvariantCulture);
+        // The first area for sale costs the first price, and so on; areas past the price list cost its last.
+        int bought = index - OpenSlots;
+        area.price = bought >= 0 && content.slotPrices.Length > 0 ? content.slotPrices[Math.Min(bought, content.slotPrices.Length - 1)] : 0;
         area.slot = slot;
 
         var cover = SceneKit.Solid($"Cover {index + 1}", board, new BoxMesh(new Vector3(0.7f, 0.12f, laneLength + 0.1f)), CoverColor,

@@ -37,6 +37,11 @@ public static class LevelScene
     static void Build(Scene scene, string levelName)
     {
         var level = ContentFile.Load<LevelContent>($"levels/{levelName}.json");
+        if (level.IsWord)
+        {
+            WordLevelScene.Build(scene, level);
+            return;
+        }
         var parts = BuildCommon(scene, level, title: null);
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
@@ -58,7 +63,12 @@ public static class LevelScene
         var hud = SceneKit.Canvas("HUD", 10);
         var controls = SceneKit.Canvas("Controls", 20);
         var builder = new BoardBuilder(board);
-        builder.BuildRingTable();
+        builder.BuildRingTable(level);
+        if (level.IsWord)
+        {
+            builder.OpenSlots = level.openSlots;
+            builder.AreaKeyPrefix = scene.Name;
+        }
         builder.BuildBoard(controls.Transform, level, fresh: !SaveSystem.HasRecords(scene.Name));
 
         int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
@@ -89,7 +99,8 @@ public static class LevelScene
 
         var unlocking = managers.AddComponent<NewSlotEnable>();
         unlocking.newSlots = builder.Areas;
-        unlocking.openedSlotsCount = board.openSlots;
+        unlocking.openedSlotsCount = builder.OpenSlots;
+        unlocking.countKey = builder.AreaKeyPrefix + unlocking.countKey;
 
         var popper = managers.AddComponent<MoneyPopper>();
         popper.moneyPrefab = CoinTemplate();

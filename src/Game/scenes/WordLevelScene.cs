@@ -1,0 +1,77 @@
+using System.Numerics;
+using Brackwell.UISystem;
+using RingShow.Engine;
+
+namespace RingShow.Game;
+
+/// <summary>
+/// A word level: the ring board with letter rings, one slot's worth of each tile shuffled over the
+/// slots, and no deal, merge or upgrades. Once every tile's slot is complete the show begins: the
+/// board's controls go and the puzzle opens on the completed letters. RESTART plays the level
+/// from its start again; when no way on is left a banner says so.
+/// </summary>
+public static class WordLevelScene
+{
+    public static readonly Color RestartColor = Color.FromHex("#FF5C8A");
+
+    public static void Build(Scene scene, LevelContent level)
+    {
+        var parts = LevelScene.BuildCommon(scene, level, title: null);
+        parts.Deal.SceneObject.SetActive(false);
+        parts.Merge.SceneObject.SetActive(false);
+        var keys = parts.Controls.GetComponent<BoardKeys>()!;
+        keys.dealButtons.Clear();
+        keys.mergeButton = null;
+        parts.SlotManager.mergeButton = null;
+        parts.SlotManager.dealButton = null;
+        parts.Controls.Transform.Find("Keys")!.SceneObject.GetComponent<TextLabel>()!.Text = "1–8 slots   ·   R restart";
+        // The markers of ring levels belong to merge boards.
+        parts.Hud.Transform.Find("LevelPanel")!.SceneObject.SetActive(false);
+        // The board's controls go while the show runs, the keys among them.
+        parts.Controls.GetComponent<CanvasObject>()!.eventNamesToDeactivate.Add("OnWordBoardComplete");
+        CapacityChip.BuildToast();
+
+        var restart = BuildRestart(parts.Controls.Transform);
+        var banner = BuildDeadEndBanner(parts.Controls.Transform);
+
+        parts.Managers.AddComponent<WordBoardGoal>().tileCount = level.Tiles.Count;
+        var board = parts.Managers.AddComponent<WordBoard>();
+        board.slots = parts.Builder.Slots;
+        board.areas = parts.Builder.Areas;
+        board.restartControl = restart;
+        board.deadEndBanner = banner;
+        board.deadEndReason = banner.Transform.Find("Reason")!.SceneObject.GetComponent<TextLabel>();
+
+        PuzzleScreen.Build(level.Words, World.Current.FindObjectOfType<Camera>()?.Transform);
+        LevelScene.Finish(parts);
+    }
+
+    /// <summary>The small RESTART control at the foot of the board, with its key.</summary>
+    static SceneObject BuildRestart(Transform controls)
+    {
+        var element = SceneKit.Element("Restart", controls, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(340, 130));
+        SceneKit.Button(element, RestartColor, 65, "", 0, element.AddComponent<ButtonFail>().OnClick);
+        SceneKit.Label(SceneKit.Element("Caption", element.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(320, 70)),
+            "RESTART", 54, Color.White);
+        SceneKit.Label(SceneKit.Element("Key", element.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -38), new Vector2(320, 40)),
+            "R", 30, Color.White.WithAlpha(0.8f));
+        element.AddComponent<KeyButton>().key = Key.R;
+        return element;
+    }
+
+    /// <summary>"No moves left" over the foot of the board, with a RESTART of its own (Enter or R).</summary>
+    static SceneObject BuildDeadEndBanner(Transform controls)
+    {
+        var banner = SceneKit.Element("Dead end", controls, new Vector2(0.5f, 0), new Vector2(0, 430), new Vector2(960, 420));
+        SceneKit.Panel(banner, Color.White, 60).RaycastTarget = true;
+        SceneKit.Label(SceneKit.Element("Title", banner.Transform, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(900, 110)),
+            "No moves left", 80, SceneKit.Ink);
+        SceneKit.Label(SceneKit.Element("Reason", banner.Transform, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(900, 70)),
+            "No move can sort the letters now.", 40, SceneKit.Ink.WithAlpha(0.7f));
+        var retry = SceneKit.Element("Restart", banner.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 150));
+        SceneKit.Button(retry, RestartColor, 75, "RESTART", 66, retry.AddComponent<ButtonFail>().OnClick);
+        retry.AddComponent<KeyButton>();
+        banner.SetActive(false);
+        return banner;
+    }
+}
