@@ -15,6 +15,8 @@ public class NewSlot : Component
     public Button? clickButton;
     public TextLabel? moneyText;
     public SceneObject? BuyCanvas;
+    /// <summary>Where the board's open count is stored (see <see cref="NewSlotEnable.countKey"/>).</summary>
+    public string countKey = "openedSlotsCount";
 
     string UnlockedKey => "Unlocked" + key;
 
@@ -50,7 +52,7 @@ public class NewSlot : Component
         SaveData.AddMoney(-price);
         SaveData.SetInt(UnlockedKey, 1);
         slot?.sparkle?.SetActive(true);
-        SaveData.SetInt("openedSlotsCount", SaveData.GetInt("openedSlotsCount", 0) + 1);
+        SaveData.SetInt(countKey, SaveData.GetInt(countKey, 0) + 1);
         EventManager.TriggerEvent("OnNewSlotBought");
         SetupNewArea();
     }

@@ -31,6 +31,9 @@ public sealed class BoardBuilder
     /// </summary>
     public string AreaKeyPrefix { get; set; } = "";
 
+    /// <summary>The store key of the board's open count.</summary>
+    public string CountKey => AreaKeyPrefix + "openedSlotsCount";
+
     public List<Slot> Slots { get; } = [];
     public List<NewSlot> Areas { get; } = [];
     public List<Rings> RingTable { get; } = [];
@@ -163,6 +166,7 @@ public sealed class BoardBuilder
         var areaObject = new SceneObject($"Area {index + 1}", board);
         var area = areaObject.AddComponent<NewSlot>();
         area.key = AreaKeyPrefix + "Slot" + (index + 1).ToString(CultureInfo.InvariantCulture);
+        area.countKey = CountKey;
         // The first area for sale costs the first price, and so on; areas past the price list cost its last.
         int bought = index - OpenSlots;
         area.price = bought >= 0 && content.slotPrices.Length > 0 ? content.slotPrices[Math.Min(bought, content.slotPrices.Length - 1)] : 0;

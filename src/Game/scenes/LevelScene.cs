@@ -100,7 +100,7 @@ public static class LevelScene
         var unlocking = managers.AddComponent<NewSlotEnable>();
         unlocking.newSlots = builder.Areas;
         unlocking.openedSlotsCount = builder.OpenSlots;
-        unlocking.countKey = builder.AreaKeyPrefix + unlocking.countKey;
+        unlocking.countKey = builder.CountKey;
 
         var popper = managers.AddComponent<MoneyPopper>();
         popper.moneyPrefab = CoinTemplate();

@@ -68,7 +68,7 @@ public static class WordLevelScene
             "No moves left", 80, SceneKit.Ink);
         SceneKit.Label(SceneKit.Element("Reason", banner.Transform, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(900, 70)),
             "No move can sort the letters now.", 40, SceneKit.Ink.WithAlpha(0.7f));
-        var retry = SceneKit.Element("Restart", banner.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 150));
+        var retry = SceneKit.Element("Dead end restart", banner.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 150));
         SceneKit.Button(retry, RestartColor, 75, "RESTART", 66, retry.AddComponent<ButtonFail>().OnClick);
         retry.AddComponent<KeyButton>();
         banner.SetActive(false);

@@ -1,0 +1,128 @@
+using Brackwell.UISystem;
+using RingShow.Engine;
+using RingShow.Game.Tests.board;
+
+namespace RingShow.Game.Tests.scenes;
+
+/// <summary>Level2, the first word level: F, I, S and H shuffled over five slots, the target FISH.</summary>
+public sealed class WordLevelTests : IDisposable
+{
+    readonly Level1Play play = new();
+
+    public void Dispose() => play.Dispose();
+
+    static readonly string[] Start = ["F,F,F,F,I", "I,I,I,I,F", "S,S,S,S,H", "H,H,H,H,S", "", "x", "x", "x"];
+
+    /// <summary>The sort as slot keys: I onto slot 5, F home, the Is after it, then H and S the same way.</summary>
+    const string Sort = "0.3 key 1\n0.4 key 5\n1.0 key 2\n1.1 key 1\n1.7 key 2\n1.8 key 5\n2.4 key 3\n2.5 key 2\n3.1 key 4\n3.2 key 3\n3.8 key 4\n3.9 key 2\n";
+
+    static readonly string[] Sorted = ["F,F,F,F,F", "H,H,H,H,H", "S,S,S,S,S", "", "I,I,I,I,I", "x", "x", "x"];
+
+    static SceneObject Screen(string name) => UIManager.Instance.canvasObjects.Single(c => c.name == name).canvas!.SceneObject;
+
+    static SceneObject Named(string name) =>
+        World.Current.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.SceneObject.Name == name).SceneObject;
+
+    [Fact]
+    public void TheBoardHoldsLettersInTheirOwnColoursAndNoDealMergeOrUpgrades()
+    {
+        var host = play.Open(scene: "Level2");
+        Assert.Equal(Start, Level1Play.Board());
+        var colours = SlotManager.Instance.slots.SelectMany(s => s.blocks)
+            .GroupBy(b => b.key)
+            .ToDictionary(g => g.Key, g => g.Select(b => b.GetComponent<MeshRenderer>()!.Materials[0].Color).Distinct().Single());
+        Assert.Equal(4, colours.Values.Distinct().Count());
+        Assert.All(SlotManager.Instance.slots.SelectMany(s => s.blocks), b => Assert.Equal(b.key, b.GetComponentInChildren<Text3D>()!.Text));
+
+        Assert.False(Named("Deal").ActiveInHierarchy);
+        Assert.False(Named("Merge").ActiveInHierarchy);
+        Assert.False(Named("LevelPanel").ActiveInHierarchy);
+        Assert.True(Named("Restart").ActiveInHierarchy);
+        Assert.False(Screen("CanvasPuzzle").ActiveSelf);
+        float rowAtStart = Named("UpgradeRow").Transform.Position.Y;
+        host.RunFor(0.5f);
+        Assert.True(Named("UpgradeRow").Transform.Position.Y < rowAtStart - 500 * Screen("Controls").GetComponent<Canvas>()!.ScaleFactor);
+
+        // D and M do nothing here; the money stays.
+        TestKeys.Press(host, Key.D);
+        TestKeys.Press(host, Key.M);
+        host.RunFor(1);
+        Assert.Equal(Start, Level1Play.Board());
+        Assert.Equal(500, SaveData.Money);
+    }
+
+    [Fact]
+    public void SortedLettersOpenThePuzzleAndTheBoardThenIgnoresItsKeys()
+    {
+        var host = play.Open(script: Sort, scene: "Level2");
+        var opened = TestBoard.Count("OnWordBoardComplete");
+        host.RunFor(4.8f);
+        Assert.Equal(Sorted, Level1Play.Board());
+        Assert.Equal(1, opened());
+        Assert.True(Screen("CanvasPuzzle").ActiveSelf);
+        Assert.False(Screen("Controls").ActiveSelf);
+        var puzzle = World.Current.FindObjectOfType<AttemptDisplay>()!;
+        Assert.Equal("FISH", string.Concat(puzzle.inputButtons.Select(t => t.key)));
+        Assert.Equal(["FISH"], puzzle.strings);
+
+        // Slot keys, D and M belong to the board, which is put away: they neither select nor move.
+        foreach (var key in new[] { Key.Digit4, Key.Digit1, Key.D, Key.M, Key.R, Key.H })
+            TestKeys.Press(host, key);
+        host.RunFor(1);
+        Assert.Equal(Sorted, Level1Play.Board());
+        Assert.False(Selected.IsSelected());
+        Assert.Equal("Level2", host.World.Scenes.ActiveScene.Name);
+        Assert.All(SlotManager.Instance.slots, s => Assert.False(s.Enabled));
+        // Letters are the puzzle's: H placed its tile, the others carry none.
+        Assert.Equal(["H", null, null, null], puzzle.letterDisplays.Select(d => d.active?.key));
+        Assert.Equal(500, SaveData.Money);
+    }
+
+    [Fact]
+    public void AQuitWithTheLettersSortedBringsThePuzzleBack()
+    {
+        var host = play.Open(script: Sort, scene: "Level2");
+        host.RunFor(4.8f);
+        Assert.True(Screen("CanvasPuzzle").ActiveSelf);
+        host.Quit();
+
+        host = play.Open(scene: "Level2");
+        Assert.Equal(Sorted, Level1Play.Board());
+        Assert.All(SlotManager.Instance.slots.SelectMany(s => s.blocks), b => Assert.Equal(b.key, b.GetComponentInChildren<Text3D>()!.Text));
+        host.RunFor(0.7f);
+        Assert.True(Screen("CanvasPuzzle").ActiveSelf);
+        Assert.Equal("FHSI", string.Concat(World.Current.FindObjectOfType<AttemptDisplay>()!.inputButtons.Select(t => t.key)));
+    }
+
+    [Fact]
+    public void RestartForgetsTheMovesAndPlaysTheLevelFromItsStart()
+    {
+        var host = play.Open(script: Sort[..Sort.IndexOf("1.7", StringComparison.Ordinal)] + "2.0 key R\n", scene: "Level2");
+        host.RunFor(1.9f);
+        Assert.Equal(["F,F,F,F,F", "I,I,I,I", "S,S,S,S,H", "H,H,H,H,S", "I", "x", "x", "x"], Level1Play.Board());
+        SaveSystem.SaveAll();
+        Assert.True(SaveSystem.HasRecords("Level2"));
+
+        host.RunFor(0.2f);
+        host.Step(2);
+        Assert.Equal(Start, Level1Play.Board());
+        Assert.False(SaveSystem.HasRecords("Level2"));
+    }
+
+    [Fact]
+    public void ASlotBoughtOnAWordLevelIsThatLevelsOwn()
+    {
+        play.Open(scene: "Level2");
+        var areas = SlotManager.Instance.newSlotEnable!;
+        Assert.Equal(100, areas.GetNextBuyableSlotPrice());
+        areas.newSlots[5].BuyButton();
+        Assert.Equal(400, SaveData.Money);
+        Assert.True(SlotManager.Instance.slots[5].isActive);
+        Assert.Equal(250, areas.GetNextBuyableSlotPrice());
+        World.Current.Quit();
+
+        play.Open();
+        Assert.False(SlotManager.Instance.slots[5].isActive);
+        Assert.Equal(100, SlotManager.Instance.newSlotEnable!.GetNextBuyableSlotPrice());
+    }
+}
