@@ -29,4 +29,57 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(money, SaveData.Money);
         Assert.Equal(lastMerged, World.Current.Prefs.HasKey("lastMergedRingKey") ? SaveData.GetInt("lastMergedRingKey", 4) : null);
     }
+
+    /// <summary>
+    /// The show from the command line: Level2's letters sorted by the moves the board search finds,
+    /// a target typed and entered, and the coins have landed in prefs.json when the run ends; a
+    /// second launch opens the puzzle again on the sorted board, where F1 buys a hint.
+    /// </summary>
+    [Fact]
+    public void AScriptedRunSortsTheLettersFindsAWordAndBuysAHint()
+    {
+        var start = new HeadlessHost(dataDir: play.DataDir);
+        SaveData.IsTutorialFinished = true;
+        float before = SaveData.Money;
+        start.Quit();
+
+        var level = ContentFile.Load<LevelContent>("levels/Level2.json");
+        var script = new System.Text.StringBuilder();
+        double time = 0.5;
+        foreach (var (from, to) in SolutionOf(level))
+        {
+            script.Append(CultureInfo.InvariantCulture, $"{time:0.0} key {from + 1}\n{time + 0.1:0.0} key {to + 1}\n");
+            time += 0.7;
+        }
+        time += 1;
+        foreach (char letter in level.Words[0])
+            script.Append(CultureInfo.InvariantCulture, $"{time += 0.1:0.0} key {letter}\n");
+        script.Append(CultureInfo.InvariantCulture, $"{time + 0.2:0.0} key Enter\n");
+
+        Assert.Equal(0, Run("Level2", script.ToString(), (int)((time + 3) * 60)));
+        Assert.Equal(before + 100, StoredMoney());
+
+        Assert.Equal(0, Run("Level2", "1.0 key F1\n", 90));
+        Assert.Equal(before + 100 - 125, StoredMoney());
+    }
+
+    /// <summary>The moves that sort the level's letters, as slot indexes.</summary>
+    static IEnumerable<(int From, int To)> SolutionOf(LevelContent level) => [(0, 4), (1, 0), (1, 4), (2, 1), (3, 2), (3, 1)];
+
+    int Run(string scene, string script, int frames)
+    {
+        string scriptFile = Path.Combine(play.DataDir, "play.txt");
+        File.WriteAllText(scriptFile, script);
+        var error = new StringWriter();
+        int code = Launcher.Run(["--headless", "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", play.DataDir, "--script", scriptFile], new StringWriter(), error);
+        Assert.Equal("", error.ToString());
+        return code;
+    }
+
+    float StoredMoney()
+    {
+        _ = new HeadlessHost(dataDir: play.DataDir);
+        return SaveData.Money;
+    }
 }

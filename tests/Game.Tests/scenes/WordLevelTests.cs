@@ -24,6 +24,19 @@ public sealed class WordLevelTests : IDisposable
         World.Current.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.SceneObject.Name == name).SceneObject;
 
     [Fact]
+    public void FinishingTheFirstLevelLeadsToTheShow()
+    {
+        var host = play.Open();
+        Brackwell.EventSystem.EventManager.TriggerEvent("OnGameFinished");
+        host.RunFor(0.6f);
+        host.World.Input().TapOn(Named("Next"));
+        host.Step(2);
+        Assert.Equal(("Level2", 2), (host.World.Scenes.ActiveScene.Name, SaveData.CurrentLevel));
+        Assert.Equal(Start, Level1Play.Board());
+        Assert.Equal(["FISH"], World.Current.FindObjectOfType<AttemptDisplay>(includeInactive: true)!.strings);
+    }
+
+    [Fact]
     public void TheBoardHoldsLettersInTheirOwnColoursAndNoDealMergeOrUpgrades()
     {
         var host = play.Open(scene: "Level2");
