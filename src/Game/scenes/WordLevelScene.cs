@@ -25,12 +25,15 @@ public static class WordLevelScene
         parts.SlotManager.mergeButton = null;
         parts.SlotManager.dealButton = null;
         parts.Controls.Transform.Find("Keys")!.SceneObject.GetComponent<TextLabel>()!.Text = "1–8 slots   ·   R restart";
-        // The markers of ring levels belong to merge boards.
+        // The markers of ring levels belong to merge boards; here the letters stand in their place.
         parts.Hud.Transform.Find("LevelPanel")!.SceneObject.SetActive(false);
+        BuildLetterPanel(parts.Hud.Transform, level, parts.Builder);
         // The board's controls go while the show runs, the keys among them.
         parts.Controls.GetComponent<CanvasObject>()!.eventNamesToDeactivate.Add("OnWordBoardComplete");
         CapacityChip.BuildToast();
 
+        SceneKit.Label(SceneKit.Element("Instruction", parts.Controls.Transform, new Vector2(0.5f, 0), new Vector2(0, 390), new Vector2(1000, 70)),
+            "Sort every letter into a slot of its own", 44, Color.White);
         var restart = BuildRestart(parts.Controls.Transform);
         var banner = BuildDeadEndBanner(parts.Controls.Transform);
 
@@ -44,6 +47,26 @@ public static class WordLevelScene
 
         PuzzleScreen.Build(level.Words, World.Current.FindObjectOfType<Camera>()?.Transform);
         LevelScene.Finish(parts);
+    }
+
+    /// <summary>A chip for each tile under the level label, in its ring's colour, lit as its slot completes.</summary>
+    static void BuildLetterPanel(Transform hud, LevelContent level, BoardBuilder builder)
+    {
+        const float pitch = 116;
+        int count = level.Tiles.Count;
+        var row = SceneKit.Element("LetterPanel", hud, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(count * pitch + 40, 150));
+        SceneKit.Panel(row, new Color(1, 1, 1, 0.22f), 75);
+        var panel = row.AddComponent<LetterPanel>();
+        panel.slots = builder.Slots;
+        for (int i = 0; i < count; i++)
+        {
+            string letter = level.Tiles[i];
+            var colour = Rings.TemplateFor(builder.RingTable, letter)!.Get<MeshRenderer>()!.Materials[0].Color;
+            var chip = SceneKit.Element($"Letter {i + 1}", row.Transform, new Vector2(0.5f, 0.5f), new Vector2((i - (count - 1) / 2f) * pitch, 0), new Vector2(100, 100));
+            panel.chips.Add(SceneKit.Panel(chip, colour, 50));
+            panel.letters.Add(letter);
+            SceneKit.Caption(chip.Transform, letter, 58, Color.White);
+        }
     }
 
     /// <summary>The small RESTART control at the foot of the board, with its key.</summary>

@@ -69,7 +69,12 @@ public sealed class WordLevelTests : IDisposable
     {
         var host = play.Open(script: Sort, scene: "Level2");
         var opened = TestBoard.Count("OnWordBoardComplete");
-        host.RunFor(4.8f);
+        var letters = World.Current.FindObjectOfType<LetterPanel>()!;
+        host.RunFor(2.3f);
+        // F and I are home: their chips are lit, S and H still faint.
+        Assert.Equal([1f, 1f, 0.4f, 0.4f], letters.chips.Select(c => c.Color.A));
+        host.RunFor(2.5f);
+        Assert.Equal(4, letters.Completed);
         Assert.Equal(Sorted, Level1Play.Board());
         Assert.Equal(1, opened());
         Assert.True(Screen("CanvasPuzzle").ActiveSelf);
