@@ -89,8 +89,9 @@ public static class WordLevelScene
         SceneKit.Panel(banner, Color.White, 60).RaycastTarget = true;
         SceneKit.Label(SceneKit.Element("Title", banner.Transform, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(900, 110)),
             "No moves left", 80, SceneKit.Ink);
-        SceneKit.Label(SceneKit.Element("Reason", banner.Transform, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(900, 70)),
-            "No move can sort the letters now.", 40, SceneKit.Ink.WithAlpha(0.7f));
+        // Written when the banner is shown: why there is no way on.
+        SceneKit.Label(SceneKit.Element("Reason", banner.Transform, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 110)),
+            "", 40, SceneKit.Ink.WithAlpha(0.7f));
         var retry = SceneKit.Element("Dead end restart", banner.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 150));
         SceneKit.Button(retry, RestartColor, 75, "RESTART", 66, retry.AddComponent<ButtonFail>().OnClick);
         retry.AddComponent<KeyButton>();
