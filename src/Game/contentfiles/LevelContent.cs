@@ -103,6 +103,9 @@ public sealed record LevelContent(
 
     public void Validate(BoardContent board, Action<string, string> fail)
     {
+        int top = board.rings.Length - 1;
+        if (kind == Merge && targetRingLevel > top)
+            fail("targetRingLevel", $"must be {top} or less, the top ring of board.json's table (is {targetRingLevel})");
         int open = IsWord ? openSlots : board.openSlots;
         string openSource = IsWord ? $"openSlots is {openSlots}" : $"board.json opens {board.openSlots}";
         var rings = startRings ?? [];

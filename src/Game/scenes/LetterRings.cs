@@ -13,7 +13,7 @@ public static class LetterRings
         Color.FromHex("#D62839"),
         Color.FromHex("#2563EB"),
         Color.FromHex("#FFD23F"),
-        Color.FromHex("#7E3FC9"),
+        Color.FromHex("#B0186B"),
         Color.FromHex("#1F8A44"),
         Color.FromHex("#FF9FD0"),
         Color.FromHex("#6FE0F7"),

@@ -33,7 +33,7 @@ public static class WordLevelScene
         CapacityChip.BuildToast();
 
         SceneKit.Label(SceneKit.Element("Instruction", parts.Controls.Transform, new Vector2(0.5f, 0), new Vector2(0, 390), new Vector2(1000, 70)),
-            "Sort every letter into a slot of its own", 44, Color.White);
+            "Sort every letter into a slot of its own", 46, SceneKit.Ink.WithAlpha(0.85f));
         var restart = BuildRestart(parts.Controls.Transform);
         var banner = BuildDeadEndBanner(parts.Controls.Transform);
 
