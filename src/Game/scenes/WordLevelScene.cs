@@ -45,7 +45,10 @@ public static class WordLevelScene
         board.deadEndBanner = banner;
         board.deadEndReason = banner.Transform.Find("Reason")!.SceneObject.GetComponent<TextLabel>();
 
-        PuzzleScreen.Build(level.Words, World.Current.FindObjectOfType<Camera>()?.Transform);
+        // The show: the puzzle on the completed letters, the stage it is played on, and the level's end.
+        var puzzle = PuzzleScreen.Build(level.Words, World.Current.FindObjectOfType<Camera>()?.Transform);
+        StageBuilder.Build(puzzle.maxAttempts, puzzle.strings.Count);
+        LevelScreens.BuildLevelEnd();
         LevelScene.Finish(parts);
     }
 

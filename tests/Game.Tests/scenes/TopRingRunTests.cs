@@ -5,8 +5,9 @@ namespace RingShow.Game.Tests.scenes;
 
 /// <summary>
 /// A run of merge levels played through the real scenes, from a player two rings below the top of
-/// the table to past it (the word levels between are skipped): each level gets one slot of rings that merges into its target (or, at the top,
-/// a slot of top rings), merges with M, and goes on with Enter from the level-end screen.
+/// the table to past it (the word levels between are skipped): each level gets one slot of rings
+/// that merges into its target (or, at the top, a slot of top rings), merges with M, and goes on
+/// with Enter from the level-end screen (once to stop the wheel, once more to go on).
 /// </summary>
 public sealed class TopRingRunTests : IDisposable
 {
@@ -86,6 +87,10 @@ public sealed class TopRingRunTests : IDisposable
             Assert.Equal(Math.Min(top, Math.Max(goal.Target, top - 2)), SaveData.GetInt("lastMergedRingKey", 4));
 
             host.RunFor(1.5f);
+            // Enter stops the wheel; once its coins are home, Enter goes on.
+            Press(host, keys, Key.Enter);
+            var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
+            Assert.True(RunUntil(host, () => reward.nextButton!.IsInteractable, 3), $"the wheel of level {level} did not pay out");
             var finishedBoard = SlotManager.Instance;
             Press(host, keys, Key.Enter);
             Assert.True(RunUntil(host, () => SaveData.CurrentLevel == level + 1 && World.Current.FindObjectOfType<SlotManager>() is { } next && next != finishedBoard, 3),

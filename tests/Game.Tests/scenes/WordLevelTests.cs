@@ -29,7 +29,10 @@ public sealed class WordLevelTests : IDisposable
         var host = play.Open();
         Brackwell.EventSystem.EventManager.TriggerEvent("OnGameFinished");
         host.RunFor(0.6f);
-        host.World.Input().TapOn(Named("Next"));
+        var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
+        host.World.Input().TapOn(reward.stopButton!);
+        host.RunFor(2.5f);
+        host.World.Input().TapOn(reward.nextButton!.SceneObject);
         host.Step(2);
         Assert.Equal(("Level2", 2), (host.World.Scenes.ActiveScene.Name, SaveData.CurrentLevel));
         Assert.Equal(Start, Level1Play.Board());
