@@ -1,9 +1,11 @@
 using System.Numerics;
+using Brackwell.EventSystem;
 using RingShow.Engine;
 
 /// <summary>
 /// A word board's progress in the HUD: one chip per tile, faint until a slot of its letter is
-/// complete, then in the letter's full colour with a little pop.
+/// complete, then in the letter's full colour with a little pop. It goes when the show begins,
+/// whose stage has its own sign of the words.
 /// </summary>
 public class LetterPanel : Component
 {
@@ -15,6 +17,12 @@ public class LetterPanel : Component
 
     readonly HashSet<Slot> counted = [];
     readonly HashSet<int> done = [];
+
+    protected override void OnEnable() => EventManager.StartListening("OnWordBoardComplete", OnWordBoardComplete);
+
+    protected override void OnDisable() => EventManager.StopListening("OnWordBoardComplete", OnWordBoardComplete);
+
+    void OnWordBoardComplete() => SceneObject.SetActive(false);
 
     protected override void Start()
     {

@@ -78,6 +78,7 @@ public sealed class WordLevelTests : IDisposable
         Assert.Equal([1f, 1f, 0.4f, 0.4f], letters.chips.Select(c => c.Color.A));
         host.RunFor(2.5f);
         Assert.Equal(4, letters.Completed);
+        Assert.False(letters.SceneObject.ActiveSelf);
         Assert.Equal(Sorted, Level1Play.Board());
         Assert.Equal(1, opened());
         Assert.True(Screen("CanvasPuzzle").ActiveSelf);
