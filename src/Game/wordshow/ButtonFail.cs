@@ -6,6 +6,7 @@ public class ButtonFail : Component
 {
     public void OnClick()
     {
+        LevelOutcome.ClearFailure();
         SaveSystem.ClearAll(removeListeners: true);
         if (LevelManager.HasInstance)
             LevelManager.Instance.Restart();
