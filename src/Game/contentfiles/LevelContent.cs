@@ -101,7 +101,10 @@ public sealed record LevelContent(
     /// <summary>The letters in alphabetical order: two words use the same tiles when their spellings agree.</summary>
     static string Spelling(IEnumerable<string> letters) => string.Concat(letters.Order(StringComparer.Ordinal));
 
-    public void Validate(BoardContent board, Action<string, string> fail)
+    public void Validate(BoardContent board, Action<string, string> fail) => Validate(board, fail, BoardSearch.StateLimit);
+
+    /// <summary>The checks against the board, the board search bounded by <paramref name="searchLimit"/> positions.</summary>
+    internal void Validate(BoardContent board, Action<string, string> fail, int searchLimit)
     {
         int top = board.rings.Length - 1;
         if (kind == Merge && targetRingLevel > top)
@@ -126,7 +129,26 @@ public sealed record LevelContent(
                 if (held != wanted)
                     fail("startRings", $"holds {held} rings of {Quote(letter)}; its tiles need {wanted}, one slot's worth (board.json slotCapacity {board.slotCapacity}) for each");
             }
+            var sort = Sort(board, searchLimit);
+            if (sort.Outcome == SearchOutcome.Impossible)
+                fail("startRings", $"cannot be sorted: no sequence of moves completes every letter's slot ({sort.StatesExplored} positions tried)");
+            if (sort.Outcome == SearchOutcome.GaveUp)
+                fail("startRings", $"cannot be decided: the board search gave up after {sort.StatesExplored} positions");
         }
+    }
+
+    /// <summary>The board search on a word level's start: whether moves sort every letter into a complete slot, and how.</summary>
+    public BoardSearchResult Sort(BoardContent board, int searchLimit = BoardSearch.StateLimit) =>
+        BoardSearch.Search(StartPosition(board), BoardGoal.EveryKeyComplete, searchLimit);
+
+    /// <summary>The start as the board search sees it: every slot of the board, those past the level's open ones not bought.</summary>
+    public BoardPosition StartPosition(BoardContent board)
+    {
+        int open = IsWord ? openSlots : board.openSlots;
+        return new BoardPosition(
+            [.. Enumerable.Range(0, BoardContent.SlotCount).Select(StartKeysOf)],
+            [.. Enumerable.Repeat(board.slotCapacity, BoardContent.SlotCount)],
+            [.. Enumerable.Range(0, BoardContent.SlotCount).Select(i => i < open)]);
     }
 
     /// <summary>The ring levels of slot <paramref name="slot"/> on a merge board or the tutorial's, bottom first.</summary>

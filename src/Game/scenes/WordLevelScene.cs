@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brackwell.LevelSystem;
 using Brackwell.UISystem;
 using RingShow.Engine;
 
@@ -24,6 +25,7 @@ public static class WordLevelScene
         keys.mergeButton = null;
         parts.SlotManager.mergeButton = null;
         parts.SlotManager.dealButton = null;
+        parts.SlotManager.runsFailTest = false;
         parts.Controls.Transform.Find("Keys")!.SceneObject.GetComponent<TextLabel>()!.Text = "1–8 slots   ·   R restart";
         // The markers of ring levels belong to merge boards; here the letters stand in their place.
         parts.Hud.Transform.Find("LevelPanel")!.SceneObject.SetActive(false);
@@ -37,10 +39,14 @@ public static class WordLevelScene
         var restart = BuildRestart(parts.Controls.Transform);
         var banner = BuildDeadEndBanner(parts.Controls.Transform);
 
-        parts.Managers.AddComponent<WordBoardGoal>().tileCount = level.Tiles.Count;
+        var goal = parts.Managers.AddComponent<WordBoardGoal>();
+        goal.tileCount = level.Tiles.Count;
+        // A level won before the game was closed opens on its end again, not on the show.
+        goal.raised = LevelOutcome.IsWon;
         var board = parts.Managers.AddComponent<WordBoard>();
         board.slots = parts.Builder.Slots;
         board.areas = parts.Builder.Areas;
+        board.unlocking = parts.Managers.GetComponent<NewSlotEnable>();
         board.restartControl = restart;
         board.deadEndBanner = banner;
         board.deadEndReason = banner.Transform.Find("Reason")!.SceneObject.GetComponent<TextLabel>();

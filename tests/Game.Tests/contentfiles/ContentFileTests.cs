@@ -158,6 +158,8 @@ public class ContentFileTests
     [InlineData("\"F,F,F,F,I\"", "\"F,F,F,F,i\"", "startRings[0]", "(is \"F,F,F,F,i\")")]
     [InlineData("\"\"]", "\"\", \"\", \"F\"]", "startRings[6]", "slot 7 starts locked (openSlots is 5)")]
     [InlineData("\"openSlots\": 5", "\"openSlots\": 9", "openSlots", "between 1 and 8")]
+    // Four full slots and no room: no ring can move, so no letter ever comes home.
+    [InlineData("\"openSlots\": 5", "\"openSlots\": 4", "startRings", "cannot be sorted: no sequence of moves completes every letter's slot (1 positions tried)")]
     [InlineData("\"openSlots\": 5", "\"openSlots\": 5, \"targetRingLevel\": 6", "targetRingLevel", "belongs to merge levels")]
     public void WordLevelFilesAreChecked(string replace, string with, string field, string problem)
     {
@@ -165,6 +167,16 @@ public class ContentFileTests
             ContentFile.Parse<LevelContent>("content/levels/LevelX.json", GoodWordLevel.Replace(replace, with), GoodBoardContent));
         Assert.Equal("content/levels/LevelX.json", e.File);
         Assert.Equal((field, true), (e.Field, e.Problem.Contains(problem)));
+    }
+
+    [Fact]
+    public void AStartTheSearchCannotDecideWithinItsBoundIsRejected()
+    {
+        var level = ContentFile.Load<LevelContent>("levels/Level21.json");
+        var board = ContentFile.Load<BoardContent>("board.json");
+        var problems = new List<(string, string)>();
+        level.Validate(board, (field, problem) => problems.Add((field, problem)), searchLimit: 10);
+        Assert.Equal([("startRings", "cannot be decided: the board search gave up after 10 positions")], problems);
     }
 
     [Theory]

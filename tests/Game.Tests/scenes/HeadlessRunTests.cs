@@ -46,9 +46,11 @@ public sealed class HeadlessRunTests : IDisposable
         var level = ContentFile.Load<LevelContent>("levels/Level2.json");
         var script = new System.Text.StringBuilder();
         double time = 0.5;
-        foreach (var (from, to) in SolutionOf(level))
+        var sort = level.Sort(ContentFile.Load<BoardContent>("board.json"));
+        Assert.Equal(SearchOutcome.Found, sort.Outcome);
+        foreach (var move in sort.Moves)
         {
-            script.Append(CultureInfo.InvariantCulture, $"{time:0.0} key {from + 1}\n{time + 0.1:0.0} key {to + 1}\n");
+            script.Append(CultureInfo.InvariantCulture, $"{time:0.0} key {move.From + 1}\n{time + 0.1:0.0} key {move.To + 1}\n");
             time += 0.7;
         }
         time += 1;
@@ -62,9 +64,6 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, Run("Level2", "1.0 key F1\n", 90));
         Assert.Equal(before + 100 - 125, StoredMoney());
     }
-
-    /// <summary>The moves that sort the level's letters, as slot indexes.</summary>
-    static IEnumerable<(int From, int To)> SolutionOf(LevelContent level) => [(0, 4), (1, 0), (1, 4), (2, 1), (3, 2), (3, 1)];
 
     int Run(string scene, string script, int frames)
     {

@@ -131,6 +131,46 @@ public sealed class WordLevelTests : IDisposable
         Assert.False(SaveSystem.HasRecords("Level2"));
     }
 
+    /// <summary>
+    /// Level4 from its start: E onto the Es of slot 4, then slot 1's T into the slot that E left,
+    /// and no sequence of moves sorts H, E, A and T any more.
+    /// </summary>
+    [Fact]
+    public void TheDeadEndBannerShowsExactlyWhileNoWayOnIsLeft()
+    {
+        var host = play.Open(script: "0.3 key 5\n0.4 key 4\n1.3 key 1\n1.4 key 5\n", scene: "Level4");
+        var board = World.Current.FindObjectOfType<WordBoard>()!;
+        var banner = Named("Dead end");
+        SaveData.Money = 99;
+        host.RunFor(1.2f);
+        // One move in, the board can still be sorted.
+        Assert.Equal(["A,A,H,H,T", "H,H,T,T,E", "A,A,A,H,T", "T,E,E,E,E", "", "x", "x", "x"], Level1Play.Board());
+        Assert.False(banner.ActiveSelf);
+        Assert.True(Named("Restart").ActiveSelf);
+
+        host.RunFor(1.2f);
+        Assert.Equal(["A,A,H,H", "H,H,T,T,E", "A,A,A,H,T", "T,E,E,E,E", "T", "x", "x", "x"], Level1Play.Board());
+        Assert.True(board.IsDeadEnd);
+        Assert.True(banner.ActiveSelf);
+        Assert.False(Named("Restart").ActiveSelf);
+        Assert.Equal("No move can sort the letters now,<br>and the next slot costs $100.", banner.Transform.Find("Reason")!.SceneObject.GetComponent<TextLabel>()!.Text);
+
+        // A slot the player can buy is a way on; spending the money again closes it.
+        SaveData.AddMoney(1);
+        host.Step(2);
+        Assert.False(banner.ActiveSelf);
+        SaveData.AddMoney(-1);
+        host.Step(2);
+        Assert.True(banner.ActiveSelf);
+
+        // The banner's RESTART (Enter) starts the board over.
+        TestKeys.Press(host, Key.Enter);
+        host.Step(2);
+        Assert.Equal(["A,A,H,H,T", "H,H,T,T,E", "A,A,A,H,T", "T,E,E,E", "E", "x", "x", "x"], Level1Play.Board());
+        Assert.False(Named("Dead end").ActiveSelf);
+        Assert.False(World.Current.FindObjectOfType<WordBoard>()!.IsDeadEnd);
+    }
+
     [Fact]
     public void ASlotBoughtOnAWordLevelIsThatLevelsOwn()
     {
