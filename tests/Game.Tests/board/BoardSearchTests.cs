@@ -3,7 +3,7 @@ namespace RingShow.Game.Tests.board;
 public class BoardSearchTests
 {
     /// <summary>Slots bottom first, "x" for a slot not bought (it stays empty).</summary>
-    static BoardPosition Board(string slots, int capacity = 5)
+    internal static BoardPosition Board(string slots, int capacity = 5)
     {
         var parts = slots.Split('/', StringSplitOptions.TrimEntries);
         return new BoardPosition(

@@ -3,16 +3,6 @@ namespace RingShow.Game.Tests.board;
 /// <summary>The word board's dead end: no sequence of moves sorts the letters, and no slot is affordable.</summary>
 public class WordBoardTests
 {
-    /// <summary>Slots bottom first, "x" for a slot not bought.</summary>
-    static BoardPosition Board(string slots, int capacity)
-    {
-        var parts = slots.Split('/', StringSplitOptions.TrimEntries);
-        return new BoardPosition(
-            [.. parts.Select(p => p == "x" ? [] : p.Split(',', StringSplitOptions.RemoveEmptyEntries))],
-            [.. parts.Select(_ => capacity)],
-            [.. parts.Select(p => p != "x")]);
-    }
-
     const string Level2 = "F,F,F,F,I / I,I,I,I,F / S,S,S,S,H / H,H,H,H,S";
 
     [Theory]
@@ -31,7 +21,7 @@ public class WordBoardTests
     [InlineData("A,A,A / B,B,B / C,C,C / ", 3, 0, 99999, false)]
     public void ABoardIsADeadEndExactlyWhenNoMovesSortItAndNoSlotIsAffordable(string slots, int capacity, float money, int nextSlotPrice, bool deadEnd)
     {
-        var search = BoardSearch.Search(Board(slots, capacity), BoardGoal.EveryKeyComplete);
+        var search = BoardSearch.Search(BoardSearchTests.Board(slots, capacity), BoardGoal.EveryKeyComplete);
         Assert.Equal(deadEnd, WordBoard.NoWayOn(search.Outcome, money, nextSlotPrice));
     }
 
