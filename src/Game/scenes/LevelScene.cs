@@ -41,6 +41,7 @@ public static class LevelScene
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
         CapacityChip.Build(parts.Hud, parts.Board, parts.Builder.Areas.Count);
+        StoreScreen.Build(parts.Hud, parts.Controls);
         parts.Managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
         Finish(parts);
     }
