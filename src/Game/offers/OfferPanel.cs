@@ -16,6 +16,9 @@ public class OfferPanel : Component
     public RectTransform? panel;
     public Button? noThankButton;
 
+    /// <summary>Shows how many lifelines the player holds while the offer is open.</summary>
+    public TextLabel? countText;
+
     /// <summary>The lifeline the offer spends, as the shop stores it.</summary>
     public string lifelineKey = "Heart";
 
@@ -27,6 +30,8 @@ public class OfferPanel : Component
     {
         if (offerCanvas is not null)
             offerCanvas.Enabled = true;
+        if (countText is not null)
+            countText.Text = RingShow.Game.Texts.Format("Lifelines held: {0}", SaveData.GetLifelines(lifelineKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Slide(ShownY, 0.75f, Ease.OutBack);
         Invoke(ShowNoThanks, NoThanksDelay, realTime: true);
     }

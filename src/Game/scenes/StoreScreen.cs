@@ -12,6 +12,9 @@ namespace RingShow.Game;
 public static class StoreScreen
 {
     public const float SheetHeight = 1750;
+
+    /// <summary>The save records kept for the player across levels.</summary>
+    public const string WardrobeScope = "Player";
     const float Width = 1125;
     const float WindowTop = 300, WindowHeight = 700;
 
@@ -69,7 +72,10 @@ public static class StoreScreen
         BuildPanelSwitch(top, store);
 
         var save = new SceneObject("WardrobeSave");
-        save.AddComponent<SaveId>().Id = "Wardrobe";
+        // One record for every level: what the player owns and wears goes with them.
+        var id = save.AddComponent<SaveId>();
+        id.Id = "Wardrobe";
+        id.Scope = WardrobeScope;
         save.AddComponent<SaveCustomize>();
 
         var button = BuildStoreButton(hud, () =>
