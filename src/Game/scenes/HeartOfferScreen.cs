@@ -36,12 +36,15 @@ public static class HeartOfferScreen
             "", 40, Color.FromHex("#FF3B5C"));
 
         var use = SceneKit.Element("Use", top, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(620, 160));
-        SceneKit.Button(use, UseColor, 80, "USE A LIFELINE", 56, offer.AcceptOffer);
+        SceneKit.Button(use, UseColor, 80, "", 0, offer.AcceptOffer);
+        SceneKit.Label(SceneKit.Element("Caption", use.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(600, 80)), "USE A LIFELINE", 56, Color.White);
+        SceneKit.Label(SceneKit.Element("Key", use.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(300, 40)), "Enter", 30, Color.White.WithAlpha(0.85f));
         use.AddComponent<KeyButton>().key = Key.Enter;
 
         var decline = SceneKit.Element("NoThanks", top, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(520, 100));
         offer.noThankButton = SceneKit.Button(decline, Color.Clear, 50, "", 0, offer.ClosePanel);
         SceneKit.Caption(decline.Transform, "NO THANKS", 44, SceneKit.Ink.WithAlpha(0.6f));
+        SceneKit.Label(SceneKit.Element("Key", decline.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(-20, 0), new Vector2(120, 50)), "Esc", 30, SceneKit.Ink.WithAlpha(0.45f));
         decline.AddComponent<KeyButton>().key = Key.Escape;
         decline.SetActive(false);
         return offer;
