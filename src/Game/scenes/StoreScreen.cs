@@ -32,10 +32,7 @@ public static class StoreScreen
     /// <summary>What the store is made of, for the scene that dresses the character and for tests.</summary>
     public sealed record Parts(Store Store, SceneObject Preview, ItemManager Items, Button StoreButton);
 
-    /// <summary>
-    /// The store over a level; <paramref name="covered"/> is the board's canvas, whose labels would
-    /// show through the preview window, so it rests while the sheet is open.
-    /// </summary>
+    /// <summary>The store over a level; <paramref name="covered"/> is the board's canvas, which rests while the sheet is open.</summary>
     public static Parts Build(SceneObject hud, SceneObject covered)
     {
         var shop = ContentFile.Load<ShopContent>("shop.json");
@@ -53,11 +50,19 @@ public static class StoreScreen
         var top = sheet.Transform;
         SceneKit.Label(SceneKit.Element("Title", top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(700, 110)), "STORE", 80, SceneKit.Ink);
         var exit = SceneKit.Element("Exit", top, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -35), new Vector2(110, 110));
+        // The board's labels would show through the preview window and its keys would play behind the sheet.
         var board = covered.GetComponent<Canvas>()!;
+        var keys = covered.GetComponent<BoardKeys>();
+        void Rest(bool resting)
+        {
+            board.Enabled = !resting;
+            if (keys is not null)
+                keys.Enabled = !resting;
+        }
         SceneKit.Button(exit, Color.FromHex("#FF5C8A"), 55, "", 0, () =>
         {
             store.CloseStore();
-            board.Enabled = true;
+            Rest(false);
         });
         SceneKit.Picture(SceneKit.Element("Cross", exit.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76)), PanelArt.Current.Cross);
         exit.AddComponent<KeyButton>().key = Key.Escape;
@@ -81,7 +86,7 @@ public static class StoreScreen
         var button = BuildStoreButton(hud, () =>
         {
             store.OpenStore();
-            board.Enabled = false;
+            Rest(true);
         });
         store.storeButton = RectTransform.Of(button.SceneObject);
         return new Parts(store, preview, items, button);
@@ -126,7 +131,15 @@ public static class StoreScreen
 
     /// <summary>The panel's body under the switch row.</summary>
     static SceneObject Body(Transform top, string name) =>
-        SceneKit.Element(name, top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(Width - 80, SheetHeight - 330));
+        SceneKit.Element(name, top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -WindowTop), new Vector2(Width - 80, SheetHeight - WindowTop - 30));
+
+    /// <summary>A panel without the character: the sheet closes over the preview window.</summary>
+    static SceneObject CoveredBody(Transform top, string name)
+    {
+        var body = Body(top, name);
+        SceneKit.Panel(SceneKit.Element("Cover", body.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Width, WindowHeight)), SheetColor, 0).RaycastTarget = true;
+        return body;
+    }
 
     static (SceneObject panel, SceneObject preview) BuildCustomization(Transform top, ShopContent shop, ItemManager items)
     {
@@ -144,6 +157,8 @@ public static class StoreScreen
         })
             SceneKit.Panel(SceneKit.Element(name, window.Transform, anchor, anchor, Vector2.Zero, size), TileColor, 5);
         BuildSheetAroundWindow(top);
+        // The window shows the world but takes the taps meant for it, so none reaches the board behind.
+        SceneKit.Panel(window, Color.Clear, 0).RaycastTarget = true;
         var preview = window.AddComponent<CharacterPreview>();
         preview.backdrop = SceneKit.Solid("Preview backdrop", null, new BoxMesh(1), Color.FromHex("#D8CCFF"), Vector3.Zero).Transform;
         preview.backdrop.SceneObject.SetActive(false);
@@ -296,10 +311,10 @@ public static class StoreScreen
 
     static SceneObject BuildLifelines(Transform top, ShopContent shop, ItemManager items)
     {
-        var panel = Body(top, "Lifelines");
+        var panel = CoveredBody(top, "Lifelines");
         var root = panel.Transform;
         var card = SceneKit.Element("Card", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(900, 1100));
-        SceneKit.Panel(card, TileColor, 60);
+        SceneKit.Panel(card, Color.White, 60);
         SceneKit.Label(SceneKit.Element("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(800, 100)), "LIFELINES", 70, SceneKit.Ink);
         SceneKit.Label(SceneKit.Element("About", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(820, 150)),
             "A lifeline gives a lost puzzle one more try:<br>a heart comes back and the show goes on.", 38, Faded);
@@ -317,10 +332,10 @@ public static class StoreScreen
 
     static SceneObject BuildCash(Transform top)
     {
-        var panel = Body(top, "Cash");
+        var panel = CoveredBody(top, "Cash");
         var root = panel.Transform;
         var card = SceneKit.Element("Card", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(900, 1100));
-        SceneKit.Panel(card, TileColor, 60);
+        SceneKit.Panel(card, Color.White, 60);
         SceneKit.Label(SceneKit.Element("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(800, 100)), "YOUR COINS", 70, SceneKit.Ink);
         var balance = SceneKit.Element("Balance", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(600, 150));
         SceneKit.Picture(SceneKit.Element("Coin", balance.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(130, 130)), GameArt.Current.Coin);
@@ -333,7 +348,7 @@ public static class StoreScreen
         for (int i = 0; i < ways.Length; i++)
         {
             var line = SceneKit.Element($"Way {i + 1}", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -460 - i * 110), new Vector2(800, 90));
-            SceneKit.Panel(line, Color.White, 45);
+            SceneKit.Panel(line, TileColor, 45);
             SceneKit.Picture(SceneKit.Element("Coin", line.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(60, 60)), GameArt.Current.Coin);
             SceneKit.Label(SceneKit.Element("Text", line.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(680, 80)), ways[i], 36, SceneKit.Ink, Alignment.MiddleLeft);
         }
