@@ -19,6 +19,10 @@ public class CharacterPreview : Component
 
     public Transform? figure;
 
+    /// <summary>The figure's body, which wears the materials of <see cref="source"/> (the hair the wardrobe puts on).</summary>
+    public MeshRenderer? mirror;
+    public MeshRenderer? source;
+
     /// <summary>A flat backdrop behind the figure, filling the window.</summary>
     public Transform? backdrop;
 
@@ -35,6 +39,8 @@ public class CharacterPreview : Component
         Show(onScreen);
         if (!onScreen)
             return;
+        if (mirror is not null && source is not null && mirror.Materials != source.Materials)
+            mirror.Materials = source.Materials;
         turn = (turn + turnSpeed * World.Time.UnscaledDeltaTime) % 360;
 
         var view = camera!.Transform;
