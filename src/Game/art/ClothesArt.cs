@@ -10,9 +10,6 @@ namespace RingShow.Game;
 /// </summary>
 public sealed class ClothesArt
 {
-    /// <summary>Where each kind hangs on the body: the attach point's height above the feet.</summary>
-    const float HatY = 1.88f, GlassesY = 1.67f, NecklaceY = 1.4f, ShirtY = 1.05f, PantsY = 0.55f, BikiniY = 0.9f;
-
     static readonly Color Ink = Color.FromHex("#3A3456");
 
     readonly Dictionary<string, Mesh> meshes = [];
@@ -39,13 +36,14 @@ public sealed class ClothesArt
         return root;
     }
 
-    /// <summary>Solids of one piece, placed in body coordinates (feet at 0) and drawn in the piece's colour or trim.</summary>
+    /// <summary>Solids of one piece, placed in body coordinates (feet at 0, facing -z) and drawn in the piece's colour or trim.</summary>
     readonly record struct Parts(ClothesArt Art, Transform Root, Material Main, Material Trim)
     {
-        public void Add(string mesh, Func<Mesh> make, Vector3 bodyPosition, float pointY, bool trim = false, Vector3? scale = null, Quaternion? rotation = null)
+        public void Add(string mesh, Func<Mesh> make, Vector3 bodyPosition, bool trim = false, Vector3? scale = null, Quaternion? rotation = null)
         {
             var obj = new SceneObject(mesh, Root);
-            obj.Transform.LocalPosition = bodyPosition - new Vector3(0, pointY, 0);
+            // The piece hangs at its attach point, which stands on the body: body coordinates less the point's place.
+            obj.Transform.LocalPosition = bodyPosition - (Root.Parent?.LocalPosition ?? Vector3.Zero);
             obj.Transform.LocalScale = scale ?? Vector3.One;
             obj.Transform.LocalRotation = rotation ?? Quaternion.Identity;
             var renderer = obj.AddComponent<MeshRenderer>();
@@ -63,24 +61,24 @@ public sealed class ClothesArt
         switch (style)
         {
             case "cap":
-                p.Add("Cap crown", () => new SphereMesh(0.275f, 16, 8), new(0, 1.78f, 0.04f), HatY, scale: new(1, 0.72f, 1));
-                p.Add("Cap brim", () => new CylinderMesh(0.2f, 0.03f, 16), new(0, 1.8f, -0.24f), HatY, scale: new(1, 1, 0.75f));
-                p.Add("Cap button", () => new SphereMesh(0.04f, 8, 4), new(0, 1.98f, 0.04f), HatY, trim: true);
+                p.Add("Cap crown", () => new SphereMesh(0.275f, 16, 8), new(0, 1.78f, 0.04f), scale: new(1, 0.72f, 1));
+                p.Add("Cap brim", () => new CylinderMesh(0.2f, 0.03f, 16), new(0, 1.8f, -0.24f), scale: new(1, 1, 0.75f));
+                p.Add("Cap button", () => new SphereMesh(0.04f, 8, 4), new(0, 1.98f, 0.04f), trim: true);
                 break;
             case "tophat":
-                p.Add("Top hat brim", () => new CylinderMesh(0.36f, 0.03f, 20), new(0, 1.84f, 0.03f), HatY);
-                p.Add("Top hat crown", () => new CylinderMesh(0.21f, 0.4f, 20), new(0, 2.05f, 0.03f), HatY);
-                p.Add("Top hat band", () => new CylinderMesh(0.215f, 0.08f, 20), new(0, 1.9f, 0.03f), HatY, trim: true);
+                p.Add("Top hat brim", () => new CylinderMesh(0.36f, 0.03f, 20), new(0, 1.84f, 0.03f));
+                p.Add("Top hat crown", () => new CylinderMesh(0.21f, 0.4f, 20), new(0, 2.05f, 0.03f));
+                p.Add("Top hat band", () => new CylinderMesh(0.215f, 0.08f, 20), new(0, 1.9f, 0.03f), trim: true);
                 break;
             case "beanie":
-                p.Add("Beanie", () => new SphereMesh(0.285f, 16, 8), new(0, 1.76f, 0.05f), HatY, scale: new(1, 0.82f, 1));
-                p.Add("Beanie band", () => new TorusMesh(0.27f, 0.045f, 20, 6), new(0, 1.76f, 0.05f), HatY, trim: true);
-                p.Add("Beanie pompom", () => new SphereMesh(0.085f, 10, 6), new(0, 2.02f, 0.05f), HatY, trim: true);
+                p.Add("Beanie", () => new SphereMesh(0.285f, 16, 8), new(0, 1.76f, 0.05f), scale: new(1, 0.82f, 1));
+                p.Add("Beanie band", () => new TorusMesh(0.27f, 0.045f, 20, 6), new(0, 1.76f, 0.05f), trim: true);
+                p.Add("Beanie pompom", () => new SphereMesh(0.085f, 10, 6), new(0, 2.02f, 0.05f), trim: true);
                 break;
             case "straw":
-                p.Add("Straw brim", () => new CylinderMesh(0.52f, 0.025f, 24), new(0, 1.83f, 0.03f), HatY);
-                p.Add("Straw crown", () => new CylinderMesh(0.23f, 0.18f, 20), new(0, 1.92f, 0.03f), HatY);
-                p.Add("Straw band", () => new CylinderMesh(0.235f, 0.06f, 20), new(0, 1.87f, 0.03f), HatY, trim: true);
+                p.Add("Straw brim", () => new CylinderMesh(0.52f, 0.025f, 24), new(0, 1.83f, 0.03f));
+                p.Add("Straw crown", () => new CylinderMesh(0.23f, 0.18f, 20), new(0, 1.92f, 0.03f));
+                p.Add("Straw band", () => new CylinderMesh(0.235f, 0.06f, 20), new(0, 1.87f, 0.03f), trim: true);
                 break;
         }
     }
@@ -93,23 +91,23 @@ public sealed class ClothesArt
             switch (style)
             {
                 case "round":
-                    p.Add("Round rim", () => new TorusMesh(0.07f, 0.013f, 16, 5), new(x, y, z), GlassesY, rotation: Upright);
+                    p.Add("Round rim", () => new TorusMesh(0.07f, 0.013f, 16, 5), new(x, y, z), rotation: Upright);
                     break;
                 case "square":
-                    p.Add("Square rim top", () => new BoxMesh(new Vector3(0.16f, 0.025f, 0.02f)), new(x, y + 0.055f, z), GlassesY);
-                    p.Add("Square rim bottom", () => new BoxMesh(new Vector3(0.16f, 0.025f, 0.02f)), new(x, y - 0.055f, z), GlassesY);
-                    p.Add("Square rim side", () => new BoxMesh(new Vector3(0.025f, 0.135f, 0.02f)), new(x - 0.07f, y, z), GlassesY);
-                    p.Add("Square rim side", () => new BoxMesh(new Vector3(0.025f, 0.135f, 0.02f)), new(x + 0.07f, y, z), GlassesY);
+                    p.Add("Square rim top", () => new BoxMesh(new Vector3(0.16f, 0.025f, 0.02f)), new(x, y + 0.055f, z));
+                    p.Add("Square rim bottom", () => new BoxMesh(new Vector3(0.16f, 0.025f, 0.02f)), new(x, y - 0.055f, z));
+                    p.Add("Square rim side", () => new BoxMesh(new Vector3(0.025f, 0.135f, 0.02f)), new(x - 0.07f, y, z));
+                    p.Add("Square rim side", () => new BoxMesh(new Vector3(0.025f, 0.135f, 0.02f)), new(x + 0.07f, y, z));
                     break;
                 case "shades":
-                    p.Add("Shade lens", () => new BoxMesh(new Vector3(0.16f, 0.1f, 0.02f)), new(x, y - 0.005f, z), GlassesY, trim: true);
-                    p.Add("Shade brow", () => new BoxMesh(new Vector3(0.18f, 0.03f, 0.03f)), new(x, y + 0.055f, z), GlassesY);
+                    p.Add("Shade lens", () => new BoxMesh(new Vector3(0.16f, 0.1f, 0.02f)), new(x, y - 0.005f, z), trim: true);
+                    p.Add("Shade brow", () => new BoxMesh(new Vector3(0.18f, 0.03f, 0.03f)), new(x, y + 0.055f, z));
                     break;
             }
             float side = MathF.Sign(x);
-            p.Add("Glasses arm", () => new BoxMesh(new Vector3(0.015f, 0.02f, 0.22f)), new(side * 0.2f, y + 0.03f, z + 0.11f), GlassesY);
+            p.Add("Glasses arm", () => new BoxMesh(new Vector3(0.015f, 0.02f, 0.22f)), new(side * 0.2f, y + 0.03f, z + 0.11f));
         }
-        p.Add("Glasses bridge", () => new BoxMesh(new Vector3(0.06f, 0.018f, 0.018f)), new(0, y + 0.02f, z), GlassesY);
+        p.Add("Glasses bridge", () => new BoxMesh(new Vector3(0.06f, 0.018f, 0.018f)), new(0, y + 0.02f, z));
     }
 
     static void Necklace(Parts p, string style)
@@ -125,64 +123,65 @@ public sealed class ClothesArt
             float a = i * MathF.Tau / count;
             // The front of the string hangs lower on the chest than the back behind the neck.
             float x = MathF.Sin(a) * rx, z = -MathF.Cos(a) * rz, y = 1.375f - 0.05f * MathF.Max(0, -z / rz);
-            p.Add("Bead", () => new SphereMesh(bead, 8, 5), new(x, y, z), NecklaceY, trim: style == "beads" && i % 2 == 1);
+            p.Add("Bead", () => new SphereMesh(bead, 8, 5), new(x, y, z), trim: style == "beads" && i % 2 == 1);
         }
         if (style == "chain")
-            p.Add("Pendant", () => new SphereMesh(0.055f, 10, 6), new(0, 1.28f, -0.185f), NecklaceY, scale: new(1, 1.2f, 0.5f));
+            p.Add("Pendant", () => new SphereMesh(0.055f, 10, 6), new(0, 1.28f, -0.185f), scale: new(1, 1.2f, 0.5f));
     }
 
     static readonly Vector3 TorsoScale = new(1.1f, 1, 0.84f);
+    static readonly Vector3 HipScale = new(1.02f, 1, 0.84f);
 
     static void Shirt(Parts p, string style)
     {
         if (style == "crop")
         {
-            p.Add("Crop body", () => new CapsuleMesh(0.245f, 0.58f, 14, 3), new(0, 1.15f, 0), ShirtY, scale: TorsoScale);
-            p.Add("Crop hem", () => new TorusMesh(0.25f, 0.022f, 18, 5), new(0, 0.93f, 0), ShirtY, trim: true, scale: TorsoScale);
+            p.Add("Crop body", () => new CapsuleMesh(0.245f, 0.58f, 14, 3), new(0, 1.15f, 0), scale: TorsoScale);
         }
         else
         {
-            p.Add("Shirt body", () => new CapsuleMesh(0.245f, 0.78f, 14, 3), new(0, 1.06f, 0), ShirtY, scale: TorsoScale);
-            p.Add("Shirt hem", () => new TorusMesh(0.255f, 0.02f, 18, 5), new(0, 0.73f, 0), ShirtY, trim: true, scale: TorsoScale);
+            p.Add("Shirt body", () => new CapsuleMesh(0.245f, 0.78f, 14, 3), new(0, 1.06f, 0), scale: TorsoScale);
+            p.Add("Shirt hem", () => new TorusMesh(0.255f, 0.02f, 18, 5), new(0, 0.73f, 0), trim: true, scale: TorsoScale);
         }
         if (style is "tee" or "striped" or "crop")
         {
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                p.Add("Sleeve", () => new CapsuleMesh(0.1f, 0.26f, 10, 3), new(side * 0.33f, 1.24f, 0), ShirtY,
-                    rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.25f));
+                // Around the top of the arm, tilted as the arm is.
+                p.Add("Sleeve", () => new CapsuleMesh(0.09f, 0.26f, 10, 3), new(side * 0.272f, 1.2f, 0),
+                    rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.2f));
             }
         }
         if (style == "striped")
         {
             foreach (float y in (ReadOnlySpan<float>)[0.88f, 1.02f, 1.16f, 1.3f])
-                p.Add("Stripe", () => new TorusMesh(0.248f, 0.025f, 18, 5), new(0, y, 0), ShirtY, trim: true, scale: TorsoScale);
+                p.Add("Stripe", () => new TorusMesh(0.248f, 0.025f, 18, 5), new(0, y, 0), trim: true, scale: TorsoScale);
         }
         if (style == "tank")
         {
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                p.Add("Strap", () => new BoxMesh(new Vector3(0.06f, 0.05f, 0.4f)), new(side * 0.13f, 1.42f, 0), ShirtY, trim: true);
+                p.Add("Strap", () => new BoxMesh(new Vector3(0.06f, 0.05f, 0.4f)), new(side * 0.13f, 1.42f, 0), trim: true);
         }
     }
 
     static void Pants(Parts p, string style)
     {
-        p.Add("Pants hips", () => new CylinderMesh(0.25f, 0.26f, 16), new(0, 0.82f, 0), PantsY, scale: TorsoScale);
-        p.Add("Pants belt", () => new CylinderMesh(0.255f, 0.05f, 16), new(0, 0.94f, 0), PantsY, trim: true, scale: TorsoScale);
+        p.Add("Pants hips", () => new CylinderMesh(0.235f, 0.26f, 16), new(0, 0.82f, 0), scale: HipScale);
+        p.Add("Pants belt", () => new CylinderMesh(0.24f, 0.05f, 16), new(0, 0.94f, 0), trim: true, scale: HipScale);
         foreach (float x in (ReadOnlySpan<float>)[-0.12f, 0.12f])
         {
             switch (style)
             {
                 case "tight":
-                    p.Add("Tight leg", () => new CapsuleMesh(0.115f, 0.78f, 10, 3), new(x, 0.5f, 0), PantsY);
+                    p.Add("Tight leg", () => new CapsuleMesh(0.115f, 0.78f, 10, 3), new(x, 0.5f, 0));
                     break;
                 case "wide":
-                    p.Add("Wide leg", () => new CylinderMesh(0.14f, 0.72f, 12), new(x * 1.1f, 0.46f, 0), PantsY);
-                    p.Add("Wide cuff", () => new CylinderMesh(0.145f, 0.05f, 12), new(x * 1.1f, 0.13f, 0), PantsY, trim: true);
+                    p.Add("Wide leg", () => new CylinderMesh(0.14f, 0.72f, 12), new(x * 1.1f, 0.46f, 0));
+                    p.Add("Wide cuff", () => new CylinderMesh(0.145f, 0.05f, 12), new(x * 1.1f, 0.13f, 0), trim: true);
                     break;
                 case "shorts":
-                    p.Add("Shorts leg", () => new CylinderMesh(0.135f, 0.22f, 12), new(x, 0.7f, 0), PantsY);
-                    p.Add("Shorts cuff", () => new CylinderMesh(0.14f, 0.04f, 12), new(x, 0.6f, 0), PantsY, trim: true);
+                    p.Add("Shorts leg", () => new CylinderMesh(0.135f, 0.22f, 12), new(x, 0.7f, 0));
+                    p.Add("Shorts cuff", () => new CylinderMesh(0.14f, 0.04f, 12), new(x, 0.6f, 0), trim: true);
                     break;
             }
         }
@@ -191,15 +190,15 @@ public sealed class ClothesArt
     static void Bikini(Parts p, string style)
     {
         if (style == "sporty")
-            p.Add("Sport top", () => new CylinderMesh(0.25f, 0.16f, 16), new(0, 1.24f, 0), BikiniY, scale: TorsoScale);
+            p.Add("Sport top", () => new CylinderMesh(0.25f, 0.16f, 16), new(0, 1.24f, 0), scale: TorsoScale);
         else
         {
             foreach (float x in (ReadOnlySpan<float>)[-0.1f, 0.1f])
-                p.Add("Cup", () => new SphereMesh(0.095f, 10, 6), new(x, 1.25f, -0.15f), BikiniY, scale: new(1, 0.9f, 0.55f));
+                p.Add("Cup", () => new SphereMesh(0.095f, 10, 6), new(x, 1.25f, -0.15f), scale: new(1, 0.9f, 0.55f));
         }
-        p.Add("Top band", () => new TorusMesh(0.245f, 0.018f, 18, 5), new(0, 1.2f, 0), BikiniY, trim: true, scale: TorsoScale);
-        p.Add("Briefs", () => new CylinderMesh(0.25f, style == "sporty" ? 0.2f : 0.14f, 16), new(0, 0.8f, 0), BikiniY, scale: TorsoScale);
-        p.Add("Briefs band", () => new TorusMesh(0.252f, 0.016f, 18, 5), new(0, 0.86f, 0), BikiniY, trim: true, scale: TorsoScale);
+        p.Add("Top band", () => new TorusMesh(0.245f, 0.018f, 18, 5), new(0, 1.2f, 0), trim: true, scale: TorsoScale);
+        p.Add("Briefs", () => new CylinderMesh(0.25f, style == "sporty" ? 0.2f : 0.14f, 16), new(0, 0.8f, 0), scale: TorsoScale);
+        p.Add("Briefs band", () => new TorusMesh(0.252f, 0.016f, 18, 5), new(0, 0.86f, 0), trim: true, scale: TorsoScale);
     }
 
     /// <summary>The store's picture of a piece: its silhouette in its colours.</summary>

@@ -160,7 +160,7 @@ public static class StoreScreen
         // The window shows the world but takes the taps meant for it, so none reaches the board behind.
         SceneKit.Panel(window, Color.Clear, 0).RaycastTarget = true;
         var preview = window.AddComponent<CharacterPreview>();
-        preview.backdrop = SceneKit.Solid("Preview backdrop", null, new BoxMesh(1), Color.FromHex("#D8CCFF"), Vector3.Zero).Transform;
+        preview.backdrop = SceneKit.Solid("Preview backdrop", null, new BoxMesh(1), Color.FromHex("#A896F0"), Vector3.Zero).Transform;
         preview.backdrop.SceneObject.SetActive(false);
 
         var customize = panel.AddComponent<PanelCustomize>();
