@@ -194,9 +194,9 @@ public sealed class ClothesArt
         else
         {
             foreach (float x in (ReadOnlySpan<float>)[-0.1f, 0.1f])
-                p.Add("Cup", () => new SphereMesh(0.095f, 10, 6), new(x, 1.25f, -0.15f), scale: new(1, 0.9f, 0.55f));
+                p.Add("Cup", () => new SphereMesh(0.105f, 10, 6), new(x, 1.23f, -0.13f), scale: new(1, 0.85f, 0.6f));
         }
-        p.Add("Top band", () => new TorusMesh(0.245f, 0.018f, 18, 5), new(0, 1.2f, 0), trim: true, scale: TorsoScale);
+        p.Add("Top band", () => new TorusMesh(0.24f, 0.028f, 18, 5), new(0, 1.19f, 0), scale: TorsoScale);
         p.Add("Briefs", () => new CylinderMesh(0.25f, style == "sporty" ? 0.2f : 0.14f, 16), new(0, 0.8f, 0), scale: TorsoScale);
         p.Add("Briefs band", () => new TorusMesh(0.252f, 0.016f, 18, 5), new(0, 0.86f, 0), trim: true, scale: TorsoScale);
     }
