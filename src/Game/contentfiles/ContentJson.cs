@@ -20,4 +20,5 @@ namespace RingShow.Game;
 [JsonSerializable(typeof(UpgradeContent))]
 [JsonSerializable(typeof(TextsContent))]
 [JsonSerializable(typeof(ShopContent))]
+[JsonSerializable(typeof(LevelEndContent))]
 sealed partial class ContentJson : JsonSerializerContext;

@@ -58,6 +58,7 @@ public static class GameScenes
         ContentFile.Load<UpgradeContent>("upgrades.json", board);
         ContentFile.Load<TextsContent>("texts.json");
         ContentFile.Load<ShopContent>("shop.json");
+        ContentFile.Load<LevelEndContent>("levelend.json");
         ContentFile.Load<LevelContent>("levels/Tutorial.json", board);
         foreach (var level in Levels)
             ContentFile.Load<LevelContent>($"levels/{level}.json", board);

@@ -33,7 +33,7 @@ public static class StoreScreen
     public sealed record Parts(Store Store, SceneObject Preview, ItemManager Items, Button StoreButton);
 
     /// <summary>The store over a level; <paramref name="covered"/> is the board's canvas, which rests while the sheet is open.</summary>
-    public static Parts Build(SceneObject hud, SceneObject covered)
+    public static Parts Build(SceneObject hud, SceneObject covered, CharacterBuilder.Figure competitor)
     {
         var shop = ContentFile.Load<ShopContent>("shop.json");
         var canvas = SceneKit.Canvas("CanvasStore", 120);
@@ -83,6 +83,8 @@ public static class StoreScreen
         id.Scope = WardrobeScope;
         save.AddComponent<SaveCustomize>();
 
+        Dress(preview.GetComponent<CharacterPreview>()!, competitor);
+
         var button = BuildStoreButton(hud, () =>
         {
             store.OpenStore();
@@ -90,6 +92,26 @@ public static class StoreScreen
         });
         store.storeButton = RectTransform.Of(button.SceneObject);
         return new Parts(store, preview, items, button);
+    }
+
+    /// <summary>
+    /// The wardrobe on the competitor, and a second figure of the same build for the preview that
+    /// wears the same pieces: both figures' pieces are the wardrobe's, so wearing a key shows it on both.
+    /// </summary>
+    static void Dress(CharacterPreview preview, CharacterBuilder.Figure competitor)
+    {
+        int[] covered = [CharacterBuilder.Top, CharacterBuilder.Bottom];
+        var pieces = WardrobeBuilder.Dress(competitor.Renderer, competitor.Point, CharacterBuilder.Skin, covered);
+        var worn = competitor.Renderer.Materials;
+        var look = new CharacterBuilder.Look(worn[CharacterBuilder.Skin].Color, worn[CharacterBuilder.Top].Color, worn[CharacterBuilder.Bottom].Color,
+            worn[CharacterBuilder.Hair].Color, worn[CharacterBuilder.Shoes].Color);
+        var figure = CharacterBuilder.Competitor("Preview figure", null, look);
+        pieces.AddRange(WardrobeBuilder.Dress(figure.Renderer, figure.Point, CharacterBuilder.Skin, covered));
+        figure.Root.SetActive(false);
+        preview.figure = figure.Root.Transform;
+        preview.mirror = figure.Renderer;
+        preview.source = competitor.Renderer;
+        WardrobeBuilder.Wardrobe(competitor.Root, competitor.Renderer, pieces);
     }
 
     /// <summary>The button in the HUD, left under the balance (the slot chip stands right under the gear).</summary>

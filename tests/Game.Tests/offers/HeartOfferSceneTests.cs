@@ -50,8 +50,11 @@ public class HeartOfferSceneTests
         Assert.True(Offer(host).offerCanvas!.Enabled);
         Assert.False(puzzle.textFinally!.SceneObject.ActiveSelf);
 
+        var hearts = host.World.FindObjectOfType<ShowStage>()!.hearts;
+        Assert.Equal(3, hearts.Count(h => h.heartImage!.Sprite == h.heartBroken));
         Press("Use");
         Assert.Equal((1, 2, true), (SaveData.GetLifelines("Heart"), puzzle.failCount, puzzle.IsPlaying));
+        Assert.Equal([true, true, false], hearts.Select(h => h.heartImage!.Sprite == h.heartBroken));
         Assert.False(Offer(host).offerCanvas!.Enabled);
         host.RunFor(0.5f);
         Assert.Equal((untouched, new Color(1, 0, 0, 1)), (puzzle.crosses[2].Color, puzzle.crosses[1].Color));
