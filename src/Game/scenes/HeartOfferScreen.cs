@@ -44,7 +44,7 @@ public static class HeartOfferScreen
         var decline = SceneKit.Element("NoThanks", top, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(520, 100));
         offer.noThankButton = SceneKit.Button(decline, Color.Clear, 50, "", 0, offer.ClosePanel);
         SceneKit.Caption(decline.Transform, "NO THANKS", 44, SceneKit.Ink.WithAlpha(0.6f));
-        SceneKit.Label(SceneKit.Element("Key", decline.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(-20, 0), new Vector2(120, 50)), "Esc", 30, SceneKit.Ink.WithAlpha(0.45f));
+        SceneKit.Label(SceneKit.Element("Key", decline.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(120, 50)), "Esc", 30, SceneKit.Ink.WithAlpha(0.45f));
         decline.AddComponent<KeyButton>().key = Key.Escape;
         decline.SetActive(false);
         return offer;

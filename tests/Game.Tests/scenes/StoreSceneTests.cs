@@ -23,7 +23,7 @@ public class StoreSceneTests
     }
 
     [Fact]
-    public void BoughtPiecesAreKeptInTheCompactRecordAndSurviveARelaunchAndARetry()
+    public void BoughtPiecesAreKeptInTheCompactRecordAndSurviveARelaunchARetryAndTheNextLevel()
     {
         using var play = new Level1Play();
         var host = play.Open();
@@ -49,7 +49,10 @@ public class StoreSceneTests
         Press(World.Current.FindObjectOfType<ButtonFail>()!.SceneObject);
         host.Step(3);
         AssertOwnedAndWorn();
-        Assert.True(Slot("Cap").Exists());
+        Brackwell.LevelSystem.LevelManager.Instance.NextLevel();
+        host.Step(3);
+        Assert.Equal("Level2", host.World.Scenes.ActiveScene.Name);
+        AssertOwnedAndWorn();
         host.Quit();
         Assert.Contains("\"Cap\"", Record(play.DataDir));
     }
