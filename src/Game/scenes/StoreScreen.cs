@@ -252,7 +252,7 @@ public static class StoreScreen
 
         foreach (var (side, x, pressed) in new[] { (-1f, 0f, Key.Left), (1f, 1f, Key.Right) })
         {
-            var arrow = SceneKit.Element(side < 0 ? "Previous" : "Next", listObject.Transform, new Vector2(x, 0.5f), new Vector2(x, 0.5f), new Vector2(0, 60), new Vector2(90, 160));
+            var arrow = SceneKit.Element(side < 0 ? "Previous page" : "Next page", listObject.Transform, new Vector2(x, 0.5f), new Vector2(x, 0.5f), new Vector2(0, 60), new Vector2(90, 160));
             SceneKit.Button(arrow, TileColor, 40, "", 0, side < 0 ? list.PreviousPage : list.NextPage);
             var picture = SceneKit.Picture(SceneKit.Element("Arrow", arrow.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60)), ClothesArt.Current.Arrow);
             picture.Color = Accent;
