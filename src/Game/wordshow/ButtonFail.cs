@@ -9,6 +9,7 @@ public class ButtonFail : Component
 {
     public void OnClick()
     {
+        LevelOutcome.ClearFailure();
         SaveSystem.ClearScene(World.Scenes.ActiveScene.Name, removeListeners: true);
         if (LevelManager.HasInstance)
             LevelManager.Instance.Restart();
