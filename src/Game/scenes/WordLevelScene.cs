@@ -51,10 +51,11 @@ public static class WordLevelScene
         board.deadEndBanner = banner;
         board.deadEndReason = banner.Transform.Find("Reason")!.SceneObject.GetComponent<TextLabel>();
 
-        // The show: the puzzle on the completed letters, the stage it is played on, and the level's end.
+        // The show: the puzzle on the completed letters, the stage it is played on, the level's end, and the store that dresses the competitor.
         var puzzle = PuzzleScreen.Build(level.Words, World.Current.FindObjectOfType<Camera>()?.Transform);
-        StageBuilder.Build(puzzle.maxAttempts, puzzle.strings.Count);
+        var stage = StageBuilder.Build(puzzle.maxAttempts, puzzle.strings.Count);
         LevelScreens.BuildLevelEnd();
+        StoreScreen.Build(parts.Hud, parts.Controls, stage.CompetitorFigure);
         LevelScene.Finish(parts);
     }
 
