@@ -117,6 +117,24 @@ public sealed class WordLevelTests : IDisposable
     }
 
     [Fact]
+    public void WhenTheLevelsComeRoundAgainTheWordLevelStartsFromItsOwnRings()
+    {
+        var host = play.Open(script: Sort, scene: "Level2");
+        host.RunFor(4.8f);
+        host.Quit();
+
+        host = play.Open(scene: "Level2");
+        Assert.Equal(Sorted, Level1Play.Board());
+        SaveData.CurrentLevel += GameScenes.LevelCount;
+        host.Quit();
+
+        host = play.Open(scene: "Level2");
+        Assert.Equal(Start, Level1Play.Board());
+        host.RunFor(1);
+        Assert.False(Screen("CanvasPuzzle").ActiveSelf);
+    }
+
+    [Fact]
     public void RestartForgetsTheMovesAndPlaysTheLevelFromItsStart()
     {
         var host = play.Open(script: Sort[..Sort.IndexOf("1.7", StringComparison.Ordinal)] + "2.0 key R\n", scene: "Level2");
