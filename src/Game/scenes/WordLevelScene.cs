@@ -69,20 +69,21 @@ public static class WordLevelScene
     /// <summary>A chip for each tile under the level label, in its ring's colour, lit as its slot completes.</summary>
     static void BuildLetterPanel(Transform hud, LevelContent level, BoardBuilder builder)
     {
-        const float pitch = 116;
+        // Seven chips stay clear of the store button at the left.
+        const float pitch = 100;
         int count = level.Tiles.Count;
-        var row = SceneKit.Element("LetterPanel", hud, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(count * pitch + 40, 150));
-        SceneKit.Panel(row, new Color(1, 1, 1, 0.22f), 75);
+        var row = SceneKit.Element("LetterPanel", hud, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(count * pitch + 36, 124));
+        SceneKit.Panel(row, new Color(1, 1, 1, 0.22f), 62);
         var panel = row.AddComponent<LetterPanel>();
         panel.slots = builder.Slots;
         for (int i = 0; i < count; i++)
         {
             string letter = level.Tiles[i];
             var colour = Rings.TemplateFor(builder.RingTable, letter)!.Get<MeshRenderer>()!.Materials[0].Color;
-            var chip = SceneKit.Element($"Letter {i + 1}", row.Transform, new Vector2(0.5f, 0.5f), new Vector2((i - (count - 1) / 2f) * pitch, 0), new Vector2(100, 100));
-            panel.chips.Add(SceneKit.Panel(chip, colour, 50));
+            var chip = SceneKit.Element($"Letter {i + 1}", row.Transform, new Vector2(0.5f, 0.5f), new Vector2((i - (count - 1) / 2f) * pitch, 0), new Vector2(88, 88));
+            panel.chips.Add(SceneKit.Panel(chip, colour, 44));
             panel.letters.Add(letter);
-            SceneKit.Caption(chip.Transform, letter, 58, Color.White);
+            SceneKit.Caption(chip.Transform, letter, 52, Color.White);
         }
     }
 
