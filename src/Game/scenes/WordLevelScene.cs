@@ -113,6 +113,7 @@ public static class WordLevelScene
         var retry = SceneKit.Element("Dead end restart", banner.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 150));
         SceneKit.Button(retry, RestartColor, 75, "RESTART", 66, retry.AddComponent<ButtonFail>().OnClick);
         retry.AddComponent<KeyButton>();
+        retry.AddComponent<KeyButton>().key = Key.R;
         banner.SetActive(false);
         return banner;
     }

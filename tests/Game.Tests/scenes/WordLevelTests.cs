@@ -181,8 +181,8 @@ public sealed class WordLevelTests : IDisposable
         host.Step(2);
         Assert.True(banner.ActiveSelf);
 
-        // The banner's RESTART (Enter) starts the board over.
-        TestKeys.Press(host, Key.Enter);
+        // The banner's RESTART (Enter, or R as for the small one it stands in for) starts the board over.
+        TestKeys.Press(host, Key.R);
         host.Step(2);
         Assert.Equal(["A,A,H,H,T", "H,H,T,T,E", "A,A,A,H,T", "T,E,E,E", "E", "x", "x", "x"], Level1Play.Board());
         Assert.False(Named("Dead end").ActiveSelf);
