@@ -1,7 +1,7 @@
 namespace RingShow.Engine;
 
-/// <summary>How the step treats a slot.</summary>
-internal enum SlotMode : byte
+/// <summary>How the step treats a running tween.</summary>
+internal enum StepMode : byte
 {
     /// <summary>No tween: it ended, or moved into a sequence. The table closes such gaps now and then.</summary>
     Empty,
@@ -15,7 +15,7 @@ internal enum SlotMode : byte
     /// <summary>A delayed call: nothing happens before its end.</summary>
     WaitingForEnd,
 
-    /// <summary>A playing tween from start to end value, written from the copy in the slot.</summary>
+    /// <summary>A playing tween from start to end value, written from the copy in its entry of the running table.</summary>
     Direct,
 
     /// <summary>Killed or stopped; its core goes back to the pool at the next step.</summary>
@@ -30,9 +30,9 @@ internal enum SlotMode : byte
 /// it ends; settings that can still change (ease, update callback, identity target) are copied
 /// in whenever they do.
 /// </summary>
-internal struct TweenSlot
+internal struct RunningTween
 {
-    /// <summary>The <see cref="TweenCore.Index"/> of the tween's core: a number, so that filling and moving slots costs no reference bookkeeping.</summary>
+    /// <summary>The <see cref="TweenCore.Index"/> of the tween's core: a number, so that filling and moving entries costs no reference bookkeeping.</summary>
     public int Core;
     public object? Target;
     public Delegate? Setter;
@@ -47,8 +47,8 @@ internal struct TweenSlot
     /// <summary>End value minus start value.</summary>
     public float Delta;
 
-    public SlotMode Mode;
-    public TweenLane Lane;
+    public StepMode Mode;
+    public WriteKind WriteKind;
     public byte Ease;
     public bool RealTime;
     public bool Watched;

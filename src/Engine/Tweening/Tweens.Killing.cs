@@ -1,0 +1,85 @@
+namespace RingShow.Engine;
+
+public sealed partial class Tweens
+{
+    internal void KillCore(TweenCore c, bool complete)
+    {
+        if (c.Dead)
+            return;
+        if (complete)
+        {
+            try
+            {
+                double elapsed = c.Parent is null
+                    ? (c.RealTime ? world.Time.RealTimeAsDouble - c.CreatedReal : world.Time.TimeAsDouble - c.CreatedGame)
+                    : c.LastTime;
+                c.RenderEnd(elapsed);
+            }
+            catch (Exception e)
+            {
+                Fail(c, e);
+                return;
+            }
+        }
+        MarkDead(c);
+    }
+
+    /// <summary>Stop one tween (the same as <see cref="Tween.Kill"/>).</summary>
+    public void Kill(Tween tween, bool complete = false) => tween.Kill(complete);
+
+    /// <summary>Stop every tween whose identity target is <paramref name="target"/>, items inside sequences included (the rest of their sequence plays on). Returns how many were stopped.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        if (target is null)
+            return 0;
+        byTarget.IndexAll();
+        long before = serial;
+        int killed = 0;
+        // Only tweens that ran when asked: a completion that starts a new one on the same target is spared.
+        while (byTarget.Newest(target, before) is { } c)
+        {
+            KillCore(c, complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Stop every running tween and sequence; those started by completions during this call are spared. Returns how many were stopped.</summary>
+    public int KillAll(bool complete = false)
+    {
+        long before = serial;
+        int killed = 0;
+        for (int i = 0; i < runningCount; i++)
+        {
+            if (running[i].Mode is StepMode.Empty or StepMode.Dead)
+                continue;
+            var c = cores[running[i].Core];
+            if (c.Serial <= before)
+            {
+                KillCore(c, complete);
+                killed++;
+            }
+        }
+        return killed;
+    }
+
+    void MarkDead(TweenCore c)
+    {
+        if (c.Dead)
+            return;
+        c.Dead = true;
+        c.Version++;
+        if (c.RunningIndex >= 0)
+            running[c.RunningIndex].Mode = StepMode.Dead;
+        byTarget.Remove(c);
+        if (c.Parent is null)
+            ActiveCount--;
+        if (c.Kind == TweenKind.Sequence)
+        {
+            foreach (var child in c.Children!)
+                MarkDead(child);
+            foreach (var call in c.Calls!)
+                MarkDead(call);
+        }
+    }
+}
