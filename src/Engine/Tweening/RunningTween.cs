@@ -6,7 +6,10 @@ internal enum StepMode : byte
     /// <summary>No tween: it ended, or moved into a sequence. The table closes such gaps now and then.</summary>
     Empty,
 
-    /// <summary>Stepped through its core every frame: sequences, loops, punches, jumps, turns, and every tween's first step.</summary>
+    /// <summary>A plain value tween before its first step, held in its entry alone.</summary>
+    Fresh,
+
+    /// <summary>Stepped through its core every frame: sequences, loops, punches, jumps, turns, and every first step but a fresh one's.</summary>
     Core,
 
     /// <summary>Nothing shows before the end of its delay, so frames before it skip it.</summary>
@@ -23,34 +26,80 @@ internal enum StepMode : byte
 }
 
 /// <summary>
+/// The step's quickest way for a playing tween: a float on game time, written through its setter
+/// or handed to its update callback, with no target to watch and no update callback besides.
+/// </summary>
+internal enum QuickWrite : byte { None, Float, UpdateCallback }
+
+[Flags]
+internal enum EntryFlags : byte
+{
+    None = 0,
+    RealTime = 1,
+    Watched = 2,
+    HasUpdate = 4,
+
+    /// <summary>The tween lives in this entry alone; its core is filled in when something asks for more.</summary>
+    EntryOnly = 8,
+
+    /// <summary>An entry-only tween was given its start value, so nothing is read when it begins.</summary>
+    FromGiven = 16,
+}
+
+/// <summary>
 /// A running top-level tween as the step sees it, held in one array in start order so the step
-/// reads it straight through, a cache line's worth a tween. A tween playing from its start to its
-/// end value keeps a copy of all its frames need here (a value wider than a float: its first
+/// reads it straight through, a cache line a tween. A tween playing from its start to its end
+/// value keeps a copy of all its frames need here (a value wider than a float: its first
 /// component here, the whole in a table beside) and is written without visiting its core until
 /// it ends; settings that can still change (ease, update callback, identity target) are copied
-/// in whenever they do.
+/// in whenever they do. A plain value tween is all here from its start: its core is filled in
+/// only if its handle asks for more, a kill finds it, or it has run long enough to be indexed by
+/// its target.
 /// </summary>
 internal struct RunningTween
 {
-    /// <summary>The <see cref="TweenCore.Index"/> of the tween's core: a number, so that filling and moving entries costs no reference bookkeeping.</summary>
-    public int Core;
     public object? Target;
     public Delegate? Setter;
 
+    /// <summary>Read once, when an entry-only tween begins.</summary>
+    public Delegate? Getter;
+
     /// <summary>On the tween's own clock: when its delay ends.</summary>
     public double Begin;
-    public double Duration;
     public double InvDuration;
 
+    /// <summary>Seconds; a tween's own duration is always given as a float, so none is lost.</summary>
+    public float Duration;
     public float From;
+    public float To;
 
-    /// <summary>End value minus start value.</summary>
-    public float Delta;
+    /// <summary>The <see cref="TweenCore.Index"/> of the tween's core: a number, so that filling and moving entries costs no reference bookkeeping.</summary>
+    public int Core;
+
+    /// <summary>The <see cref="TweenChannel.Id"/> of the channel that reads and writes the value.</summary>
+    public ushort Channel;
 
     public StepMode Mode;
+    public QuickWrite Quick;
     public WriteKind WriteKind;
     public byte Ease;
-    public bool RealTime;
-    public bool Watched;
-    public bool HasUpdate;
+    public EntryFlags Flags;
+
+    public readonly bool Has(EntryFlags flag) => (Flags & flag) != 0;
+}
+
+/// <summary>What the runner keeps of each pooled tween beside its core, so that a start and its handle need not touch the core.</summary>
+internal struct TweenUse
+{
+    /// <summary>Which use of the pooled tween is current: a handle made for an earlier use is stale.</summary>
+    public int Version;
+
+    /// <summary>Where it stands in the running table; -1 for none.</summary>
+    public int RunningIndex;
+
+    /// <summary>Start order over all uses.</summary>
+    public long Serial;
+
+    /// <summary>Real time at the start, for an entry-only tween that turns to real time before its first step.</summary>
+    public double StartedReal;
 }

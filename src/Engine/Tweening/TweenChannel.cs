@@ -11,12 +11,40 @@ internal enum WriteKind : byte { Channel, UpdateCallback, Float, Vector2, Vector
 /// argument. Values travel packed in a <see cref="Vector4"/> (float, Vector2, Vector3, colour and
 /// quaternion all fit), so one tween type serves every property.
 /// </summary>
-internal abstract class TweenChannel(WriteKind writeKind, bool targetMayBeDestroyed)
+internal abstract class TweenChannel
 {
-    public readonly WriteKind WriteKind = writeKind;
+    static TweenChannel[] all = new TweenChannel[16];
+    static int count;
+    static readonly Lock registering = new();
+
+    protected TweenChannel(WriteKind writeKind, bool targetMayBeDestroyed)
+    {
+        WriteKind = writeKind;
+        TargetMayBeDestroyed = targetMayBeDestroyed;
+        lock (registering)
+        {
+            Id = checked((ushort)count);
+            if (count == all.Length)
+            {
+                var more = new TweenChannel[2 * count];
+                Array.Copy(all, more, count);
+                more[count++] = this;
+                Volatile.Write(ref all, more);
+            }
+            else
+                all[count++] = this;
+        }
+    }
+
+    /// <summary>A number for this channel, so that a running tween names it without holding a reference.</summary>
+    public readonly ushort Id;
+
+    public readonly WriteKind WriteKind;
 
     /// <summary>False when no target of this channel's type can be an engine object, so none needs watching.</summary>
-    public readonly bool TargetMayBeDestroyed = targetMayBeDestroyed;
+    public readonly bool TargetMayBeDestroyed;
+
+    public static TweenChannel OfId(ushort id) => Volatile.Read(ref all)[id];
 
     public abstract Vector4 Read(object target, Delegate getter);
 

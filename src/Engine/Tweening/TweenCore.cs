@@ -22,15 +22,15 @@ internal sealed partial class TweenCore(Tweens runner, int index)
     public readonly int Index = index;
 
     // Life ------------------------------------------------------------------------------------
-    public int Version;
-    public long Serial;
     public bool Dead;
-    public bool Free;
     public bool Stepped;
     public TweenCore? Parent;
 
-    /// <summary>Where a running top-level tween stands in the runner's table of running tweens; -1 for none.</summary>
-    public int RunningIndex = -1;
+    /// <summary>The current use, as the runner counts uses of this core.</summary>
+    public int Version => Runner.VersionOf(Index);
+
+    /// <summary>Start order over all uses.</summary>
+    public long Serial => Runner.SerialOf(Index);
 
     public TweenKind Kind;
     public TweenPath Path;
@@ -97,7 +97,7 @@ internal sealed partial class TweenCore(Tweens runner, int index)
     /// <summary>Whether the target or the identity target is an engine object that was destroyed.</summary>
     public bool TargetGone => Gone(Target) || (!ReferenceEquals(Id, Target) && Gone(Id));
 
-    static bool Gone(object? o) => o switch
+    public static bool Gone(object? o) => o switch
     {
         Transform t => t.SceneObject.IsDestroyed,
         SceneObject s => s.IsDestroyed,
@@ -114,7 +114,6 @@ internal sealed partial class TweenCore(Tweens runner, int index)
     public void Clear()
     {
         Parent = null;
-        RunningIndex = -1;
         Channel = null;
         Target = null;
         Getter = null;
@@ -133,14 +132,12 @@ internal sealed partial class TweenCore(Tweens runner, int index)
     /// a tween becomes one (<see cref="BeginTimeline"/>, <see cref="BeginItem"/>); the path
     /// parameters by the paths that read them.
     /// </summary>
-    public void Begin(TweenKind kind, long serial, double game, double real)
+    public void Begin(TweenKind kind, double game, double real)
     {
         Kind = kind;
-        Serial = serial;
         CreatedGame = game;
         CreatedReal = real;
         Dead = false;
-        Free = false;
         Stepped = false;
         Path = TweenPath.Lerp;
         RealTime = false;

@@ -9,7 +9,7 @@ namespace RingShow.Engine;
 /// <see cref="IndexAfterFrames"/> frames, or a full queue brings them in. Whether a waiting entry
 /// still stands is read by core, without visiting the core.
 /// </summary>
-internal sealed class TweenTargetIndex
+internal sealed class TweenTargetIndex(Tweens runner)
 {
     const int IndexAfterFrames = 30;
 
@@ -20,26 +20,30 @@ internal sealed class TweenTargetIndex
     /// <summary>By core: the serial of its use while that use waits for the index, else 0.</summary>
     long[] waiting = new long[Tweens.DefaultCapacity];
 
-    TweenCore[] cores = [];
-
-    /// <summary>The runner's cores grew to <paramref name="all"/>.</summary>
-    public void Grow(TweenCore[] all, int capacity)
+    /// <summary>The runner's pool grew to <paramref name="capacity"/> cores.</summary>
+    public void Grow(int capacity)
     {
-        cores = all;
-        if (waiting.Length < all.Length)
-            Array.Resize(ref waiting, all.Length);
+        if (waiting.Length < capacity)
+            Array.Resize(ref waiting, capacity);
         chains.EnsureCapacity(capacity);
         unindexedLimit = 2 * capacity;
         unindexed.EnsureCapacity(unindexedLimit);
     }
 
-    /// <summary>A tween took its identity target <see cref="TweenCore.Id"/> in frame <paramref name="frame"/>.</summary>
-    public void Add(TweenCore c, long frame)
+    /// <summary>The use <paramref name="serial"/> of a core took an identity target in frame <paramref name="frame"/>.</summary>
+    public void Add(int core, long serial, long frame)
     {
         if (unindexed.Count >= unindexedLimit)
             IndexAll();
-        unindexed.Enqueue((c.Index, c.Serial, frame));
-        waiting[c.Index] = c.Serial;
+        unindexed.Enqueue((core, serial, frame));
+        waiting[core] = serial;
+    }
+
+    /// <summary>A use that never entered the index ended.</summary>
+    public void Forget(int core, long serial)
+    {
+        if (waiting[core] == serial)
+            waiting[core] = 0;
     }
 
     /// <summary>Bring in the tweens that have waited long enough by frame <paramref name="frame"/>.</summary>
@@ -65,7 +69,7 @@ internal sealed class TweenTargetIndex
         {
             unindexed.Dequeue();
             if (waiting[entry.Core] == entry.Serial)
-                Link(cores[entry.Core]);
+                Link(runner.FillCore(entry.Core));
         }
     }
 
@@ -87,7 +91,8 @@ internal sealed class TweenTargetIndex
     {
         if (c.Id is null)
             return;
-        if (waiting[c.Index] == c.Serial)
+        long serial = c.Serial;
+        if (waiting[c.Index] == serial)
             waiting[c.Index] = 0;
         else if (c.PrevById is not null)
             c.PrevById.NextById = c.NextById;

@@ -53,10 +53,10 @@ public sealed partial class Tweens
         {
             if (running[i].Mode is StepMode.Empty or StepMode.Dead)
                 continue;
-            var c = cores[running[i].Core];
-            if (c.Serial <= before)
+            int core = running[i].Core;
+            if (uses[core].Serial <= before)
             {
-                KillCore(c, complete);
+                KillCore(FillCore(core), complete);
                 killed++;
             }
         }
@@ -68,9 +68,14 @@ public sealed partial class Tweens
         if (c.Dead)
             return;
         c.Dead = true;
-        c.Version++;
-        if (c.RunningIndex >= 0)
-            running[c.RunningIndex].Mode = StepMode.Dead;
+        ref var use = ref uses[c.Index];
+        use.Version++;
+        if (use.RunningIndex >= 0)
+        {
+            ref var s = ref running[use.RunningIndex];
+            s.Mode = StepMode.Dead;
+            s.Quick = QuickWrite.None;
+        }
         byTarget.Remove(c);
         if (c.Parent is null)
             ActiveCount--;

@@ -5,15 +5,25 @@ namespace RingShow.Engine;
 
 public sealed partial class Tweens
 {
-    TweenCore Rent(TweenKind kind, bool root)
+    /// <summary>A free core's index for a new use, which takes the next serial.</summary>
+    int RentIndex()
     {
         if (poolCount == 0)
             GrowPool();
-        var c = pool[--poolCount];
-        c.Begin(kind, ++serial, world.Time.TimeAsDouble, world.Time.RealTimeAsDouble);
+        int index = pool[--poolCount];
+        uses[index].Serial = ++serial;
+        return index;
+    }
+
+    TweenCore Rent(TweenKind kind, bool root)
+    {
+        // The pool may grow, and the array of cores with it.
+        int index = RentIndex();
+        var c = cores[index];
+        c.Begin(kind, world.Time.TimeAsDouble, world.Time.RealTimeAsDouble);
         if (root)
         {
-            AddRunning(c);
+            AddRunning(c.Index).Mode = StepMode.Core;
             ActiveCount++;
         }
         return c;
@@ -27,14 +37,15 @@ public sealed partial class Tweens
         AddToPool(more);
     }
 
+    /// <summary>A new entry at the end of the running table, empty but for the core it stands for.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void AddRunning(TweenCore c)
+    ref RunningTween AddRunning(int core)
     {
         Debug.Assert(runningCount < running.Length, "The running table holds twice the pool, more than can be in use.");
-        c.RunningIndex = runningCount;
+        uses[core].RunningIndex = runningCount;
         ref var s = ref running[runningCount++];
-        s.Core = c.Index;
-        s.Mode = StepMode.Core;
+        s.Core = core;
+        return ref s;
     }
 
     void Resize(int length)
@@ -46,8 +57,23 @@ public sealed partial class Tweens
     /// <summary>The tween leaves the table (it moved into a sequence, or back to the pool).</summary>
     void RemoveRunning(TweenCore c)
     {
-        running[c.RunningIndex] = default;
-        c.RunningIndex = -1;
+        ref var use = ref uses[c.Index];
+        running[use.RunningIndex] = default;
+        use.RunningIndex = -1;
+        gaps++;
+    }
+
+    /// <summary>An entry leaves the table and its core goes back to the pool.</summary>
+    void Retire(int i)
+    {
+        ref var s = ref running[i];
+        int core = s.Core;
+        if (s.Has(EntryFlags.EntryOnly))
+            released.Add(core);
+        else
+            Release(cores[core]);
+        uses[core].RunningIndex = -1;
+        s = default;
         gaps++;
     }
 
@@ -63,7 +89,7 @@ public sealed partial class Tweens
             {
                 running[write] = running[read];
                 wide[write] = wide[read];
-                cores[running[write].Core].RunningIndex = write;
+                uses[running[write].Core].RunningIndex = write;
             }
             write++;
         }
@@ -80,13 +106,18 @@ public sealed partial class Tweens
         {
             Array.Resize(ref pool, Capacity);
             Array.Resize(ref cores, Capacity);
+            Array.Resize(ref uses, Capacity);
         }
         for (int i = first; i < Capacity; i++)
-            pool[poolCount++] = cores[i] = new TweenCore(this, i);
+        {
+            cores[i] = new TweenCore(this, i);
+            uses[i].RunningIndex = -1;
+            pool[poolCount++] = i;
+        }
         if (running.Length < 2 * Capacity)
             Resize(2 * Capacity);
         released.EnsureCapacity(Capacity);
-        byTarget.Grow(cores, Capacity);
+        byTarget.Grow(Capacity);
     }
 
     /// <summary>Back to the pool at the end of the step; until then no new start can reuse it while a sequence being rendered may still name it.</summary>
@@ -100,7 +131,6 @@ public sealed partial class Tweens
                 Release(call);
         }
         c.Clear();
-        c.Free = true;
-        released.Add(c);
+        released.Add(c.Index);
     }
 }

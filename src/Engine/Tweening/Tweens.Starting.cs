@@ -9,10 +9,8 @@ public sealed partial class Tweens
     {
         if (onUpdate is null)
             return Refuse("a value tween without an update callback");
-        var c = StartValue(UpdateCallbackChannel.Instance, null, null, onUpdate, new Vector4(to, 0, 0, 0), duration, TweenPath.Lerp, id: null);
-        c.From = new Vector4(from, 0, 0, 0);
-        c.FromGiven = true;
-        return new Tween(c);
+        // A value handed to a callback has nothing to find it by, and nothing that can be destroyed.
+        return StartInEntry(UpdateCallbackChannel.Instance, null, null, onUpdate, new Vector4(from, 0, 0, 0), fromGiven: true, new Vector4(to, 0, 0, 0), duration);
     }
 
     /// <summary>A value handed with <paramref name="state"/> to <paramref name="onUpdate"/>; nothing is captured, so nothing is allocated. The state is the identity target.</summary>
@@ -20,10 +18,7 @@ public sealed partial class Tweens
     {
         if (state is null || onUpdate is null)
             return Refuse("a value tween without a state or an update callback");
-        var c = StartValue(TweenChannel<TState, float>.Instance, state, null, onUpdate, new Vector4(to, 0, 0, 0), duration, TweenPath.Lerp, state);
-        c.From = new Vector4(from, 0, 0, 0);
-        c.FromGiven = true;
-        return new Tween(c);
+        return StartInEntry(TweenChannel<TState, float>.Instance, state, null, onUpdate, new Vector4(from, 0, 0, 0), fromGiven: true, new Vector4(to, 0, 0, 0), duration);
     }
 
     /// <summary>
@@ -77,27 +72,64 @@ public sealed partial class Tweens
     {
         if (target is null || getter is null || setter is null)
             return Refuse("a tween without a target, a getter or a setter");
-        return new Tween(StartValue(TweenChannel<TTarget, TValue>.Instance, target, getter, setter, to, duration, path, target));
-    }
-
-    TweenCore StartValue(TweenChannel channel, object? target, Delegate? getter, Delegate setter, Vector4 to, float duration, TweenPath path, object? id)
-    {
+        var channel = TweenChannel<TTarget, TValue>.Instance;
+        if (path == TweenPath.Lerp)
+            return StartInEntry(channel, target, getter, setter, default, fromGiven: false, to, duration);
         var c = Rent(TweenKind.Value, root: true);
         c.Channel = channel;
-        if (target is not null)
-            c.Target = target;
-        if (getter is not null)
-            c.Getter = getter;
+        c.Target = target;
+        c.Getter = getter;
         c.Setter = setter;
         c.To = to;
         c.Path = path;
         c.Duration = Seconds(duration, "duration");
         c.Ease = DefaultEase;
-        // A value handed to a callback has nothing to find it by, and nothing that can be destroyed.
-        if (id is not null)
-            Identify(c, id);
-        return c;
+        Identify(c, target);
+        return new Tween(c);
     }
+
+    /// <summary>
+    /// A plain value tween: from its start value to its end value, once, without delay, on game
+    /// time. Its entry in the running table holds all of it, so the start touches nothing else;
+    /// the target, if any, is the identity target. The core is filled in from the entry only when
+    /// something asks for more (<see cref="FillCore"/>).
+    /// </summary>
+    Tween StartInEntry(TweenChannel channel, object? target, Delegate? getter, Delegate setter, Vector4 from, bool fromGiven, Vector4 to, float duration)
+    {
+        int core = RentIndex();
+        ref var use = ref uses[core];
+        use.StartedReal = world.Time.RealTimeAsDouble;
+        int i = runningCount;
+        ref var s = ref AddRunning(core);
+        s.Mode = StepMode.Fresh;
+        s.Flags = EntryFlags.EntryOnly
+            | (fromGiven ? EntryFlags.FromGiven : EntryFlags.None)
+            | (channel.TargetMayBeDestroyed && TweenCore.CanBeDestroyed(target) ? EntryFlags.Watched : EntryFlags.None);
+        s.WriteKind = channel.WriteKind;
+        s.Channel = channel.Id;
+        s.Ease = EaseCode(DefaultEase);
+        s.Begin = world.Time.TimeAsDouble;
+        s.Duration = (float)Seconds(duration, "duration");
+        if (target is not null)
+            s.Target = target;
+        if (getter is not null)
+            s.Getter = getter;
+        s.Setter = setter;
+        if (IsWide(channel.WriteKind))
+            wide[i] = (from, to);
+        else
+        {
+            s.From = from.X;
+            s.To = to.X;
+        }
+        ActiveCount++;
+        if (target is not null)
+            byTarget.Add(core, use.Serial, world.Time.FrameCount);
+        return new Tween(this, core, use.Version);
+    }
+
+    /// <summary>Whether the value has its start and end in the table beside the running one.</summary>
+    static bool IsWide(WriteKind kind) => kind is not (WriteKind.Float or WriteKind.UpdateCallback);
 
     TweenCore StartCall(float seconds, bool realTime)
     {
@@ -127,6 +159,6 @@ public sealed partial class Tweens
         c.Id = id;
         c.RefreshWatched();
         if (id is not null)
-            byTarget.Add(c, world.Time.FrameCount);
+            byTarget.Add(c.Index, c.Serial, world.Time.FrameCount);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class Tweens
                     int failed = next++;
                     try
                     {
-                        Fail(cores[running[failed].Core], e);
+                        Fail(FillCore(running[failed].Core), e);
                     }
                     finally
                     {
@@ -39,8 +39,8 @@ public sealed partial class Tweens
         }
         finally
         {
-            foreach (var c in released)
-                pool[poolCount++] = c;
+            foreach (int core in released)
+                pool[poolCount++] = core;
             released.Clear();
             if (gaps > 0 && 4 * gaps >= runningCount)
                 Compact();
@@ -49,8 +49,9 @@ public sealed partial class Tweens
     }
 
     /// <summary>
-    /// Step the running tweens from <paramref name="next"/> on, leaving in it the one being stepped should
-    /// one fail. Kept apart from the error guard so the runtime can optimise this loop as it runs.
+    /// Step the running tweens from <paramref name="next"/> on, leaving in it the one being stepped
+    /// should one fail. Kept apart from the error guard so the runtime can optimise this loop as it
+    /// runs; whatever takes more than the quick write goes to <see cref="StepEntry"/>.
     /// </summary>
     void StepRunning(ref int next, int count, double game, double real)
     {
@@ -59,82 +60,155 @@ public sealed partial class Tweens
             next = i;
             // A callback may start tweens and so move the table: the entry is not used after one ran.
             ref var s = ref running[i];
-            switch (s.Mode)
+            if (s.Quick != QuickWrite.None)
             {
-                case StepMode.Direct:
+                double a = game - s.Begin;
+                if (a + Epsilon < s.Duration)
                 {
-                    // Anything unusual (a lost target) goes through the core.
-                    double a = (s.RealTime ? real : game) - s.Begin;
-                    if (a < 0 || (s.Watched && cores[s.Core].TargetGone))
-                        break;
-                    if (a + Epsilon < s.Duration)
-                    {
-                        WriteDirect(ref s, i, Easing.Evaluate((Ease)s.Ease, (float)(a * s.InvDuration)));
-                        continue;
-                    }
-                    // The end: the end value, the update and completion callbacks, back to the pool.
-                    int core = s.Core;
-                    WriteDirect(ref s, i, Easing.Evaluate((Ease)s.Ease, 1f));
-                    var c = cores[core];
-                    c.CompleteOnce();
-                    MarkDead(c);
-                    Retire(i);
+                    float value = s.From + (s.To - s.From) * Easing.Evaluate((Ease)s.Ease, (float)(a * s.InvDuration));
+                    // The setters' target types are reference types, passed as any object is; the
+                    // runner only pairs a setter with a target of its own type.
+                    if (s.Quick == QuickWrite.Float)
+                        Unsafe.As<Action<object, float>>(s.Setter!)(s.Target!, value);
+                    else
+                        Unsafe.As<Action<float>>(s.Setter!)(value);
                     continue;
                 }
-                case StepMode.WaitingForStart:
-                    if ((s.RealTime ? real : game) < s.Begin && !(s.Watched && cores[s.Core].TargetGone))
-                        continue;
-                    break;
-                case StepMode.WaitingForEnd:
-                    if ((s.RealTime ? real : game) - s.Begin + Epsilon < s.Duration && !(s.Watched && cores[s.Core].TargetGone))
-                        continue;
-                    break;
-                case StepMode.Empty:
-                    continue;
             }
-            StepCore(i, game, real);
+            if (s.Mode != StepMode.Empty)
+                StepEntry(i, game, real);
         }
         next = count;
     }
 
-    /// <summary>The value of a playing tween, written without visiting its core (but for its update callback).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void WriteDirect(ref RunningTween s, int i, float eased)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void StepEntry(int i, double game, double real)
     {
-        var updated = s.HasUpdate ? cores[s.Core] : null;
-        // The setters' target types are reference types, passed as any object is; the runner
-        // only pairs a setter with a target of its own type.
+        ref var s = ref running[i];
+        switch (s.Mode)
+        {
+            case StepMode.Direct:
+            {
+                // Anything unusual (a lost target) goes through the core.
+                double a = (s.Has(EntryFlags.RealTime) ? real : game) - s.Begin;
+                if (a < 0 || (s.Has(EntryFlags.Watched) && TargetGone(ref s)))
+                    break;
+                if (a + Epsilon < s.Duration)
+                {
+                    WriteDirect(i, Easing.Evaluate((Ease)s.Ease, (float)(a * s.InvDuration)));
+                    return;
+                }
+                // The end: the end value, the update and completion callbacks, back to the pool.
+                int core = s.Core;
+                bool entryOnly = s.Has(EntryFlags.EntryOnly);
+                WriteDirect(i, Easing.Evaluate((Ease)s.Ease, 1f));
+                if (entryOnly)
+                    EndEntryOnly(i);
+                else
+                {
+                    var c = cores[core];
+                    c.CompleteOnce();
+                    MarkDead(c);
+                    Retire(i);
+                }
+                return;
+            }
+            case StepMode.Fresh:
+                Enter(i, game);
+                return;
+            case StepMode.WaitingForStart:
+                if ((s.Has(EntryFlags.RealTime) ? real : game) < s.Begin && !(s.Has(EntryFlags.Watched) && TargetGone(ref s)))
+                    return;
+                break;
+            case StepMode.WaitingForEnd:
+                if ((s.Has(EntryFlags.RealTime) ? real : game) - s.Begin + Epsilon < s.Duration && !(s.Has(EntryFlags.Watched) && TargetGone(ref s)))
+                    return;
+                break;
+        }
+        StepCore(i, game, real);
+    }
+
+    bool TargetGone(ref RunningTween s) => s.Has(EntryFlags.EntryOnly) ? TweenCore.Gone(s.Target) : cores[s.Core].TargetGone;
+
+    /// <summary>
+    /// The first step of an entry-only tween, as its core would take it: read the start value,
+    /// write the value of this moment, and play on from the entry (or end at once).
+    /// </summary>
+    void Enter(int i, double game)
+    {
+        ref var s = ref running[i];
+        if (s.Has(EntryFlags.Watched) && TweenCore.Gone(s.Target))
+        {
+            EndEntryOnly(i);
+            return;
+        }
+        double a = game - s.Begin;
+        s.InvDuration = s.Duration > 0 ? 1 / (double)s.Duration : 0;
+        s.Mode = StepMode.Direct;
+        if (!s.Has(EntryFlags.FromGiven))
+        {
+            var from = TweenChannel.OfId(s.Channel).Read(s.Target!, s.Getter!);
+            if (IsWide(running[i].WriteKind))
+                wide[i].From = from;
+            else
+                running[i].From = from.X;
+        }
+        bool done = a + Epsilon >= running[i].Duration;
+        WriteDirect(i, Easing.Evaluate((Ease)running[i].Ease, done ? 1f : (float)(a * running[i].InvDuration)));
+        if (done)
+            EndEntryOnly(i);
+        else
+            running[i].Quick = QuickWriteOf(ref running[i]);
+    }
+
+    /// <summary>An entry-only tween ends or stops: it never had a completion to fire.</summary>
+    void EndEntryOnly(int i)
+    {
+        int core = running[i].Core;
+        ref var use = ref uses[core];
+        use.Version++;
+        if (running[i].Target is not null)
+            byTarget.Forget(core, use.Serial);
+        ActiveCount--;
+        Retire(i);
+    }
+
+    /// <summary>The value of a playing tween, written without visiting its core (but for its update callback).</summary>
+    void WriteDirect(int i, float eased)
+    {
+        ref var s = ref running[i];
+        var updated = s.Has(EntryFlags.HasUpdate) ? cores[s.Core] : null;
         switch (s.WriteKind)
         {
             case WriteKind.Float:
-                Unsafe.As<Action<object, float>>(s.Setter!)(s.Target!, s.From + s.Delta * eased);
+                Unsafe.As<Action<object, float>>(s.Setter!)(s.Target!, s.From + (s.To - s.From) * eased);
                 break;
             case WriteKind.UpdateCallback:
-                Unsafe.As<Action<float>>(s.Setter!)(s.From + s.Delta * eased);
+                Unsafe.As<Action<float>>(s.Setter!)(s.From + (s.To - s.From) * eased);
                 break;
             case WriteKind.Vector3:
             {
-                var v = wide[i].From + wide[i].Delta * eased;
+                var v = wide[i].From + (wide[i].To - wide[i].From) * eased;
                 Unsafe.As<Action<object, Vector3>>(s.Setter!)(s.Target!, new Vector3(v.X, v.Y, v.Z));
                 break;
             }
             case WriteKind.Vector2:
             {
-                var v = wide[i].From + wide[i].Delta * eased;
+                var v = wide[i].From + (wide[i].To - wide[i].From) * eased;
                 Unsafe.As<Action<object, Vector2>>(s.Setter!)(s.Target!, new Vector2(v.X, v.Y));
                 break;
             }
             default:
-                cores[s.Core].Channel!.Write(s.Target!, s.Setter!, wide[i].From + wide[i].Delta * eased);
+                TweenChannel.OfId(s.Channel).Write(s.Target!, s.Setter!, wide[i].From + (wide[i].To - wide[i].From) * eased);
                 break;
         }
         updated?.OnUpdate.Invoke();
     }
 
-    /// <summary>A step through the core: every first step, the waits that are over, and whatever plays no simple path.</summary>
+    /// <summary>A step through the core: every first step but a fresh one's, the waits that are over, and whatever plays no simple path.</summary>
     void StepCore(int i, double game, double real)
     {
-        var c = cores[running[i].Core];
+        var c = FillCore(running[i].Core);
         if (running[i].Mode != StepMode.Dead)
             Advance(c, c.RealTime ? real : game);
         if (c.Dead)
@@ -157,47 +231,60 @@ public sealed partial class Tweens
         {
             s.Mode = StepMode.Direct;
             s.WriteKind = c.Channel.WriteKind;
+            s.Channel = c.Channel.Id;
             s.Target = c.Target;
             s.Setter = c.Setter;
-            var delta = c.To - c.From;
             s.From = c.From.X;
-            s.Delta = delta.X;
-            wide[i] = (c.From, delta);
+            s.To = c.To.X;
+            wide[i] = (c.From, c.To);
             s.InvDuration = c.InvDuration;
         }
         if (s.Mode == StepMode.Core)
+        {
+            s.Quick = QuickWrite.None;
             return;
-        s.RealTime = c.RealTime;
+        }
+        s.Flags = c.RealTime ? EntryFlags.RealTime : EntryFlags.None;
         s.Begin = (c.RealTime ? c.CreatedReal : c.CreatedGame) + c.Delay;
-        s.Duration = c.Duration;
+        s.Duration = (float)c.Duration;
         CopySettings(ref s, c);
     }
 
     /// <summary>The settings that may change while a tween plays.</summary>
     static void CopySettings(ref RunningTween s, TweenCore c)
     {
-        // Eases past the named ones play linear, in the core as here.
-        s.Ease = (uint)c.Ease <= byte.MaxValue ? (byte)c.Ease : (byte)Ease.Linear;
-        s.Watched = c.Watched;
-        s.HasUpdate = c.OnUpdate.IsSet;
+        s.Ease = EaseCode(c.Ease);
+        s.Flags = (s.Flags & ~(EntryFlags.Watched | EntryFlags.HasUpdate))
+            | (c.Watched ? EntryFlags.Watched : EntryFlags.None)
+            | (c.OnUpdate.IsSet ? EntryFlags.HasUpdate : EntryFlags.None);
         // A delayed call with an update callback calls it every frame.
-        if (s.Mode == StepMode.WaitingForEnd && s.HasUpdate)
+        if (s.Mode == StepMode.WaitingForEnd && s.Has(EntryFlags.HasUpdate))
             s.Mode = StepMode.Core;
+        s.Quick = QuickWriteOf(ref s);
+    }
+
+    /// <summary>Eases past the named ones play linear, in the core as in the entry.</summary>
+    static byte EaseCode(Ease ease) => (uint)ease <= byte.MaxValue ? (byte)ease : (byte)Ease.Linear;
+
+    static QuickWrite QuickWriteOf(ref RunningTween s)
+    {
+        if (s.Mode != StepMode.Direct || (s.Flags & (EntryFlags.RealTime | EntryFlags.Watched | EntryFlags.HasUpdate)) != 0)
+            return QuickWrite.None;
+        return s.WriteKind switch
+        {
+            WriteKind.Float => QuickWrite.Float,
+            WriteKind.UpdateCallback => QuickWrite.UpdateCallback,
+            _ => QuickWrite.None,
+        };
     }
 
     /// <summary>A tween's ease, update callback or identity target changed: its entry in the running table follows.</summary>
     internal void SettingsChanged(TweenCore c)
     {
         // A tween stepped through its core reads them there, and takes a copy when that changes.
-        if (c.RunningIndex >= 0 && running[c.RunningIndex].Mode != StepMode.Core)
-            CopySettings(ref running[c.RunningIndex], c);
-    }
-
-    void Retire(int i)
-    {
-        Release(cores[running[i].Core]);
-        running[i] = default;
-        gaps++;
+        int i = uses[c.Index].RunningIndex;
+        if (i >= 0 && running[i].Mode != StepMode.Core)
+            CopySettings(ref running[i], c);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -33,9 +33,12 @@ public sealed partial class Tweens
 
     readonly World world;
     TweenCore[] cores = new TweenCore[DefaultCapacity];
-    TweenCore[] pool = new TweenCore[DefaultCapacity];
+    TweenUse[] uses = new TweenUse[DefaultCapacity];
+
+    // The free cores by index; those that ended in a step come back at its end.
+    int[] pool = new int[DefaultCapacity];
     int poolCount;
-    readonly List<TweenCore> released = new(DefaultCapacity);
+    readonly List<int> released = new(DefaultCapacity);
 
     // The running top-level tweens in start order; gaps left by ended ones are closed after a
     // step once they make up a quarter of the table. So after a step at most a third as many gaps
@@ -43,16 +46,17 @@ public sealed partial class Tweens
     // never needs more than four thirds of the pool, and holds twice the pool.
     RunningTween[] running = new RunningTween[2 * DefaultCapacity];
 
-    // Beside each running tween: the whole start value and change of a value wider than a float.
-    (Vector4 From, Vector4 Delta)[] wide = new (Vector4, Vector4)[2 * DefaultCapacity];
+    // Beside each running tween: the whole start and end value of a value wider than a float.
+    (Vector4 From, Vector4 To)[] wide = new (Vector4, Vector4)[2 * DefaultCapacity];
     int runningCount;
     int gaps;
-    readonly TweenTargetIndex byTarget = new();
+    readonly TweenTargetIndex byTarget;
     long serial;
 
     internal Tweens(World world)
     {
         this.world = world;
+        byTarget = new TweenTargetIndex(this);
         AddToPool(DefaultCapacity);
         world.AfterUpdate += Step;
     }
