@@ -65,7 +65,9 @@ public sealed partial class Tweens
                 double a = game - s.Begin;
                 if (a + Epsilon < s.Duration)
                 {
-                    float value = s.From + (s.To - s.From) * Easing.Evaluate((Ease)s.Ease, (float)(a * s.InvDuration));
+                    // Eased first, so that nothing read from the entry waits across a call to a curve.
+                    float eased = Easing.Evaluate((Ease)s.Ease, (float)(a * s.InvDuration));
+                    float value = s.From + (s.To - s.From) * eased;
                     // The setters' target types are reference types, passed as any object is; the
                     // runner only pairs a setter with a target of its own type.
                     if (s.Quick == QuickWrite.Float)
