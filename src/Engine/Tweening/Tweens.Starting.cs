@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RingShow.Engine;
 
@@ -94,11 +95,13 @@ public sealed partial class Tweens
     /// the target, if any, is the identity target. The core is filled in from the entry only when
     /// something asks for more (<see cref="FillCore"/>).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     Tween StartInEntry(TweenChannel channel, object? target, Delegate? getter, Delegate setter, Vector4 from, bool fromGiven, Vector4 to, float duration)
     {
         int core = RentIndex();
+        var time = world.Time;
         ref var use = ref uses[core];
-        use.StartedReal = world.Time.RealTimeAsDouble;
+        use.StartedReal = time.RealTimeAsDouble;
         int i = runningCount;
         ref var s = ref AddRunning(core);
         s.Mode = StepMode.Fresh;
@@ -108,7 +111,7 @@ public sealed partial class Tweens
         s.WriteKind = channel.WriteKind;
         s.Channel = channel.Id;
         s.Ease = EaseCode(DefaultEase);
-        s.Begin = world.Time.TimeAsDouble;
+        s.Begin = time.TimeAsDouble;
         s.Duration = (float)Seconds(duration, "duration");
         if (target is not null)
             s.Target = target;
@@ -124,7 +127,7 @@ public sealed partial class Tweens
         }
         ActiveCount++;
         if (target is not null)
-            byTarget.Add(core, use.Serial, world.Time.FrameCount);
+            byTarget.Add(core, use.Serial, time.FrameCount);
         return new Tween(this, core, use.Version);
     }
 
@@ -145,10 +148,11 @@ public sealed partial class Tweens
         return default;
     }
 
-    double Seconds(float seconds, string what)
+    double Seconds(float seconds, string what) => float.IsFinite(seconds) && seconds >= 0 ? seconds : NotATime(seconds, what);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    double NotATime(float seconds, string what)
     {
-        if (float.IsFinite(seconds) && seconds >= 0)
-            return seconds;
         world.Log.Warning($"Tweens: a {what} of {seconds} s is not a time; using 0.");
         return 0;
     }
