@@ -48,7 +48,7 @@ internal enum EntryFlags : byte
 
 /// <summary>
 /// A running top-level tween as the step sees it, held in one array in start order so the step
-/// reads it straight through, a cache line a tween. A tween playing from its start to its end
+/// reads it straight through, under a cache line a tween. A tween playing from its start to its end
 /// value keeps a copy of all its frames need here (a value wider than a float: its first
 /// component here, the whole in a table beside) and is written without visiting its core until
 /// it ends; settings that can still change (ease, update callback, identity target) are copied
@@ -61,8 +61,6 @@ internal struct RunningTween
     public object? Target;
     public Delegate? Setter;
 
-    /// <summary>Read once, when an entry-only tween begins.</summary>
-    public Delegate? Getter;
 
     /// <summary>On the tween's own clock: when its delay ends.</summary>
     public double Begin;
@@ -102,4 +100,7 @@ internal struct TweenUse
 
     /// <summary>Real time at the start, for an entry-only tween that turns to real time before its first step.</summary>
     public double StartedReal;
+
+    /// <summary>An entry-only tween's getter, read once when it begins: kept out of the entry, which the step reads every frame.</summary>
+    public Delegate? Getter;
 }

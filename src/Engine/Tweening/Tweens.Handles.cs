@@ -23,13 +23,15 @@ public sealed partial class Tweens
         if (i < 0 || !running[i].Has(EntryFlags.EntryOnly))
             return c;
         ref var s = ref running[i];
+        ref var use = ref uses[core];
         s.Flags &= ~EntryFlags.EntryOnly;
-        c.Begin(TweenKind.Value, s.Begin, uses[core].StartedReal);
+        c.Begin(TweenKind.Value, s.Begin, use.StartedReal);
         var channel = TweenChannel.OfId(s.Channel);
         c.Channel = channel;
         c.Target = s.Target;
         c.Id = s.Target;
-        c.Getter = s.Getter;
+        c.Getter = use.Getter;
+        use.Getter = null;
         c.Setter = s.Setter;
         c.Duration = s.Duration;
         c.Ease = (Ease)s.Ease;

@@ -68,11 +68,15 @@ public sealed partial class Tweens
     {
         ref var s = ref running[i];
         int core = s.Core;
+        ref var use = ref uses[core];
         if (s.Has(EntryFlags.EntryOnly))
+        {
+            use.Getter = null;
             released.Add(core);
+        }
         else
             Release(cores[core]);
-        uses[core].RunningIndex = -1;
+        use.RunningIndex = -1;
         s = default;
         gaps++;
     }

@@ -116,7 +116,7 @@ public sealed partial class Tweens
         if (target is not null)
             s.Target = target;
         if (getter is not null)
-            s.Getter = getter;
+            use.Getter = getter;
         s.Setter = setter;
         if (IsWide(channel.WriteKind))
             wide[i] = (from, to);

@@ -149,7 +149,8 @@ public sealed partial class Tweens
         s.Mode = StepMode.Direct;
         if (!s.Has(EntryFlags.FromGiven))
         {
-            var from = TweenChannel.OfId(s.Channel).Read(s.Target!, s.Getter!);
+            var from = TweenChannel.OfId(s.Channel).Read(s.Target!, uses[s.Core].Getter!);
+            uses[running[i].Core].Getter = null;
             if (IsWide(running[i].WriteKind))
                 wide[i].From = from;
             else
