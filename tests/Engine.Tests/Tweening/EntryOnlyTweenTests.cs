@@ -113,4 +113,30 @@ public class EntryOnlyTweenTests
         Assert.Equal(1, f.Tweens.GrowthCount);
         Assert.Equal(0, f.Tweens.ActiveCount);
     }
+
+    [Theory]
+    [InlineData("getter")]
+    [InlineData("setter")]
+    public void A_plain_tween_whose_getter_or_setter_fails_is_reported_and_stops_alone(string failing)
+    {
+        var f = new TweenFixture();
+        var healthy = f.Linear(new Probe(), 1f, 1f);
+        var probe = new Probe();
+        var broken = failing == "getter"
+            ? f.Tweens.To(probe, static _ => throw new InvalidOperationException("boom"), static (p, v) => p.Set(v), 1f, 1f)
+            : f.Tweens.To(probe, static p => p.Value, static (_, _) => throw new InvalidOperationException("boom"), 1f, 1f);
+
+        var error = Assert.Throws<CallbackException>(() => f.Run(0.2f));
+        f.Run(0.3f);
+
+        Assert.IsType<InvalidOperationException>(error.InnerException);
+        Assert.False(broken.IsActive);
+        Assert.True(healthy.IsPlaying);
+        Assert.Equal(1, f.Tweens.ActiveCount);
+        int room = f.Tweens.Capacity - f.Tweens.ActiveCount;
+        for (int i = 0; i < room; i++)
+            f.Linear(new Probe(), 1f, 1f);
+        Assert.Equal(0, f.Tweens.GrowthCount);
+        Assert.Contains(f.Problems, line => line.Contains("failed") && line.Contains("boom"));
+    }
 }
