@@ -101,22 +101,12 @@ public sealed partial class Tweens
                     return;
                 }
                 // The end: the end value, the update and completion callbacks, back to the pool.
-                int core = s.Core;
-                bool entryOnly = s.Has(EntryFlags.EntryOnly);
                 WriteDirect(i, Easing.Evaluate((Ease)s.Ease, 1f));
-                if (entryOnly)
-                    EndEntryOnly(i);
-                else
-                {
-                    var c = cores[core];
-                    c.CompleteOnce();
-                    MarkDead(c);
-                    Retire(i);
-                }
+                End(i);
                 return;
             }
             case StepMode.Fresh:
-                Enter(i, game);
+                Enter(i, game, real);
                 return;
             case StepMode.WaitingForStart:
                 if ((s.Has(EntryFlags.RealTime) ? real : game) < s.Begin && !(s.Has(EntryFlags.Watched) && TargetGone(ref s)))
@@ -136,7 +126,7 @@ public sealed partial class Tweens
     /// The first step of an entry-only tween, as its core would take it: read the start value,
     /// write the value of this moment, and play on from the entry (or end at once).
     /// </summary>
-    void Enter(int i, double game)
+    void Enter(int i, double game, double real)
     {
         ref var s = ref running[i];
         if (s.Has(EntryFlags.Watched) && TweenCore.Gone(s.Target))
@@ -144,24 +134,49 @@ public sealed partial class Tweens
             EndEntryOnly(i);
             return;
         }
-        double a = game - s.Begin;
-        s.InvDuration = s.Duration > 0 ? 1 / (double)s.Duration : 0;
-        s.Mode = StepMode.Direct;
         if (!s.Has(EntryFlags.FromGiven))
         {
-            var from = TweenChannel.OfId(s.Channel).Read(s.Target!, uses[s.Core].Getter!);
-            uses[running[i].Core].Getter = null;
+            int core = s.Core;
+            var from = TweenChannel.OfId(s.Channel).Read(s.Target!, uses[core].Getter!);
+            // A getter that reached for its own tween had its core filled in: the core takes this step.
+            if (!running[i].Has(EntryFlags.EntryOnly))
+            {
+                StepCore(i, game, real);
+                return;
+            }
+            uses[core].Getter = null;
             if (IsWide(running[i].WriteKind))
                 wide[i].From = from;
             else
                 running[i].From = from.X;
         }
-        bool done = a + Epsilon >= running[i].Duration;
-        WriteDirect(i, Easing.Evaluate((Ease)running[i].Ease, done ? 1f : (float)(a * running[i].InvDuration)));
+        ref var e = ref running[i];
+        double a = game - e.Begin;
+        e.InvDuration = e.Duration > 0 ? 1 / (double)e.Duration : 0;
+        e.Mode = StepMode.Direct;
+        bool done = a + Epsilon >= e.Duration;
+        WriteDirect(i, Easing.Evaluate((Ease)e.Ease, done ? 1f : (float)(a * e.InvDuration)));
         if (done)
-            EndEntryOnly(i);
+            End(i);
         else
             running[i].Quick = QuickWriteOf(ref running[i]);
+    }
+
+    /// <summary>
+    /// A tween written from its entry reached its end. One held there alone has no completion to
+    /// fire; one whose core was filled in (also by its own setter just now) fires it once.
+    /// </summary>
+    void End(int i)
+    {
+        if (running[i].Has(EntryFlags.EntryOnly))
+        {
+            EndEntryOnly(i);
+            return;
+        }
+        var c = cores[running[i].Core];
+        c.CompleteOnce();
+        MarkDead(c);
+        Retire(i);
     }
 
     /// <summary>An entry-only tween ends or stops: it never had a completion to fire.</summary>

@@ -14,6 +14,9 @@ public class EntryOnlyTweenTests
         "destroy", "delay", "real time", "sequence", "retarget",
     ];
 
+    /// <summary>Done by the tween's own setter, once, from within a write.</summary>
+    static readonly string[] FromTheSetter = ["kill in setter", "complete in setter", "kill all in setter"];
+
     public static TheoryData<string, string, int> Cases()
     {
         var cases = new TheoryData<string, string, int>();
@@ -25,6 +28,12 @@ public class EntryOnlyTweenTests
                 foreach (int frame in new[] { 0, 3, 40 })
                     cases.Add(kind, operation, frame);
             }
+        }
+        // The first write, one while playing, and the last, of a tween too brief to be indexed.
+        foreach (string operation in FromTheSetter)
+        {
+            foreach (int frame in new[] { 0, 3, 14 })
+                cases.Add("brief float", operation, frame);
         }
         return cases;
     }
@@ -45,10 +54,10 @@ public class EntryOnlyTweenTests
         var probe = new Probe(0.2f);
         var ring = new SceneObject("Ring");
         ring.Transform.LocalPosition = new Vector3(1, 2, 3);
-        object target = kind == "float" ? probe : ring.Transform;
-        var tween = kind == "float"
-            ? f.Tweens.To(probe, static p => p.Value, static (p, v) => p.Set(v), 1f, 1f)
-            : ring.Transform.TweenLocalPosition(new Vector3(-1, 0.5f, 5), 1f);
+        object target = kind == "position" ? ring.Transform : probe;
+        var tween = kind == "position"
+            ? ring.Transform.TweenLocalPosition(new Vector3(-1, 0.5f, 5), 1f)
+            : f.Tweens.To(probe, static p => p.Value, static (p, v) => p.Set(v), 1f, kind == "brief float" ? 0.25f : 1f);
         if (fillAtStart)
             tween.SetLoops(1);
         int completions = 0, updates = 0;
@@ -74,6 +83,9 @@ public class EntryOnlyTweenTests
                         break;
                     case "sequence": f.Tweens.Sequence().AppendInterval(0.1f).Append(tween); break;
                     case "retarget": tween.SetTarget(ring); break;
+                    case "kill in setter": probe.AfterSet = Once(() => tween.Kill()); break;
+                    case "complete in setter": probe.AfterSet = Once(() => tween.Kill(complete: true)); break;
+                    case "kill all in setter": probe.AfterSet = Once(() => f.Tweens.KillAll()); break;
                 }
             }
             f.Step();
@@ -82,6 +94,12 @@ public class EntryOnlyTweenTests
         }
         trace.AddRange(f.Problems);
         return trace;
+
+        Action Once(Action action) => () =>
+        {
+            probe.AfterSet = null;
+            action();
+        };
     }
 
     [Theory]
