@@ -31,20 +31,24 @@ public static class LevelScene
         Button Merge,
         SlotManager SlotManager,
         List<ButtonControl> UpgradeControls,
-        SceneObject Managers);
+        SceneObject Managers,
+        SceneObject Hud);
 
     static void Build(Scene scene, string levelName)
     {
         var level = ContentFile.Load<LevelContent>($"levels/{levelName}.json");
-        var parts = BuildCommon(scene, level, "LEVEL " + SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        var parts = BuildCommon(scene, level, title: null);
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
-        parts.Managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
+        CapacityChip.Build(parts.Hud, parts.Board, parts.Builder.Areas.Count);
+        var goal = parts.Managers.AddComponent<MergeGoal>();
+        goal.targetRingLevel = level.targetRingLevel;
+        goal.topRingLevel = parts.Board.rings.Length - 1;
         Finish(parts);
     }
 
-    /// <summary>The board, HUD, controls, upgrade row, failure screen and managers every level has.</summary>
-    public static Parts BuildCommon(Scene scene, LevelContent level, string title)
+    /// <summary>The board, HUD, controls, upgrade row, failure screen and managers every level has; without a title the HUD shows the level number.</summary>
+    public static Parts BuildCommon(Scene scene, LevelContent level, string? title)
     {
         var board = ContentFile.Load<BoardContent>("board.json");
 
@@ -59,8 +63,9 @@ public static class LevelScene
         builder.BuildRingTable();
         builder.BuildBoard(controls.Transform, level, fresh: !SaveSystem.HasRecords(scene.Name));
 
-        int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
+        int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4), board.rings.Length - 1);
         BuildHud(hud, board, target, title);
+        SettingsScreen.Build(hud);
         var (deal, merge, dealPrice) = BuildControls(controls);
         var upgradeControls = UpgradeRow.Build(controls, board, out var upgradeEffects);
         var keys = controls.AddComponent<BoardKeys>();
@@ -91,7 +96,9 @@ public static class LevelScene
         var popper = managers.AddComponent<MoneyPopper>();
         popper.moneyPrefab = CoinTemplate();
         popper.moneyTextPrefab = MoneyTextTemplate();
-        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers);
+        GiftScreen.Build(managers);
+        LevelSounds.Build(managers);
+        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers, hud);
     }
 
     /// <summary>The UI manager comes last: it gathers the screens when it is enabled.</summary>
@@ -113,7 +120,8 @@ public static class LevelScene
         return screen;
     }
 
-    static void BuildCameraAndLight()
+    /// <summary>The camera over the board and the sun; returns the camera.</summary>
+    public static Transform BuildCameraAndLight()
     {
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0, 12.6f, -3.3f);
@@ -122,12 +130,34 @@ public static class LevelScene
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.35f, -0.85f, 0.4f), Vector3.UnitY);
-        sun.AddComponent<DirectionalLight>();
+        // Soft enough that a lit ring's top shows its own colour rather than a paler one.
+        sun.AddComponent<DirectionalLight>().Intensity = 0.55f;
+        return camera.Transform;
     }
 
-    static void BuildHud(SceneObject hud, BoardContent board, int target, string title)
+    static void BuildHud(SceneObject hud, BoardContent board, int target, string? title)
     {
         var root = hud.Transform;
+        BuildBalance(root);
+        // The title stands right, against the settings button, clear of the balance and of the gains
+        // that rise beside it; a long one ("LEVEL 1234", a translation) takes a smaller font.
+        var levelLabel = SceneKit.Label(SceneKit.Element("Level", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-172, -62), new Vector2(330, 112)),
+            title ?? "", 72, Color.White, Alignment.MiddleRight);
+        levelLabel.OutlineColor = SceneKit.Ink.WithAlpha(0.35f);
+        levelLabel.OutlineWidth = 3;
+        levelLabel.WordWrap = false;
+        var fit = levelLabel.SceneObject.AddComponent<TextFit>();
+        fit.label = levelLabel;
+        fit.largest = 72;
+        if (title is null)
+            levelLabel.SceneObject.AddComponent<LevelText>().textField = levelLabel;
+
+        BuildLevelPanel(root, board, target);
+    }
+
+    /// <summary>The balance readout in the top-left corner, where flying coins land.</summary>
+    public static void BuildBalance(Transform root)
+    {
         var chip = SceneKit.Element("Balance", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(380, 124));
         SceneKit.Panel(chip, new Color(0.15f, 0.1f, 0.3f, 0.28f), 62);
         var coin = SceneKit.Element("Coin", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(100, 100));
@@ -135,11 +165,9 @@ public static class LevelScene
         display.moneyIcon = SceneKit.Picture(coin, GameArt.Current.Coin);
         display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
             MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
-
-        SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
-            title, 84, Color.White);
-
-        BuildLevelPanel(root, board, target);
+        var gains = chip.AddComponent<MoneyGains>();
+        gains.anchor = RectTransform.Of(SceneKit.Element("Gains", chip.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(240, 90)));
+        gains.gainPrefab = GainTemplate();
     }
 
     /// <summary>Markers for the four ring levels leading to the target: passed, current, ahead.</summary>
@@ -159,7 +187,7 @@ public static class LevelScene
             var current = SceneKit.Stretched("Current", marker.Transform);
             SceneKit.Panel(current, Color.White, 65);
             SceneKit.Panel(SceneKit.Element("Fill", current.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(108, 108)), ringColor, 54);
-            SceneKit.Caption(current.Transform, number, 62, Color.White);
+            Rimmed(SceneKit.Caption(current.Transform, number, 62, Color.White), 4);
 
             var passed = SceneKit.Stretched("Passed", marker.Transform);
             SceneKit.Panel(SceneKit.Element("Fill", passed.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96)), ringColor.WithAlpha(0.85f), 48);
@@ -167,12 +195,19 @@ public static class LevelScene
 
             var ahead = SceneKit.Stretched("Ahead", marker.Transform);
             SceneKit.Panel(SceneKit.Element("Fill", ahead.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96)), new Color(1, 1, 1, 0.35f), 48);
-            SceneKit.Caption(ahead.Transform, number, 50, Color.White.WithAlpha(0.9f));
+            Rimmed(SceneKit.Caption(ahead.Transform, number, 50, Color.White.WithAlpha(0.9f)), 3);
 
             panel.panelObject.Add(marker);
             panel.necessaryRingCountForLevels.Add(ringLevel);
         }
         panel.necessaryRingCountForLevels.Add(target + 1);
+    }
+
+    /// <summary>A dark rim, so white numbers read on markers of every ring colour.</summary>
+    static void Rimmed(TextLabel label, float width)
+    {
+        label.OutlineColor = SceneKit.Ink.WithAlpha(0.8f);
+        label.OutlineWidth = width;
     }
 
     static (Button deal, Button merge, TextLabel dealPrice) BuildControls(SceneObject controls)
@@ -183,6 +218,14 @@ public static class LevelScene
         var disabled = SceneKit.Stretched("Disabled", mergeObject.Transform);
         SceneKit.Panel(disabled, DisabledColor, 95);
         SceneKit.Caption(disabled.Transform, "MERGE", 70, Color.White.WithAlpha(0.85f));
+        var pulse = mergeObject.AddComponent<ScaleAnimation>();
+        pulse.AnimDelay = 0.5f;
+        pulse.AnimTime = 0.18f;
+        pulse.scaleValue = new Vector3(0.08f);
+        pulse.AnimCurve = AnimationCurve.Through((0.5f, 0.8f));
+        var pulsing = mergeObject.AddComponent<PulseWhileUsable>();
+        pulsing.button = merge;
+        pulsing.pulse = pulse;
 
         var dealObject = SceneKit.Element("Deal", root, new Vector2(0.5f, 0), new Vector2(255, 250), new Vector2(450, 175));
         var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0);
@@ -190,11 +233,11 @@ public static class LevelScene
         var price = SceneKit.Label(SceneKit.Element("Price", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -48), new Vector2(420, 70)), "$10", 50, Color.White.WithAlpha(0.95f));
 
         SceneKit.Label(SceneKit.Element("Keys", root, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(1000, 70)),
-            "1–8 slots   ·   D deal   ·   M merge", 40, Color.White.WithAlpha(0.8f));
+            "1–8 slots   ·   D deal   ·   M merge", 40, SceneKit.Ink.WithAlpha(0.72f));
         return (deal, merge, price);
     }
 
-    static Template CoinTemplate() => new("Coin", () =>
+    public static Template CoinTemplate() => new("Coin", () =>
     {
         var coin = new SceneObject("Coin");
         var rect = RectTransform.Of(coin);
@@ -205,11 +248,35 @@ public static class LevelScene
         return coin;
     });
 
-    static Template MoneyTextTemplate() => new("MoneyText", () =>
+    /// <summary>A gain beside the balance: green in a dark rim, so it reads on the sky.</summary>
+    static Template GainTemplate() => new("Gain", () =>
+    {
+        var gain = new SceneObject("Gain");
+        var rect = RectTransform.Of(gain);
+        rect.SizeDelta = new Vector2(240, 90);
+        // Placed by its left edge, so the gain starts just right of the balance.
+        rect.Pivot = new Vector2(0, 0.5f);
+        var group = gain.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
+        var label = SceneKit.Label(gain, "", 56, Color.FromHex("#5BE38C"), Alignment.MiddleLeft);
+        label.OutlineColor = SceneKit.Ink;
+        label.OutlineWidth = 4;
+        var money = gain.AddComponent<CanvasMoney>();
+        money.group = group;
+        money.rect = rect;
+        money.text = label;
+        return gain;
+    });
+
+    public static Template MoneyTextTemplate() => new("MoneyText", () =>
     {
         var text = new SceneObject("MoneyText");
         RectTransform.Of(text).SizeDelta = new Vector2(700, 220);
         var label = SceneKit.Label(text, "", 84, Gold);
+        // A dark rim keeps the gold readable over the light board.
+        label.OutlineColor = SceneKit.Ink;
+        label.OutlineWidth = 6;
         label.Alpha = 0;
         text.AddComponent<AutoPool>().moneyTextField = label;
         return text;
