@@ -21,7 +21,7 @@ internal enum StepMode : byte
     /// <summary>A playing tween from start to end value, written from the copy in its entry of the running table.</summary>
     Direct,
 
-    /// <summary>Killed or stopped; its core goes back to the pool at the next step.</summary>
+    /// <summary>Killed or stopped; its core (or an entry-only tween's number) goes back to the pool at the next step.</summary>
     Dead,
 }
 
@@ -39,11 +39,11 @@ internal enum EntryFlags : byte
     Watched = 2,
     HasUpdate = 4,
 
-    /// <summary>The tween lives in this entry alone; its core is filled in when something asks for more.</summary>
-    EntryOnly = 8,
-
     /// <summary>An entry-only tween was given its start value, so nothing is read when it begins.</summary>
-    FromGiven = 16,
+    FromGiven = 8,
+
+    /// <summary>An entry-only tween stands in the index by target (its core holds the links and the identity target, nothing else).</summary>
+    Indexed = 16,
 }
 
 /// <summary>
@@ -94,6 +94,9 @@ internal struct TweenUse
 
     /// <summary>Where it stands in the running table; -1 for none.</summary>
     public int RunningIndex;
+
+    /// <summary>The tween lives in its running entry alone; its core is filled in when something asks for more.</summary>
+    public bool EntryOnly;
 
     /// <summary>Start order over all uses.</summary>
     public long Serial;

@@ -25,7 +25,7 @@ public readonly struct Tween
     }
 
     /// <summary>The core of the use this handle was made for, filled in if the tween had none yet; null once that use is over.</summary>
-    internal TweenCore? Live => IsActive ? runner!.FillCore(id) : null;
+    internal TweenCore? Live => runner?.LiveCore(id, version);
 
     /// <summary>Neither completed nor killed.</summary>
     public bool IsActive => runner is not null && runner.IsCurrent(id, version);
@@ -120,7 +120,7 @@ public readonly struct Tween
     /// </summary>
     public void Kill(bool complete = false)
     {
-        if (Live is { } c)
-            c.Runner.KillCore(c, complete);
+        if (IsActive)
+            runner!.Kill(id, complete);
     }
 }

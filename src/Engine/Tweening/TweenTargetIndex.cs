@@ -69,7 +69,7 @@ internal sealed class TweenTargetIndex(Tweens runner)
         {
             unindexed.Dequeue();
             if (waiting[entry.Core] == entry.Serial)
-                Link(runner.FillCore(entry.Core));
+                Link(runner.IndexedCore(entry.Core));
         }
     }
 
@@ -91,8 +91,7 @@ internal sealed class TweenTargetIndex(Tweens runner)
     {
         if (c.Id is null)
             return;
-        long serial = c.Serial;
-        if (waiting[c.Index] == serial)
+        if (waiting[c.Index] == c.Serial)
             waiting[c.Index] = 0;
         else if (c.PrevById is not null)
             c.PrevById.NextById = c.NextById;

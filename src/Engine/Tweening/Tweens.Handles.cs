@@ -7,6 +7,16 @@ public sealed partial class Tweens
 {
     internal bool IsCurrent(int core, int version) => uses[core].Version == version;
 
+    /// <summary>The core of use <paramref name="version"/>, filled in if the tween had none yet; null once that use is over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal TweenCore? LiveCore(int core, int version)
+    {
+        ref var use = ref uses[core];
+        if (use.Version != version)
+            return null;
+        return use.EntryOnly ? FillCore(core) : cores[core];
+    }
+
     internal int VersionOf(int core) => uses[core].Version;
 
     internal long SerialOf(int core) => uses[core].Serial;
@@ -19,12 +29,12 @@ public sealed partial class Tweens
     internal TweenCore FillCore(int core)
     {
         var c = cores[core];
-        int i = uses[core].RunningIndex;
-        if (i < 0 || !running[i].Has(EntryFlags.EntryOnly))
-            return c;
-        ref var s = ref running[i];
         ref var use = ref uses[core];
-        s.Flags &= ~EntryFlags.EntryOnly;
+        if (!use.EntryOnly)
+            return c;
+        use.EntryOnly = false;
+        int i = use.RunningIndex;
+        ref var s = ref running[i];
         c.Begin(TweenKind.Value, s.Begin, use.StartedReal);
         var channel = TweenChannel.OfId(s.Channel);
         c.Channel = channel;
@@ -49,12 +59,29 @@ public sealed partial class Tweens
         return c;
     }
 
+    /// <summary>
+    /// The core of a running tween as the index by target needs it: an entry-only tween's core
+    /// takes just its identity target, to hold the links.
+    /// </summary>
+    internal TweenCore IndexedCore(int core)
+    {
+        var c = cores[core];
+        ref var use = ref uses[core];
+        if (use.EntryOnly)
+        {
+            ref var s = ref running[use.RunningIndex];
+            c.Id = s.Target;
+            s.Flags |= EntryFlags.Indexed;
+        }
+        return c;
+    }
+
     /// <summary>The tween's entry while it lives there alone, else a null reference.</summary>
     ref RunningTween EntryOnly(int core)
     {
-        int i = uses[core].RunningIndex;
-        if (i >= 0 && running[i].Has(EntryFlags.EntryOnly))
-            return ref running[i];
+        ref var use = ref uses[core];
+        if (use.EntryOnly)
+            return ref running[use.RunningIndex];
         return ref Unsafe.NullRef<RunningTween>();
     }
 

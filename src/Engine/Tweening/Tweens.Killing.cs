@@ -2,7 +2,23 @@ namespace RingShow.Engine;
 
 public sealed partial class Tweens
 {
-    internal void KillCore(TweenCore c, bool complete)
+    /// <summary>Stop the running tween of core <paramref name="core"/>; an entry-only one stopped without completion needs no core.</summary>
+    internal void Kill(int core, bool complete)
+    {
+        int i = uses[core].RunningIndex;
+        if (!complete && uses[core].EntryOnly)
+        {
+            if (running[i].Mode == StepMode.Dead)
+                return;
+            LeaveEntryOnly(i);
+            running[i].Mode = StepMode.Dead;
+            running[i].Quick = QuickWrite.None;
+            return;
+        }
+        KillCore(FillCore(core), complete);
+    }
+
+    void KillCore(TweenCore c, bool complete)
     {
         if (c.Dead)
             return;
@@ -38,7 +54,7 @@ public sealed partial class Tweens
         // Only tweens that ran when asked: a completion that starts a new one on the same target is spared.
         while (byTarget.Newest(target, before) is { } c)
         {
-            KillCore(c, complete);
+            Kill(c.Index, complete);
             killed++;
         }
         return killed;
@@ -56,7 +72,7 @@ public sealed partial class Tweens
             int core = running[i].Core;
             if (uses[core].Serial <= before)
             {
-                KillCore(FillCore(core), complete);
+                Kill(core, complete);
                 killed++;
             }
         }

@@ -69,8 +69,9 @@ public sealed partial class Tweens
         ref var s = ref running[i];
         int core = s.Core;
         ref var use = ref uses[core];
-        if (s.Has(EntryFlags.EntryOnly))
+        if (use.EntryOnly)
         {
+            use.EntryOnly = false;
             use.Getter = null;
             released.Add(core);
         }

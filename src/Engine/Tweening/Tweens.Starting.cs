@@ -105,8 +105,8 @@ public sealed partial class Tweens
         int i = runningCount;
         ref var s = ref AddRunning(core);
         s.Mode = StepMode.Fresh;
-        s.Flags = EntryFlags.EntryOnly
-            | (fromGiven ? EntryFlags.FromGiven : EntryFlags.None)
+        use.EntryOnly = true;
+        s.Flags = (fromGiven ? EntryFlags.FromGiven : EntryFlags.None)
             | (channel.TargetMayBeDestroyed && TweenCore.CanBeDestroyed(target) ? EntryFlags.Watched : EntryFlags.None);
         s.WriteKind = channel.WriteKind;
         s.Channel = channel.Id;

@@ -89,6 +89,9 @@ public sealed partial class Tweens
         ref var s = ref running[i];
         switch (s.Mode)
         {
+            case StepMode.Dead when uses[s.Core].EntryOnly:
+                Retire(i);
+                return;
             case StepMode.Direct:
             {
                 // Anything unusual (a lost target) goes through the core.
@@ -120,7 +123,7 @@ public sealed partial class Tweens
         StepCore(i, game, real);
     }
 
-    bool TargetGone(ref RunningTween s) => s.Has(EntryFlags.EntryOnly) ? TweenCore.Gone(s.Target) : cores[s.Core].TargetGone;
+    bool TargetGone(ref RunningTween s) => uses[s.Core].EntryOnly ? TweenCore.Gone(s.Target) : cores[s.Core].TargetGone;
 
     /// <summary>
     /// The first step of an entry-only tween, as its core would take it: read the start value,
@@ -139,7 +142,7 @@ public sealed partial class Tweens
             int core = s.Core;
             var from = TweenChannel.OfId(s.Channel).Read(s.Target!, uses[core].Getter!);
             // A getter that reached for its own tween had its core filled in: the core takes this step.
-            if (!running[i].Has(EntryFlags.EntryOnly))
+            if (!uses[core].EntryOnly)
             {
                 StepCore(i, game, real);
                 return;
@@ -164,13 +167,17 @@ public sealed partial class Tweens
 
     /// <summary>
     /// A tween written from its entry reached its end. One held there alone has no completion to
-    /// fire; one whose core was filled in (also by its own setter just now) fires it once.
+    /// fire (and none to count if its own setter just stopped it); one whose core was filled in,
+    /// also by its own setter just now, fires it once.
     /// </summary>
     void End(int i)
     {
-        if (running[i].Has(EntryFlags.EntryOnly))
+        if (uses[running[i].Core].EntryOnly)
         {
-            EndEntryOnly(i);
+            if (running[i].Mode == StepMode.Dead)
+                Retire(i);
+            else
+                EndEntryOnly(i);
             return;
         }
         var c = cores[running[i].Core];
@@ -182,13 +189,21 @@ public sealed partial class Tweens
     /// <summary>An entry-only tween ends or stops: it never had a completion to fire.</summary>
     void EndEntryOnly(int i)
     {
-        int core = running[i].Core;
-        ref var use = ref uses[core];
-        use.Version++;
-        if (running[i].Target is not null)
-            byTarget.Forget(core, use.Serial);
-        ActiveCount--;
+        LeaveEntryOnly(i);
         Retire(i);
+    }
+
+    /// <summary>An entry-only tween's use is over: its handles go stale, it leaves the index and the count.</summary>
+    void LeaveEntryOnly(int i)
+    {
+        ref var s = ref running[i];
+        ref var use = ref uses[s.Core];
+        use.Version++;
+        if (s.Has(EntryFlags.Indexed))
+            byTarget.Remove(cores[s.Core]);
+        else if (s.Target is not null)
+            byTarget.Forget(s.Core, use.Serial);
+        ActiveCount--;
     }
 
     /// <summary>The value of a playing tween, written without visiting its core (but for its update callback).</summary>

@@ -10,7 +10,7 @@ public class EntryOnlyTweenTests
 {
     static readonly string[] Operations =
     [
-        "none", "ease", "kill", "complete", "kill all", "kill target", "on complete", "on update",
+        "none", "ease", "kill", "complete", "kill all", "complete all", "kill target", "complete target", "on complete", "on update",
         "destroy", "delay", "real time", "sequence", "retarget",
     ];
 
@@ -71,8 +71,10 @@ public class EntryOnlyTweenTests
                     case "ease": tween.SetEase(Ease.InCubic); break;
                     case "kill": tween.Kill(); break;
                     case "complete": tween.Kill(complete: true); break;
-                    case "kill all": f.Tweens.KillAll(complete: true); break;
-                    case "kill target": f.Tweens.Kill(target, complete: true); break;
+                    case "kill all": f.Tweens.KillAll(); break;
+                    case "complete all": f.Tweens.KillAll(complete: true); break;
+                    case "kill target": f.Tweens.Kill(target); break;
+                    case "complete target": f.Tweens.Kill(target, complete: true); break;
                     case "on complete": tween.OnComplete(() => completions++); break;
                     case "on update": tween.OnUpdate(() => updates++); break;
                     case "destroy": ring.Destroy(); break;
