@@ -42,7 +42,7 @@ internal enum EntryFlags : byte
     /// <summary>An entry-only tween was given its start value, so nothing is read when it begins.</summary>
     FromGiven = 8,
 
-    /// <summary>An entry-only tween stands in the index by target (its core holds the links and the identity target, nothing else).</summary>
+    /// <summary>An entry-only tween stands in the index by target (its core holds the links, nothing else).</summary>
     Indexed = 16,
 }
 

@@ -69,15 +69,18 @@ internal sealed class TweenTargetIndex(Tweens runner)
         {
             unindexed.Dequeue();
             if (waiting[entry.Core] == entry.Serial)
-                Link(runner.IndexedCore(entry.Core));
+            {
+                var c = runner.IndexedCore(entry.Core, out object id);
+                Link(c, id);
+            }
         }
     }
 
-    void Link(TweenCore c)
+    void Link(TweenCore c, object id)
     {
         waiting[c.Index] = 0;
         // The newest tween heads its target's chain.
-        ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(chains, c.Id!, out _);
+        ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(chains, id, out _);
         if (head is not null)
         {
             c.NextById = head;
@@ -93,16 +96,23 @@ internal sealed class TweenTargetIndex(Tweens runner)
             return;
         if (waiting[c.Index] == c.Serial)
             waiting[c.Index] = 0;
-        else if (c.PrevById is not null)
+        else
+            Unlink(c, c.Id);
+        c.Id = null;
+    }
+
+    /// <summary>A tween in the chain of <paramref name="id"/> leaves it.</summary>
+    public void Unlink(TweenCore c, object id)
+    {
+        if (c.PrevById is not null)
             c.PrevById.NextById = c.NextById;
         else if (c.NextById is not null)
-            chains[c.Id] = c.NextById;
+            chains[id] = c.NextById;
         else
-            chains.Remove(c.Id);
+            chains.Remove(id);
         if (c.NextById is not null)
             c.NextById.PrevById = c.PrevById;
         c.PrevById = null;
         c.NextById = null;
-        c.Id = null;
     }
 }

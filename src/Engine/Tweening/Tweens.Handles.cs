@@ -60,19 +60,21 @@ public sealed partial class Tweens
     }
 
     /// <summary>
-    /// The core of a running tween as the index by target needs it: an entry-only tween's core
-    /// takes just its identity target, to hold the links.
+    /// The core of a running tween as the index by target links it, and its identity target: an
+    /// entry-only tween's core holds just the links, its identity target stays in the entry.
     /// </summary>
-    internal TweenCore IndexedCore(int core)
+    internal TweenCore IndexedCore(int core, out object id)
     {
         var c = cores[core];
         ref var use = ref uses[core];
         if (use.EntryOnly)
         {
             ref var s = ref running[use.RunningIndex];
-            c.Id = s.Target;
             s.Flags |= EntryFlags.Indexed;
+            id = s.Target!;
         }
+        else
+            id = c.Id!;
         return c;
     }
 

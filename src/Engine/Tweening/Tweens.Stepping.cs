@@ -200,7 +200,7 @@ public sealed partial class Tweens
         ref var use = ref uses[s.Core];
         use.Version++;
         if (s.Has(EntryFlags.Indexed))
-            byTarget.Remove(cores[s.Core]);
+            byTarget.Unlink(cores[s.Core], s.Target!);
         else if (s.Target is not null)
             byTarget.Forget(s.Core, use.Serial);
         ActiveCount--;
