@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace RingShow.Engine;
@@ -50,9 +51,15 @@ internal sealed class TweenTargetIndex(Tweens runner)
     public void IndexLongRunning(long frame) => IndexStartedBefore(frame - IndexAfterFrames);
 
     /// <summary>Bring in every waiting tween, as a kill by target must see them all.</summary>
-    public void IndexAll() => IndexStartedBefore(long.MaxValue);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void IndexAll()
+    {
+        if (unindexed.Count > 0)
+            IndexStartedBefore(long.MaxValue);
+    }
 
     /// <summary>The newest indexed tween of <paramref name="target"/> among those started up to serial <paramref name="serial"/>; null when none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public TweenCore? Newest(object target, long serial)
     {
         if (!chains.TryGetValue(target, out var c))
