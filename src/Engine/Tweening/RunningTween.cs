@@ -64,6 +64,8 @@ internal struct RunningTween
 
     /// <summary>On the tween's own clock: when its delay ends.</summary>
     public double Begin;
+
+    /// <summary>One over the duration, once the tween has begun; before that, an entry-only tween keeps the real time of its start here (see <see cref="StartedReal"/>).</summary>
     public double InvDuration;
 
     /// <summary>Seconds; a tween's own duration is always given as a float, so none is lost.</summary>
@@ -84,6 +86,13 @@ internal struct RunningTween
     public EntryFlags Flags;
 
     public readonly bool Has(EntryFlags flag) => (Flags & flag) != 0;
+
+    /// <summary>An entry-only tween before its first step: the real time of its start, for a turn to real time before it begins.</summary>
+    public double StartedReal
+    {
+        readonly get => InvDuration;
+        set => InvDuration = value;
+    }
 }
 
 /// <summary>What the runner keeps of each pooled tween beside its core, so that a start and its handle need not touch the core.</summary>
@@ -100,9 +109,6 @@ internal struct TweenUse
 
     /// <summary>Start order over all uses.</summary>
     public long Serial;
-
-    /// <summary>Real time at the start, for an entry-only tween that turns to real time before its first step.</summary>
-    public double StartedReal;
 
     /// <summary>An entry-only tween's getter, read once when it begins: kept out of the entry, which the step reads every frame.</summary>
     public Delegate? Getter;

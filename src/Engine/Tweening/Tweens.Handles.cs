@@ -35,7 +35,8 @@ public sealed partial class Tweens
         use.EntryOnly = false;
         int i = use.RunningIndex;
         ref var s = ref running[i];
-        c.Begin(TweenKind.Value, s.Begin, use.StartedReal);
+        // Only a fresh tween can still turn to real time; one that has begun keeps game time.
+        c.Begin(TweenKind.Value, s.Begin, s.Mode == StepMode.Fresh ? s.StartedReal : 0);
         var channel = TweenChannel.OfId(s.Channel);
         c.Channel = channel;
         c.Target = s.Target;

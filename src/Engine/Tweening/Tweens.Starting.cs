@@ -101,7 +101,6 @@ public sealed partial class Tweens
         int core = RentIndex();
         var time = world.Time;
         ref var use = ref uses[core];
-        use.StartedReal = time.RealTimeAsDouble;
         int i = runningCount;
         ref var s = ref AddRunning(core);
         s.Mode = StepMode.Fresh;
@@ -112,6 +111,7 @@ public sealed partial class Tweens
         s.Channel = channel.Id;
         s.Ease = EaseCode(DefaultEase);
         s.Begin = time.TimeAsDouble;
+        s.StartedReal = time.RealTimeAsDouble;
         s.Duration = (float)Seconds(duration, "duration");
         if (target is not null)
             s.Target = target;
