@@ -31,15 +31,8 @@ public static class Launcher
         if (options.Language is { } language)
             SystemLanguage.Override = language;
 
-        try
-        {
-            GameScenes.CheckContent();
-        }
-        catch (ContentException e)
-        {
-            error.WriteLine($"RingShow: the game's content is broken: {e.Message}");
-            return 1;
-        }
+        // The content check needs no world: it runs while the window opens.
+        var contentCheck = Task.Run(GameScenes.CheckContent);
 
         if (options.Scene is { } sceneName && !GameScenes.Exists(sceneName))
         {
@@ -74,8 +67,17 @@ public static class Launcher
             error.WriteLine($"RingShow: {problem}.");
             return 1;
         }
-        GameStorage.Open(world, dataDir);
         using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world);
+        try
+        {
+            contentCheck.GetAwaiter().GetResult();
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine($"RingShow: the game's content is broken: {e.Message}");
+            return 1;
+        }
+        GameStorage.Open(world, dataDir);
         if (replay is not null)
         {
             world.Log.Info($"Replaying {replay.Events.Count} input events from '{options.Script}'.");

@@ -42,6 +42,9 @@ public class NewSlotEnable : Component
         }
     }
 
+    /// <summary>Whether any area is still for sale (the next price is no price once every area is open).</summary>
+    public bool HasSlotForSale() => SaveData.GetInt(CountKey, openedSlotsCount) < newSlots.Count;
+
     public int GetNextBuyableSlotPrice()
     {
         int count = SaveData.GetInt(CountKey, openedSlotsCount);

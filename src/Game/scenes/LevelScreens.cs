@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brackwell.LevelSystem;
 using RingShow.Engine;
 
 namespace RingShow.Game;
@@ -7,7 +6,8 @@ namespace RingShow.Game;
 /// <summary>The two screens that close a level: failure (pays a consolation, retries) and level end (goes on).</summary>
 public static class LevelScreens
 {
-    public static void BuildFail()
+    /// <summary>The failure screen; returns its title and reason labels, which the failing board writes.</summary>
+    public static (TextLabel title, TextLabel reason) BuildFail()
     {
         var canvas = SceneKit.Canvas("CanvasFail", 100);
         var root = canvas.Transform;
@@ -16,10 +16,11 @@ public static class LevelScreens
 
         var card = SceneKit.Element("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(920, 940));
         SceneKit.Panel(card, Color.White, 80);
-        SceneKit.Label(SceneKit.Element("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(860, 130)),
-            "OUT OF ROOM", 92, SceneKit.Ink);
-        SceneKit.Label(SceneKit.Element("Reason", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(800, 140)),
-            "Every slot is full, nothing can merge<br>and the next slot costs too much.", 42, SceneKit.Ink.WithAlpha(0.75f));
+        // The failing board writes the title and the reason, in the player's language.
+        var title = SceneKit.Label(SceneKit.Element("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(860, 130)),
+            "", 92, SceneKit.Ink);
+        var reason = SceneKit.Label(SceneKit.Element("Reason", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(800, 140)),
+            "", 42, SceneKit.Ink.WithAlpha(0.75f));
 
         var coin = SceneKit.Element("Coin", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120, 0), new Vector2(150, 150));
         SceneKit.Picture(coin, GameArt.Current.Coin);
@@ -37,6 +38,16 @@ public static class LevelScreens
         fail.moneyParent = coin.Transform;
         fail.moneyText = amount;
         LevelScene.Screen(canvas, "CanvasFail", 100, active: false, on: ["OnGameFailed"]);
+        return (title, reason);
+    }
+
+    /// <summary>A cover that takes every tap while the board shows a win, before the level-end card.</summary>
+    public static SceneObject BuildWinHold()
+    {
+        var canvas = SceneKit.Canvas("WinHold", 90);
+        SceneKit.Panel(SceneKit.Stretched("Cover", canvas.Transform), Color.White.WithAlpha(0), 0).RaycastTarget = true;
+        canvas.SetActive(false);
+        return canvas;
     }
 
     public static void BuildLevelEnd()
@@ -49,7 +60,7 @@ public static class LevelScreens
         background.Color = new Color(1, 1, 1, 0.92f);
         background.RaycastTarget = true;
 
-        var panel = SceneKit.Element("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(920, 720));
+        var panel = SceneKit.Element("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(940, 1180));
         SceneKit.Panel(panel, Color.White, 80);
         panel.Transform.LocalScale = new Vector3(1, 0, 1);
         for (int i = 0; i < 3; i++)
@@ -57,18 +68,13 @@ public static class LevelScreens
             var star = SceneKit.Element($"Star {i + 1}", panel.Transform, new Vector2(0.5f, 1), new Vector2((i - 1) * 200, i == 1 ? -130 : -160), new Vector2(i == 1 ? 190 : 150, i == 1 ? 190 : 150));
             SceneKit.Picture(star, GameArt.Current.Star);
         }
-        SceneKit.Label(SceneKit.Element("Title", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(880, 130)),
+        SceneKit.Label(SceneKit.Element("Title", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -305), new Vector2(880, 130)),
             "LEVEL COMPLETE!", 88, SceneKit.Ink);
-        SceneKit.Label(SceneKit.Element("Note", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(820, 120)),
-            "You merged your way to a new ring.<br>Ready for the next board?", 42, SceneKit.Ink.WithAlpha(0.7f));
-
-        var next = SceneKit.Element("Next", root, new Vector2(0.5f, 0), new Vector2(0, -1000), new Vector2(640, 190));
-        SceneKit.Button(next, Color.FromHex("#2FBF71"), 95, "NEXT LEVEL", 72, () => LevelManager.Instance.NextLevel());
-        next.AddComponent<KeyButton>();
+        var next = WheelScreen.Build(panel.Transform, root, ContentFile.Load<LevelEndContent>("levelend.json"));
 
         var end = canvas.AddComponent<CanvasLevelEnd>();
         end.panel = panel.Transform;
-        end.button = next.Transform;
+        end.button = next;
         end.image = background;
         LevelScene.Screen(canvas, "CanvasLevelEnd", 110, active: false, on: ["OnGameFinished"]);
     }
