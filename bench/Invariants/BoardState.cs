@@ -49,6 +49,8 @@ sealed class BoardState
     public Dictionary<string, int> LockedAreas { get; init; } = [];
     /// <summary>Each upgrade's level and the price of its next level.</summary>
     public Dictionary<Upgrade, (int level, float price)> Upgrades { get; init; } = [];
+    /// <summary>Each store slot: owned, lifelines held (for a lifeline slot) and its price.</summary>
+    public Dictionary<ItemSlot, (bool owned, int held, int price)> Store { get; init; } = [];
 
     public static IReadOnlyList<Slot> SlotsOf(World world) =>
         Brackwell.Singleton.SingletonComponent<SlotManager>.HasInstance ? SlotManager.Instance.slots : world.FindObjectsOfType<Slot>();
@@ -78,6 +80,8 @@ sealed class BoardState
                 .Where(a => SaveData.GetInt("Unlocked" + a.key, 0) != 1)
                 .ToDictionary(a => a.key, a => a.price),
             Upgrades = upgrades,
+            Store = world.FindObjectsOfType<ItemSlot>(includeInactive: true).ToDictionary(
+                s => s, s => (s.isHaveItem, s.itemType == ItemType.Lifeline ? SaveData.GetLifelines(s.itemKey) : 0, s.price)),
             Gift = world.FindObjectOfType<RewardedBottom>() is { } gift ? gift.current_money : 0,
             RewardPaid = Brackwell.LevelSystem.LevelOutcome.RewardPaid,
             RewardCoins = world.FindObjectOfType<LevelEndReward>(includeInactive: true)?.coins ?? 0,

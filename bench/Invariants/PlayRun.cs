@@ -344,6 +344,16 @@ sealed class PlayRun
                 Figures.Upgrades++;
             }
         }
+        foreach (var (slot, (owned, held, price)) in before.Store)
+        {
+            if (!after.Store.TryGetValue(slot, out var now))
+                continue;
+            // A piece bought in the store, or lifelines bought (each one its price).
+            if (!owned && now.owned)
+                explained -= price;
+            if (now.held > held)
+                explained -= (now.held - held) * price;
+        }
         CheckMoney(before.Money, after.Money, explained, what, before.Gift);
     }
 
