@@ -241,7 +241,7 @@ public sealed class World
             if (c.Started || !c.EnabledState || c.IsDestroyPending)
                 continue;
             c.Started = true;
-            Guard(c.CallStart, c, "Start");
+            Guard(static c => c.CallStart(), c, "Start");
         }
         startQueueSpare.Clear();
     }
@@ -326,7 +326,7 @@ public sealed class World
         if (!c.Awakened)
         {
             c.Awakened = true;
-            Guard(c.CallAwake, c, "Awake");
+            Guard(static c => c.CallAwake(), c, "Awake");
         }
         RefreshEnabledState(c);
     }
@@ -347,12 +347,12 @@ public sealed class World
                 c.QueuedForStart = true;
                 startQueue.Add(c);
             }
-            Guard(c.CallOnEnable, c, "OnEnable");
+            Guard(static c => c.CallOnEnable(), c, "OnEnable");
         }
         else
         {
             Routines.StopAll(c);
-            Guard(c.CallOnDisable, c, "OnDisable");
+            Guard(static c => c.CallOnDisable(), c, "OnDisable");
         }
     }
 
@@ -412,10 +412,10 @@ public sealed class World
         {
             c.EnabledState = false;
             Routines.StopAll(c);
-            Guard(c.CallOnDisable, c, "OnDisable");
+            Guard(static c => c.CallOnDisable(), c, "OnDisable");
         }
         if (c.Awakened)
-            Guard(c.CallOnDestroy, c, "OnDestroy");
+            Guard(static c => c.CallOnDestroy(), c, "OnDestroy");
         c.DestroyedFlag = true;
         c.SceneObject.RemoveComponent(c);
         compactPending = true;
@@ -443,7 +443,7 @@ public sealed class World
             {
                 c.EnabledState = false;
                 Routines.StopAll(c);
-                Guard(c.CallOnDisable, c, "OnDisable");
+                Guard(static c => c.CallOnDisable(), c, "OnDisable");
             }
         }
         foreach (var child in obj.Transform.Children.ToArray())
@@ -455,7 +455,7 @@ public sealed class World
         foreach (var c in obj.Components.ToArray())
         {
             if (c.Awakened && !c.DestroyedFlag)
-                Guard(c.CallOnDestroy, c, "OnDestroy");
+                Guard(static c => c.CallOnDestroy(), c, "OnDestroy");
             c.DestroyedFlag = true;
         }
         foreach (var child in obj.Transform.Children.ToArray())
@@ -515,6 +515,19 @@ public sealed class World
     public IReadOnlyList<SceneObject> Objects => objects;
 
     // Errors ----------------------------------------------------------------------------------
+
+    /// <summary>A frame callback of <paramref name="c"/>; the call is a static lambda, so running it makes no delegate.</summary>
+    internal void Guard(Action<Component> call, Component c, string callback)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            ReportCallbackError(e, c, callback);
+        }
+    }
 
     internal void Guard(Action action, Component c, string callback = "delayed call")
     {

@@ -134,8 +134,24 @@ public class SlotManager : SingletonComponent<SlotManager>
 
     int GetRandomRingKeyWithProbabilities(int maximumKey)
     {
-        var levels = DrawList(maximumKey);
-        return levels[World.Random.Range(0, levels.Count)];
+        int count = 0;
+        for (int i = 0; i < rings.Count && i <= maximumKey; i++)
+            count += Copies(i);
+        // An empty list fails as indexing an empty list does.
+        ArgumentOutOfRangeException.ThrowIfZero(count);
+        return DrawAt(maximumKey, World.Random.Range(0, count));
+    }
+
+    /// <summary>The level at <paramref name="index"/> of <see cref="DrawList"/>, without building the list (a deal draws often).</summary>
+    internal int DrawAt(int maximumKey, int index)
+    {
+        for (int i = 0; i < rings.Count && i <= maximumKey; i++)
+        {
+            index -= Copies(i);
+            if (index < 0)
+                return i;
+        }
+        throw new ArgumentOutOfRangeException(nameof(index));
     }
 
     /// <summary>Each level up to <paramref name="maximumKey"/> once per whole number below its weight × 100, in single precision.</summary>
@@ -143,12 +159,28 @@ public class SlotManager : SingletonComponent<SlotManager>
     {
         var levels = new List<int>();
         for (int i = 0; i < rings.Count && i <= maximumKey; i++)
-        {
-            float weight = rings[i].dealProbability * 100f;
-            for (int j = 0; j < weight; j++)
-                levels.Add(i);
-        }
+            levels.AddRange(Enumerable.Repeat(i, Copies(i)));
         return levels;
+    }
+
+    /// <summary>How many whole numbers lie below level <paramref name="level"/>'s weight × 100.</summary>
+    int Copies(int level)
+    {
+        float weight = rings[level].dealProbability * 100f;
+        int copies = 0;
+        for (int j = 0; j < weight; j++)
+            copies++;
+        return copies;
+    }
+
+    static bool AllOfKey(List<Block> blocks, string key)
+    {
+        foreach (var b in blocks)
+        {
+            if (b.key != key)
+                return false;
+        }
+        return true;
     }
 
     void CreateRingToSlot(Slot slot, int count, int levelKey, Vector3 pos)
@@ -162,8 +194,7 @@ public class SlotManager : SingletonComponent<SlotManager>
         }
         // A slot the landing rings may complete takes no taps until its test has run, so nothing
         // is lifted out of it after it was listed complete.
-        if (count > 0 && slot.blocks.Count + count == slot.capacity
-            && slot.blocks.All(b => b.key == LevelKey(levelKey)))
+        if (count > 0 && slot.blocks.Count + count == slot.capacity && AllOfKey(slot.blocks, LevelKey(levelKey)))
             slot.SetCollider(false);
         for (int i = 0; i < count; i++)
         {
@@ -205,7 +236,8 @@ public class SlotManager : SingletonComponent<SlotManager>
             int n = (int)MathF.Ceiling(slot.GetEmptyPlaceCount() / 6f);
             for (int i = 0; i < n; i++)
             {
-                CreateRingToSlot(slot, 1, GetRandomRingKeyWithProbabilities(lastMergedRingKey), Vector3.Zero);
+                int k = GetRandomRingKeyWithProbabilities(lastMergedRingKey);
+                CreateRingToSlot(slot, 1, k, Vector3.Zero);
                 created = true;
             }
         }

@@ -21,6 +21,12 @@ public class SlotManagerTests
 
         Assert.Equal([100, 25, 31, 0, 0, 7], Counts(5));
         Assert.Equal([100, 25, 31, 0, 0, 0], Counts(2));
+        // The deal's own draw reads the same list without building it.
+        foreach (int maximumKey in new[] { 5, 2 })
+        {
+            var list = board.Manager.DrawList(maximumKey);
+            Assert.Equal(list, Enumerable.Range(0, list.Count).Select(i => board.Manager.DrawAt(maximumKey, i)));
+        }
     }
 
     [Fact]
