@@ -42,6 +42,7 @@ for (int f = 0; f < warmup * 60; f++)
 var bytes = new long[frames];
 var milliseconds = new double[frames];
 var actions = new Script.Action[frames];
+int collectionsBefore = GC.CollectionCount(0);
 for (int f = 0; f < frames; f++)
 {
     script.Think(world);
@@ -52,12 +53,13 @@ for (int f = 0; f < frames; f++)
     bytes[f] = GC.GetAllocatedBytesForCurrentThread() - before;
     actions[f] = script.Last;
 }
+int collections = GC.CollectionCount(0) - collectionsBefore;
 var sorted = milliseconds.Order().ToArray();
 double median = sorted[frames / 2];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{seconds} s of play after {warmup} s of warm-up: {script.Count(Script.Action.Deal)} deals, {script.Count(Script.Action.Move)} moves, {script.Count(Script.Action.Merge)} merges, {script.Count(Script.Action.Upgrade)} upgrade taps, {script.Count(Script.Action.Buy)} slots bought (counted from the start); {1_000_000 - SaveData.Money:F0} spent net, {fails} fails; scene {world.Scenes.ActiveScene.Name}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"bytes per frame: mean {bytes.Average():F1}, max {bytes.Max()}; frames that allocate: {bytes.Count(b => b > 0)} of {frames}"));
+    $"bytes per frame: mean {bytes.Average():F1}, max {bytes.Max()}; frames that allocate: {bytes.Count(b => b > 0)} of {frames}; garbage collections: {collections}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"ms per frame: min {sorted[0]:F3}, median {median:F3}, max {sorted[^1]:F3}; max / median {sorted[^1] / median:F1}x; frames over 2x the median: {milliseconds.Count(m => m > 2 * median)}"));
 Console.WriteLine("by what the player did in the frame: frames, allocating frames, bytes, max ms, frames over 2x the median");
