@@ -16,13 +16,6 @@ public interface ISaveSystem
     void OnQuit();
 }
 
-/// <summary>Something the world writes out at frame ends and on quitting (the key-value store).</summary>
-public interface IFlushable
-{
-    void OnFrameEnd();
-    void OnQuit();
-}
-
 /// <summary>
 /// One running game: its clock, random source, logger, scenes, objects and frame loop. The game's
 /// static entry points reach it through <see cref="Current"/>, so each test can run a world of its own.
@@ -41,7 +34,6 @@ public sealed class World
     readonly List<Component> componentDestroyQueue = [];
     readonly Stack<List<Component>> buildStack = new();
     readonly Dictionary<Type, object> services = [];
-    readonly List<IFlushable> flushables = [];
     long creationCounter;
     int prototypeDepth;
     double fixedAccumulator;
@@ -113,8 +105,6 @@ public sealed class World
 
     public T? TryService<T>() where T : class => services.TryGetValue(typeof(T), out var v) ? (T)v : null;
 
-    public void AddFlushable(IFlushable flushable) => flushables.Add(flushable);
-
     // Frame loop ------------------------------------------------------------------------------
 
     /// <summary>Run one frame that took <paramref name="realDelta"/> real seconds.</summary>
@@ -145,8 +135,6 @@ public sealed class World
 
         EndOfFrame();
         Saves?.OnFrameEnd();
-        for (int i = 0; i < flushables.Count; i++)
-            flushables[i].OnFrameEnd();
     }
 
     /// <summary>Quit the way closing the window does: every record saved, every store written.</summary>
@@ -157,8 +145,6 @@ public sealed class World
         IsQuitting = true;
         MakeCurrent();
         Saves?.OnQuit();
-        foreach (var f in flushables)
-            f.OnQuit();
         Quitting?.Invoke();
     }
 
