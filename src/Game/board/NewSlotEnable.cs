@@ -39,6 +39,13 @@ public class NewSlotEnable : Component
         }
     }
 
+    /// <summary>Whether <paramref name="slot"/> is open by the stored count and purchases (a slot of no area always is).</summary>
+    public bool IsOpen(Slot slot)
+    {
+        int index = newSlots.FindIndex(area => area.slot == slot);
+        return index < 0 || index < SaveData.GetInt(CountKey, openedSlotsCount) || SaveData.GetInt("Unlocked" + newSlots[index].key, 0) == 1;
+    }
+
     public int GetNextBuyableSlotPrice()
     {
         int count = SaveData.GetInt(CountKey, openedSlotsCount);
