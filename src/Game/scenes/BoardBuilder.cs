@@ -35,6 +35,9 @@ public sealed class BoardBuilder
         return new Vector3((column - 1.5f) * LaneSpacing, RingHeight, bank * BankDepth);
     }
 
+    /// <summary>The key slot area <paramref name="index"/> keeps its unlocking under.</summary>
+    public static string AreaKey(int index) => "Slot" + (index + 1).ToString(CultureInfo.InvariantCulture);
+
     public void BuildRingTable()
     {
         for (int level = 0; level < content.rings.Length; level++)
@@ -141,7 +144,7 @@ public sealed class BoardBuilder
     {
         var areaObject = new SceneObject($"Area {index + 1}", board);
         var area = areaObject.AddComponent<NewSlot>();
-        area.key = "Slot" + (index + 1).ToString(CultureInfo.InvariantCulture);
+        area.key = AreaKey(index);
         int bought = index - content.openSlots;
         area.price = bought >= 0 ? content.slotPrices[bought] : 0;
         area.slot = slot;

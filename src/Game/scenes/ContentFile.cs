@@ -45,6 +45,8 @@ public static class ContentFile
 
     static string ReadText(string path)
     {
+        if (ContentFolder.Current?.Read(path) is { } replaced)
+            return replaced;
         using var stream = Assembly.GetManifestResourceStream(ResourceName(path))
             ?? throw new ContentException("content/" + path, "(file)", "the game has no such content file");
         using var reader = new StreamReader(stream);
