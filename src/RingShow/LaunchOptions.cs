@@ -64,8 +64,8 @@ public sealed record LaunchOptions
     }
 
     /// <summary>
-    /// Check what the named files and folders must already be before anything runs: the screenshot's
-    /// folder exists, the content folder is a folder.
+    /// Check what the named files and folders must be before anything runs: the screenshot no
+    /// folder, the content folder a folder.
     /// </summary>
     /// <exception cref="FormatException">A path that cannot serve, with a message naming it.</exception>
     public void CheckPaths()
@@ -74,12 +74,10 @@ public sealed record LaunchOptions
         {
             string full = FullPath("--screenshot", screenshot);
             if (Directory.Exists(full))
-                throw new FormatException($"--screenshot {Quote.Of(screenshot)} is a folder, not a file name");
-            if (!Directory.Exists(Path.GetDirectoryName(full)))
-                throw new FormatException($"--screenshot {Quote.Of(screenshot)} is in no existing folder");
+                throw new FormatException($"--screenshot {Quote.OfPath(screenshot)} is a folder, not a file name");
         }
         if (ContentDir is { } content && !Directory.Exists(FullPath("--content-dir", content)))
-            throw new FormatException($"--content-dir {Quote.Of(content)} is no folder");
+            throw new FormatException($"--content-dir {Quote.OfPath(content)} is no folder");
     }
 
     static string FullPath(string option, string path)
@@ -90,7 +88,7 @@ public sealed record LaunchOptions
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new FormatException($"{option} {Quote.Of(path)} is no usable path");
+            throw new FormatException($"{option} {Quote.OfPath(path)} is no usable path");
         }
     }
 

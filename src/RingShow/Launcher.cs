@@ -17,7 +17,7 @@ public static class Launcher
         }
         catch (FormatException e)
         {
-            error.WriteLine($"RingShow: {e.Message}. {LaunchOptions.Usage}");
+            error.WriteLine(Quote.OneLine($"RingShow: {e.Message}. {LaunchOptions.Usage}"));
             return 2;
         }
         if (options.Help)
@@ -40,13 +40,13 @@ public static class Launcher
         }
         catch (ContentException e)
         {
-            error.WriteLine($"RingShow: the game's content is broken: {e.Message}");
+            error.WriteLine(Quote.OneLine($"RingShow: the game's content is broken: {e.Message}"));
             return 1;
         }
 
         if (options.Scene is { } sceneName && !GameScenes.Exists(sceneName))
         {
-            error.WriteLine($"RingShow: no scene named {Quote.Of(sceneName)} (the game has {GameScenes.Known}). {LaunchOptions.Usage}");
+            error.WriteLine(Quote.OneLine($"RingShow: no scene named {Quote.Of(sceneName)} (the game has {GameScenes.Known}). {LaunchOptions.Usage}"));
             return 2;
         }
 
@@ -60,10 +60,10 @@ public static class Launcher
             // A folder named on the command line is a bad value; one from the environment is the machine's.
             if (options.DataDir is not null)
             {
-                error.WriteLine($"RingShow: --data-dir {Quote.Of(options.DataDir)} cannot be the data folder ({e.Message}). {LaunchOptions.Usage}");
+                error.WriteLine(Quote.OneLine($"RingShow: --data-dir {Quote.OfPath(options.DataDir)} cannot be the data folder ({e.Message}). {LaunchOptions.Usage}"));
                 return 2;
             }
-            error.WriteLine($"RingShow: {e.Message}");
+            error.WriteLine(Quote.OneLine($"RingShow: {e.Message}"));
             return 1;
         }
 
@@ -73,14 +73,14 @@ public static class Launcher
             replay = ScriptFile.Read(scriptPath, out string? scriptProblem);
             if (replay is null)
             {
-                error.WriteLine($"RingShow: --script {scriptProblem}. {LaunchOptions.Usage}");
+                error.WriteLine(Quote.OneLine($"RingShow: --script {scriptProblem}. {LaunchOptions.Usage}"));
                 return 2;
             }
         }
 
         if (!options.Headless && !DisplayCheck.TryFind(out string problem))
         {
-            error.WriteLine($"RingShow: {problem}.");
+            error.WriteLine(Quote.OneLine($"RingShow: {problem}."));
             return 1;
         }
         GameStorage.Open(world, dataDir);
@@ -88,7 +88,7 @@ public static class Launcher
         using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world);
         if (replay is not null)
         {
-            world.Log.Info($"Replaying {replay.Events.Count} input events from {Quote.Of(options.Script!)}.");
+            world.Log.Info($"Replaying {replay.Events.Count} input events from {Quote.OfPath(options.Script!)}.");
             world.Input().AddSource(new ScriptedInput(replay));
         }
         GameScenes.Load(world, options.Scene);

@@ -24,11 +24,11 @@ public static class ScriptFile
         {
             // A decoding failure is an ArgumentException too.
             string reason = e is DecoderFallbackException ? "it is not UTF-8 text" : e.Message;
-            problem = $"cannot read {Quote.Of(path)} ({Quote.Cut(reason, 120)})";
+            problem = $"cannot read {Quote.OfPath(path)} ({Quote.Cut(reason, 120)})";
             return null;
         }
         var script = InputScript.Parse(text, out var problems);
-        problem = problems.Count > 0 ? $"{Quote.Of(path)} {problems[0]}" : null;
+        problem = problems.Count > 0 ? $"{Quote.OfPath(path)} {problems[0]}" : null;
         return problems.Count > 0 ? null : script;
     }
 }

@@ -12,8 +12,17 @@ public static class Quote
 {
     public const int MaxShown = 40;
 
-    /// <summary>The text in single quotes, at most <see cref="MaxShown"/> characters of it.</summary>
-    public static string Of(string text) => "'" + Cut(text, MaxShown) + "'";
+    /// <summary>Paths are shown longer: their end names the file.</summary>
+    public const int MaxPathShown = 200;
+
+    /// <summary>The text in single quotes, at most <paramref name="max"/> characters of it.</summary>
+    public static string Of(string text, int max = MaxShown) => "'" + Cut(text, max) + "'";
+
+    /// <summary>A whole message on one line: control characters written out, an endless one cut.</summary>
+    public static string OneLine(string message) => Cut(message, 2000);
+
+    /// <summary>A path in single quotes, at most <see cref="MaxPathShown"/> characters of it.</summary>
+    public static string OfPath(string path) => Of(path, MaxPathShown);
 
     /// <summary>At most <paramref name="max"/> characters of <paramref name="text"/> (then "…" and the full length), control characters escaped.</summary>
     public static string Cut(string text, int max)

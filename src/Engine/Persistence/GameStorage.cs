@@ -158,12 +158,12 @@ public sealed class GameStorage : ISaveSystem
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!failing)
-                world.Log.Error($"Could not write {Prefs.File.Path} and {Saves.File.Path} ({e.Message}); trying again later.");
+                world.Log.Error(Quote.OneLine($"Could not write {Prefs.File.Path} and {Saves.File.Path} ({e.Message}); trying again later."));
             failing = true;
             return false;
         }
         if (failing)
-            world.Log.Info($"Writing {Prefs.File.Path} and {Saves.File.Path} works again.");
+            world.Log.Info(Quote.OneLine($"Writing {Prefs.File.Path} and {Saves.File.Path} works again."));
         failing = false;
         return true;
     }
@@ -199,7 +199,7 @@ public sealed class GameStorage : ISaveSystem
                     file.PutTempInPlace();
                 files.SyncDirectory(folder);
                 if (waiting.Count > 0)
-                    log.Info($"Finished saving the progress a crash interrupted ({string.Join(", ", waiting.Select(f => Path.GetFileName(f.Path)))}).");
+                    log.Info(Quote.OneLine($"Finished saving the progress a crash interrupted ({string.Join(", ", waiting.Select(f => Path.GetFileName(f.Path)))})."));
             }
             else
                 log.Warning("A saving of the progress a crash interrupted left a damaged file; the progress saved before it stands.");
@@ -208,7 +208,7 @@ public sealed class GameStorage : ISaveSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not finish the saving of the progress a crash interrupted ({e.Message}); the files are read as they stand.");
+            log.Error(Quote.OneLine($"Could not finish the saving of the progress a crash interrupted ({e.Message}); the files are read as they stand."));
         }
     }
 

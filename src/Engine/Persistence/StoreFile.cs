@@ -61,7 +61,7 @@ public sealed class StoreFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not read {Path} ({e.Message}); starting from defaults, and changes this run will not be kept.");
+            log.Error(Quote.OneLine($"Could not read {Path} ({e.Message}); starting from defaults, and changes this run will not be kept."));
             return defaults();
         }
         if (data is null)
@@ -127,13 +127,13 @@ public sealed class StoreFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!failing)
-                log.Error($"Could not write {Path} ({e.Message}); trying again later.");
+                log.Error(Quote.OneLine($"Could not write {Path} ({e.Message}); trying again later."));
             failing = true;
             TryDelete(TempPath);
             return false;
         }
         if (failing)
-            log.Info($"Writing {Path} works again.");
+            log.Info(Quote.OneLine($"Writing {Path} works again."));
         failing = false;
         return true;
     }
@@ -146,7 +146,7 @@ public sealed class StoreFile
     {
         if (TryDelete(TempPath))
         {
-            log.Info($"Removed {TempPath} left over from an interrupted write.");
+            log.Info(Quote.OneLine($"Removed {TempPath} left over from an interrupted write."));
             return;
         }
         if (files.Exists(TempPath))
@@ -161,7 +161,7 @@ public sealed class StoreFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Could not remove {path} ({e.Message}).");
+            log.Warning(Quote.OneLine($"Could not remove {path} ({e.Message})."));
             return false;
         }
     }
@@ -180,12 +180,12 @@ public sealed class StoreFile
         {
             string aside = AsideName(path);
             files.Move(path, aside, overwrite: false);
-            log.Error($"{what}; {string.Format(CultureInfo.InvariantCulture, done, aside)}.");
+            log.Error(Quote.OneLine($"{what}; {string.Format(CultureInfo.InvariantCulture, done, aside)}."));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"{what} and could not be moved aside ({e.Message}); {failed}.");
+            log.Error(Quote.OneLine($"{what} and could not be moved aside ({e.Message}); {failed}."));
             return false;
         }
     }
