@@ -91,7 +91,13 @@ public class SaveData : SingletonComponent<SaveData>
         CheckMoney();
         CheckFlag(TutorialKey, 0);
         CheckFlag(FirstLaunchKey, 1);
-        // Level 0 belongs to the tutorial; once it is finished the levels count from 1.
+        // Level 0 belongs to the tutorial; once it is finished the levels count from 1. A player who
+        // finished the tutorial and left before going on still has 0, which play does reach.
+        if (IsTutorialFinished && Store.KindOf(CurrentLevelKey) == EntryKind.Int && CurrentLevel == 0)
+        {
+            CurrentLevel = 1;
+            Log.Info("The tutorial is finished: play goes on at level 1.");
+        }
         CheckInt(CurrentLevelKey, 1, IsTutorialFinished ? 1 : 0, MaxLevel);
         // Merging the last ring of the table records the level after it.
         CheckInt("lastMergedRingKey", 4, 0, limits.RingLevels);

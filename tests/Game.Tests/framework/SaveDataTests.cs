@@ -78,7 +78,6 @@ public class StoredValueCheckTests
     [InlineData("lastMergedRingKey", -3, true, 0)]
     [InlineData("lastMergedRingKey", 12, true, null)]
     [InlineData("CurrentLevel", -1, true, 1)]
-    [InlineData("CurrentLevel", 0, true, 1)]
     [InlineData("CurrentLevel", 0, false, null)]
     [InlineData("CurrentLevel", -7, false, 0)]
     [InlineData("CurrentLevel", int.MaxValue, true, SaveData.MaxLevel)]
@@ -119,6 +118,22 @@ public class StoredValueCheckTests
         // The rest of the store stands.
         Assert.Equal(3, prefs.GetInt("ComboBonus"));
         Assert.False(prefs.HasKey("CurrentLevel") && key != "CurrentLevel");
+    }
+
+    [Fact]
+    public void AFinishedTutorialLeftBeforeGoingOnGoesOnAtLevelOne()
+    {
+        var lines = new List<string>();
+        var logger = new Logger();
+        logger.AddSink((level, line) => lines.Add($"{level} {line}"));
+        var prefs = new HeadlessHost(logger: logger).World.Prefs;
+        prefs.SetInt("Tutorial", 1);
+        prefs.SetInt("CurrentLevel", 0);
+
+        StoredProgress.Check();
+
+        Assert.Equal(1, prefs.GetInt("CurrentLevel"));
+        Assert.StartsWith("Info ", Assert.Single(lines));
     }
 
     static void Set(IKeyValueStore prefs, string key, object value)
