@@ -10,8 +10,8 @@ public sealed record RunResult(int? ExitCode, bool TimedOut, bool Killed, IReadO
 {
     /// <summary>
     /// Clean start: exit 0, every line a log line ("[level] …"). Clean exit: exit 1 or 2 with one line.
-    /// Crash: another exit code, a line an exception or a stack trace. Hang: no end in time.
-    /// Noisy: ended by itself, but with a message over several lines.
+    /// Crash: another exit code, or an unhandled exception. Hang: no end in time. Noisy: ended by
+    /// itself, but with a message over several lines (a stack trace of an error the game caught).
     /// </summary>
     public Outcome Outcome
     {
@@ -19,7 +19,7 @@ public sealed record RunResult(int? ExitCode, bool TimedOut, bool Killed, IReadO
         {
             if (TimedOut)
                 return Outcome.Hang;
-            if (Errors.Any(IsCrashLine) || ExitCode is not (0 or 1 or 2))
+            if (ExitCode is not (0 or 1 or 2) || Errors.Any(l => l.Contains("Unhandled exception", StringComparison.Ordinal)))
                 return Outcome.Crash;
             if (ExitCode == 0)
                 return Errors.All(l => l.StartsWith('[')) ? Outcome.CleanStart : Outcome.Noisy;
@@ -29,10 +29,6 @@ public sealed record RunResult(int? ExitCode, bool TimedOut, bool Killed, IReadO
 
     /// <summary>Log lines at warning level or above (a clean restart has none).</summary>
     public IEnumerable<string> Complaints => Errors.Where(l => l.StartsWith("[warn]", StringComparison.Ordinal) || l.StartsWith("[error]", StringComparison.Ordinal));
-
-    static bool IsCrashLine(string line) =>
-        line.Contains("Unhandled exception", StringComparison.Ordinal) || line.StartsWith("   at ", StringComparison.Ordinal)
-        || line.Contains("Exception:", StringComparison.Ordinal) && !line.StartsWith('[');
 
     public string Describe() => $"exit {(TimedOut ? "none (timed out)" : ExitCode?.ToString() ?? "?")}, {Errors.Count} lines" +
         (Errors.Count > 0 ? $": {Errors[0][..Math.Min(Errors[0].Length, 300)]}" : "");
@@ -57,6 +53,7 @@ public static class GameRun
         start.RedirectStandardError = true;
         start.RedirectStandardInput = true;
         start.UseShellExecute = false;
+        start.WorkingDirectory = home;
         start.Environment["HOME"] = home;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         start.Environment["RINGSHOW_DATA_DIR"] = Path.Combine(home, "default-data");

@@ -1,6 +1,9 @@
 using System.Globalization;
 using RingShow.Attack;
 
+// Named pipes, dropped privileges and file modes: the attacks need Linux.
+[assembly: System.Runtime.Versioning.SupportedOSPlatform("linux")]
+
 // The attacks on the player's data and the command line, against the real executable. Each prints
 // what it did and what it found, and exits 1 when it found a defect.
 const string usage = "usage: Attack kills [COUNT] | data [COUNT] | content [COUNT] | options [PER_OPTION]  (each takes --seed N and --lanes N)";
@@ -24,6 +27,9 @@ int Count(int fallback) => rest.Count > 0 ? int.Parse(rest[0], CultureInfo.Invar
 return args[0] switch
 {
     "kills" => new KillAttack(Count(1000), seed, lanes).Run(),
+    "data" => new DataAttack(Count(10_000), seed, lanes).Run(),
+    "content" => new ContentAttack(Count(1000), seed, lanes).Run(),
+    "options" => new OptionsAttack(Count(40), seed, lanes).Run(),
     _ => Usage(),
 };
 

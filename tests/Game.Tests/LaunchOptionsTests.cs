@@ -8,11 +8,11 @@ public class LaunchOptionsTests
     public void EveryOptionIsRead()
     {
         var o = LaunchOptions.Parse(["--data-dir", "d", "--seed", "-3", "--scene", "Level1", "--frames", "60",
-            "--headless", "--screenshot", "s.png", "--script", "play.txt", "--lang", "DE"]);
+            "--headless", "--screenshot", "s.png", "--script", "play.txt", "--lang", "DE", "--content-dir", "c", "--log", "debug"]);
         Assert.Equal(new LaunchOptions
         {
             DataDir = "d", Seed = -3, Scene = "Level1", Frames = 60, Headless = true,
-            Screenshot = "s.png", Script = "play.txt", Language = "de",
+            Screenshot = "s.png", Script = "play.txt", Language = "de", ContentDir = "c", LogLevel = RingShow.Engine.LogLevel.Debug,
         }, o);
     }
 

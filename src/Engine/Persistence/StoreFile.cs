@@ -168,7 +168,7 @@ public sealed class StoreFile
 
     void MoveAside(string problem)
     {
-        if (MoveAside(Path, $"{Path} is damaged ({Quote.Cut(problem, 160)})", "moved it to {0} and starting from defaults",
+        if (MoveAside(Path, $"{Path} is damaged ({Quote.Cut(problem, 300)})", "moved it to {0} and starting from defaults",
                 "starting from defaults, and changes this run will not be kept"))
             IsKept = true;
     }
