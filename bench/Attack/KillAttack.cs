@@ -7,8 +7,10 @@ namespace RingShow.Attack;
 /// Kills the real game (SIGKILL) at random moments of scripted play, in chains on one data folder:
 /// some chains start on a fresh folder, others go on with the folder the chain before left. After
 /// every kill the folder must read as whole, the two files must come from one and the same save
-/// (the last one the game announced, or the one before while it was being written), the values
-/// must be ones play can reach, and the next start must complain about nothing. Progress lost is
+/// (the last one the game announced, or the one before while it was being written) and agree: be
+/// the game at one moment, as the same run (replayed headless, which is deterministic) leaves the
+/// folder when it quits at that frame. The values must be ones play can reach, and the next start
+/// must complain about nothing. Progress lost is
 /// the time from the first change not on disk to the last moment the game was seen at.
 /// </summary>
 public sealed partial class KillAttack(int kills, int seed, int lanes)
@@ -172,7 +174,24 @@ public sealed partial class KillAttack(int kills, int seed, int lanes)
                 tally.Disagreeing++;
             else
                 tally.Torn++;
-            tally.Note($"{(eachKnown ? "disagreeing" : "unknown")} pair on disk: prefs {after.Prefs}, saves {after.Saves}; last announced {states[^1].Prefs}, {states[^1].Saves}");
+            tally.Note($"{(eachKnown ? "mixed" : "unknown")} pair on disk: prefs {after.Prefs}, saves {after.Saves}; last announced {states[^1].Prefs}, {states[^1].Saves}");
+            return;
+        }
+
+        (string, string) StateAt(double time)
+        {
+            string replay = Path.Combine(home, "replay");
+            CopyFolder(startCopy, replay);
+            int frames = Math.Max(1, (int)Math.Round(time * 60));
+            GameRun.Run(Args(replay, frames, log: false), home, TimeSpan.FromSeconds(120));
+            return DataFolderView.Of(replay, scratch).Pair;
+        }
+
+        // Agreeing: the pair is the game at one moment, as quitting at that frame would have left it.
+        if (at > 0 && StateAt(states[at].Time) != after.Pair)
+        {
+            tally.Disagreeing++;
+            tally.Note($"the pair saved at {states[at].Time:0.00} s is not the game at that moment (the same run quit there leaves another)");
             return;
         }
 
@@ -183,15 +202,6 @@ public sealed partial class KillAttack(int kills, int seed, int lanes)
         double lost = lastSeen - onDisk;
         if (lost > Engine.GameStorage.SaveDelay)
         {
-            (string, string) StateAt(double time)
-            {
-                string replay = Path.Combine(home, "replay");
-                CopyFolder(startCopy, replay);
-                int frames = Math.Max(1, (int)Math.Round(time * 60));
-                GameRun.Run(Args(replay, frames, log: false), home, TimeSpan.FromSeconds(120));
-                var view = DataFolderView.Of(replay, scratch);
-                return view.Pair;
-            }
             double from = Math.Max(onDisk, lastSeen - 1.5);
             if (from > onDisk && StateAt(from) != after.Pair)
                 tally.Note($"more than 1.5 s lost: the save on disk is from {onDisk:0.00} s, the game was seen at {lastSeen:0.00} s");
