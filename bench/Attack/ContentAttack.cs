@@ -26,6 +26,8 @@ public sealed class ContentAttack(int cases, int seed, int lanes)
         "\"text\"", "y", "x**2", "9999999999999999999999",
     ];
 
+    const string FinishedTutorial = """{"Tutorial":{"int":1},"money":{"float":5000}}""";
+
     public string DefectFolder { get; } = Path.Combine(Path.GetTempPath(), $"ringshow-content-defects-{seed}");
 
     public int Run()
@@ -99,7 +101,7 @@ public sealed class ContentAttack(int cases, int seed, int lanes)
         // A finished tutorial opens the levels; a fresh folder plays the tutorial first.
         bool tutorial = file == "levels/Tutorial.json" || random.Next(4) == 0;
         if (!tutorial)
-            File.WriteAllText(Path.Combine(data, "prefs.json"), """{"Tutorial":{"int":1},"money":{"float":5000}}""");
+            File.WriteAllText(Path.Combine(data, "prefs.json"), FinishedTutorial);
         string script = Path.Combine(home, "play.txt");
         File.WriteAllText(script, Script.Random(random, 40, 0.1, 0.3));
         var args = new List<string> { "--headless", "--content-dir", content, "--data-dir", data, "--script", script, "--frames", "2400" };
@@ -118,22 +120,20 @@ public sealed class ContentAttack(int cases, int seed, int lanes)
             problems.Add("original lost");
         string? reproduction = null;
         if (result.Outcome is Outcome.Crash or Outcome.Hang or Outcome.Noisy || problems.Count > 0)
-            reproduction = Keep(name, file, damage, content, data, script, args);
+            reproduction = Keep(name, file, damage, content, data, script, args, tutorial);
         tally.Add($"{kind} ({file})", result, problems, reproduction);
     }
 
     /// <summary>Copy the case into the defect folder and give the command that replays it.</summary>
-    string Keep(string name, string file, Damage damage, string content, string data, string script, List<string> args)
+    string Keep(string name, string file, Damage damage, string content, string data, string script, List<string> args, bool tutorial)
     {
         string kept = Path.Combine(DefectFolder, name);
         Directory.CreateDirectory(Path.Combine(kept, "content", "levels"));
         Directory.CreateDirectory(Path.Combine(kept, "data"));
         if (damage.Special is null)
             File.WriteAllBytes(Path.Combine(kept, "content", file), damage.Bytes!);
-        if (File.Exists(Path.Combine(data, "prefs.json")) && !args.Contains("--scene"))
-            File.Copy(Path.Combine(data, "prefs.json"), Path.Combine(kept, "data", "prefs.json"));
-        else if (args.Contains("--scene"))
-            File.WriteAllText(Path.Combine(kept, "data", "prefs.json"), """{"Tutorial":{"int":1},"money":{"float":5000}}""");
+        if (!tutorial)
+            File.WriteAllText(Path.Combine(kept, "data", "prefs.json"), FinishedTutorial);
         File.Copy(script, Path.Combine(kept, "play.txt"));
         var replayed = args.Select(a => a == content ? Path.Combine(kept, "content") : a == data ? Path.Combine(kept, "data") : a == script ? Path.Combine(kept, "play.txt") : a);
         return $"{(damage.Special is null ? "" : $"({damage.Special} at content/{file}) ")}RingShow {string.Join(' ', replayed)}";
@@ -142,7 +142,7 @@ public sealed class ContentAttack(int cases, int seed, int lanes)
     static byte[] ReplaceNumber(Random random, byte[] shipped, string[] values)
     {
         var root = JsonNode.Parse(shipped)!;
-        var numbers = Leaves(root).Where(l => l.Value is JsonValue v && v.GetValueKind() is System.Text.Json.JsonValueKind.Number or System.Text.Json.JsonValueKind.String).ToList();
+        var numbers = Damager.Places(root).Where(l => l.Node is JsonValue v && v.GetValueKind() is System.Text.Json.JsonValueKind.Number or System.Text.Json.JsonValueKind.String).ToList();
         if (numbers.Count == 0)
             return shipped;
         var (parent, key, index, _) = numbers[random.Next(numbers.Count)];
@@ -164,35 +164,5 @@ public sealed class ContentAttack(int cases, int seed, int lanes)
             formula = string.Concat(Enumerable.Repeat("(", 5000)) + "x" + string.Concat(Enumerable.Repeat(")", 5000));
         entry["price"] = formula;
         return Encoding.UTF8.GetBytes(root.ToJsonString());
-    }
-
-    static IEnumerable<(JsonNode Parent, string? Key, int Index, JsonNode? Value)> Leaves(JsonNode node)
-    {
-        if (node is JsonObject obj)
-        {
-            foreach (var (key, value) in obj.ToList())
-            {
-                if (value is JsonObject or JsonArray)
-                {
-                    foreach (var inner in Leaves(value))
-                        yield return inner;
-                }
-                else
-                    yield return (obj, key, -1, value);
-            }
-        }
-        else if (node is JsonArray array)
-        {
-            for (int i = 0; i < array.Count; i++)
-            {
-                if (array[i] is JsonObject or JsonArray)
-                {
-                    foreach (var inner in Leaves(array[i]!))
-                        yield return inner;
-                }
-                else
-                    yield return (array, null, i, array[i]);
-            }
-        }
     }
 }

@@ -118,7 +118,8 @@ public sealed class Damager(Random random)
         return Encoding.UTF8.GetBytes(text.Replace("\"\\u0001replace\\u0001\"", raw ?? OtherKind(), StringComparison.Ordinal));
     }
 
-    static IEnumerable<(JsonNode Parent, string? Key, int Index, JsonNode? Node)> Places(JsonNode node)
+    /// <summary>Every value of a JSON tree with the object member or array item it stands in.</summary>
+    public static IEnumerable<(JsonNode Parent, string? Key, int Index, JsonNode? Node)> Places(JsonNode node)
     {
         if (node is JsonObject obj)
         {
