@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using RingShow.Engine;
+using RingShow.Game;
 
 // Frame cost of the stage's moving parts: confetti and sparkles, animated figures, a shaking
 // camera that blends between two positions. Prints time and bytes allocated per frame after
@@ -27,7 +28,7 @@ host.Build("bench", _ =>
         var effect = new SceneObject($"Effect {i}");
         effect.Transform.Position = new Vector3(i - 4, 0, 0);
         var particles = effect.AddComponent<ParticleSystem>();
-        particles.Settings = i % 2 == 0 ? ParticleSettings.Confetti() : ParticleSettings.Sparkle();
+        particles.Settings = i % 2 == 0 ? ParticlePresets.Confetti() : ParticlePresets.Sparkle();
         particles.Settings.Looping = true;
         particles.Settings.EmissionRate = 40;
     }

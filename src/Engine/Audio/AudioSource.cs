@@ -43,8 +43,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>What it is heard at: its volume, or 0 when muted.</summary>
-    public float EffectiveVolume => mute ? 0 : volume;
+    /// <summary>What it is heard at: its volume, or 0 when it or the whole game is muted (<see cref="AudioListener"/>).</summary>
+    public float EffectiveVolume => mute || AudioListener.IsMuted(World) ? 0 : volume;
 
     /// <summary>Its own clip is playing (looping, or not yet at its end in real time).</summary>
     public bool IsPlaying => playing && (Loop || World.Time.RealTimeAsDouble < playingUntil);
@@ -96,7 +96,7 @@ public sealed class AudioSource : Component
         return true;
     }
 
-    void SendVolume()
+    internal void SendVolume()
     {
         if (sent)
             Output.SetVolume(this, EffectiveVolume);

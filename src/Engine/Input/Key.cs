@@ -5,7 +5,7 @@ public enum Key
 {
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    Enter, Backspace, Escape, Space, F11,
+    Enter, Backspace, Escape, Space, F1, F2, F11,
     Left, Right, Up, Down,
 }
 
@@ -16,7 +16,7 @@ public static class Keys
 
     /// <summary>
     /// A key by the name a replay script gives it: a letter, a digit, Enter, Backspace, Escape,
-    /// Space or F11 (any case).
+    /// Space, F1, F2 or F11 (any case).
     /// </summary>
     public static bool TryParse(string name, out Key key)
     {
@@ -42,6 +42,8 @@ public static class Keys
             case "BACKSPACE": key = Key.Backspace; return true;
             case "ESCAPE": key = Key.Escape; return true;
             case "SPACE": key = Key.Space; return true;
+            case "F1": key = Key.F1; return true;
+            case "F2": key = Key.F2; return true;
             case "F11": key = Key.F11; return true;
             default: return false;
         }

@@ -9,6 +9,7 @@ namespace RingShow.Engine;
 /// </summary>
 public sealed class Screen
 {
+    /// <summary>The game's portrait shape in pixels: canvases are laid out for it and the window keeps its aspect.</summary>
     public const float ReferenceWidth = 1125f;
     public const float ReferenceHeight = 2436f;
 

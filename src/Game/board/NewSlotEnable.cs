@@ -7,6 +7,9 @@ public class NewSlotEnable : Component
     public List<NewSlot> newSlots = [];
     public int openedSlotsCount = 5;
 
+    /// <summary>The price asked when every slot is bought: holding this much keeps a full board from failing.</summary>
+    public const int NoSlotLeftPrice = 99999;
+
     const string CountKey = "openedSlotsCount";
 
     protected override void OnEnable() => EventManager.StartListening("OnNewSlotBought", OnNewSlotBought);
@@ -50,6 +53,6 @@ public class NewSlotEnable : Component
     {
         int count = SaveData.GetInt(CountKey, openedSlotsCount);
         openedSlotsCount = count;
-        return count < newSlots.Count ? newSlots[count].price : 99999;
+        return count < newSlots.Count ? newSlots[count].price : NoSlotLeftPrice;
     }
 }

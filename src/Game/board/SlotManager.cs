@@ -166,7 +166,7 @@ public class SlotManager : SingletonComponent<SlotManager>
     {
         if (completedSlots.Count > 0)
             return;
-        int nextPrice = newSlotEnable?.GetNextBuyableSlotPrice() ?? 99999;
+        int nextPrice = newSlotEnable?.GetNextBuyableSlotPrice() ?? NewSlotEnable.NoSlotLeftPrice;
         if (SaveData.Money >= nextPrice)
             return;
         if (slots.Any(s => s.isActive && s.blocks.Count < s.capacity) && !IsStuck())

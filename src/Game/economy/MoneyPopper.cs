@@ -31,7 +31,6 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
             moneyPopperParentCanvas = parent.AddComponent<Canvas>();
             moneyPopperParentCanvas.SortingOrder = 999;
             var scaler = parent.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = new Vector2(1125, 2436);
             scaler.MatchWidthOrHeight = 0.5f;
             moneyPopperParent = RectTransform.Of(parent);
         }
@@ -68,7 +67,6 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
         if (count <= 0 || moneyPrefab is null)
             return;
 
-        float perCoin = moneyValue / count;
         bool hasInterval = count != 1 || interval > 0;
         float scatter = scatterRange * Scale;
         for (int i = 0; i < count; i++)
@@ -76,8 +74,20 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
             var coin = World.Pools.Get(moneyPrefab, moneyPopperParent?.Transform, origin, Quaternion.Identity);
             var r = World.Random.InsideUnitCircle();
             var scatterPoint = origin + new Vector3(r.X * scatter, r.Y * scatter, 0);
-            coin.GetComponent<MoneyPopUI>()?.Pop(scatterPoint, end, perCoin, hasInterval, interval);
+            coin.GetComponent<MoneyPopUI>()?.Pop(scatterPoint, end, CoinShare(moneyValue, count, i), hasInterval, interval);
         }
+    }
+
+    /// <summary>
+    /// What coin <paramref name="index"/> of <paramref name="count"/> carries, so that the coins add up
+    /// to exactly <paramref name="moneyValue"/> on the balance: a whole amount is split into whole
+    /// shares (100 in three: 33, 33, 34), which the balance adds without rounding; the last coin
+    /// carries what the others leave.
+    /// </summary>
+    static float CoinShare(float moneyValue, int count, int index)
+    {
+        double share = moneyValue == MathF.Floor(moneyValue) ? Math.Floor((double)moneyValue / count) : (double)moneyValue / count;
+        return index < count - 1 ? (float)share : (float)(moneyValue - share * (count - 1));
     }
 
     public void SpawnText(float moneyValue, Vector3 source = default, int combo = 1)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brackwell.EventSystem;
 using RingShow.Engine;
+using RingShow.Game;
 
 namespace Brackwell.UpgradeSystem;
 
@@ -47,7 +48,7 @@ public class UpgradeButton : Component
         button = GetComponent<Button>();
         if (iconImage is not null)
             iconImage.Sprite = upgrade.icon;
-        parser?.SetText("displayName", upgrade.displayName.ToUpper(CultureInfo.GetCultureInfo("en-US")), true);
+        parser?.SetText("displayName", Texts.For(upgrade.displayName).ToUpper(CultureInfo.GetCultureInfo("en-US")), true);
         UpdateButtons();
         OnMoneyChanged(SaveData.Money);
         capacity?.OnChange.AddListener(OnCapacityChanged);
@@ -100,10 +101,10 @@ public class UpgradeButton : Component
 
         if (parser is null)
             return;
-        parser.SetText("level", "Level " + upgrade.level.ToString(CultureInfo.InvariantCulture), true);
+        parser.SetText("level", Texts.Format("Level {0}", upgrade.level.ToString(CultureInfo.InvariantCulture)), true);
         parser.SetColor("level", defaultTextColor);
         if (maxed)
-            parser.SetFullText("price", "FULL");
+            parser.SetFullText("price", Texts.For("FULL"));
         else
             parser.SetText("price", next?.ToString(CultureInfo.InvariantCulture) ?? NoPrice, true);
     }

@@ -30,22 +30,27 @@ public class UpgradeEffects : Component
         }
     }
 
+    /// <summary>A money value (merge profit, combo bonus) at <paramref name="level"/>: each level past the first adds the step.</summary>
+    public static float ValueAt(float baseValue, float step, int level) => baseValue + step * (level - 1);
+
+    /// <summary>The deal price at <paramref name="level"/>, whole dollars; a deal never becomes free, the price stops at $1.</summary>
+    public static int DealPriceAt(int basePrice, float step, int level) => Math.Max(1, basePrice + (int)MathF.Round(step * (level - 1)));
+
     void Apply(Effect effect)
     {
         if (slotManager is null)
             return;
-        float added = effect.step * (effect.upgrade.level - 1);
+        int level = effect.upgrade.level;
         switch (effect.kind)
         {
             case "mergeProfit":
-                slotManager.moneyMergeProfit = baseMergeProfit + added;
+                slotManager.moneyMergeProfit = ValueAt(baseMergeProfit, effect.step, level);
                 break;
             case "comboBonus":
-                slotManager.moneyComboMultiplier = baseComboMultiplier + added;
+                slotManager.moneyComboMultiplier = ValueAt(baseComboMultiplier, effect.step, level);
                 break;
             case "dealPrice":
-                // A deal never becomes free: the price stops at $1.
-                slotManager.dealPrice = Math.Max(1, baseDealPrice + (int)MathF.Round(added));
+                slotManager.dealPrice = DealPriceAt(baseDealPrice, effect.step, level);
                 if (slotManager.dealPriceText is not null)
                     slotManager.dealPriceText.Text = "$" + slotManager.dealPrice.ToString(CultureInfo.InvariantCulture);
                 break;

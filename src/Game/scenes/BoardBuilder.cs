@@ -43,13 +43,13 @@ public sealed class BoardBuilder
         for (int level = 0; level < content.rings.Length; level++)
         {
             var entry = content.rings[level];
-            RingTable.Add(new Rings { ring = RingTemplate(level, Color.FromHex(entry.color)), dealProbability = entry.dealProbability });
+            RingTable.Add(new Rings { ring = RingTemplate(level.ToString(CultureInfo.InvariantCulture), Color.FromHex(entry.color)), dealProbability = entry.dealProbability });
         }
     }
 
-    static Template RingTemplate(int level, Color color)
+    /// <summary>A ring carrying <paramref name="key"/> (a level number or a letter), printed on it.</summary>
+    public static Template RingTemplate(string key, Color color)
     {
-        string key = level.ToString(CultureInfo.InvariantCulture);
         var material = new Material($"Ring {key}", color);
         return new Template($"Ring {key}", () =>
         {
@@ -125,7 +125,7 @@ public sealed class BoardBuilder
 
         var sparkle = new SceneObject("Sparkle", slotObject.Transform);
         sparkle.Transform.Position = laneCentre + new Vector3(0, 0.3f, 0);
-        sparkle.AddComponent<ParticleSystem>().Settings = ParticleSettings.Sparkle();
+        sparkle.AddComponent<ParticleSystem>().Settings = ParticlePresets.Sparkle();
         sparkle.AddComponent<BurstOnEnable>();
         sparkle.SetActive(false);
         slot.sparkle = sparkle;
@@ -158,7 +158,7 @@ public sealed class BoardBuilder
         var padlockSprite = padlock.AddComponent<SpriteRenderer>();
         padlockSprite.Sprite = GameArt.Current.Padlock;
         padlockSprite.Size = new Vector2(0.42f, 0.42f);
-        padlockSprite.Facing = Facing.Camera;
+        padlock.AddComponent<LookAtCamera>();
 
         // The buy holder stands over the lane on screen: child 0 buys (the next area), child 1 only says locked.
         var holder = SceneKit.Element($"Buy {index + 1}", controlsCanvas, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 100));

@@ -9,17 +9,29 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneDefinition> BuildOrder { get; } =
     [
-        new SceneDefinition("SplashScreen", SplashScene.Build),
-        new SceneDefinition("LevelSelector", SelectorScene.Build),
-        new SceneDefinition("Tutorial", TutorialScene.Build),
-        .. Levels.Select(name => new SceneDefinition(name, LevelScene.For(name))),
+        new SceneDefinition("SplashScreen", Dressed(SplashScene.Build)),
+        new SceneDefinition("LevelSelector", Dressed(SelectorScene.Build)),
+        new SceneDefinition("Tutorial", Dressed(TutorialScene.Build)),
+        .. Levels.Select(name => new SceneDefinition(name, Dressed(LevelScene.For(name)))),
     ];
 
     /// <summary>Scenes loadable with --scene that are not part of the run (they would count as levels).</summary>
     public static IReadOnlyList<SceneDefinition> Extras { get; } =
     [
-        new SceneDefinition("Showcase", ShowcaseScene.Build),
+        new SceneDefinition("Showcase", Dressed(ShowcaseScene.Build)),
+        new SceneDefinition("PuzzleShowcase", Dressed(PuzzleShowcase.Build)),
     ];
+
+    /// <summary>
+    /// What every scene of the game has around its own build: the player's settings applied before
+    /// anything sounds, and its labels in the player's language.
+    /// </summary>
+    static Action<Scene> Dressed(Action<Scene> build) => scene =>
+    {
+        SettingsScreen.Managers();
+        build(scene);
+        Texts.TranslateLabels(scene);
+    };
 
     /// <summary>The names a tester may ask for, build order first.</summary>
     public static string Known => string.Join(", ", BuildOrder.Concat(Extras).Select(s => s.Name));
@@ -41,10 +53,11 @@ public static class GameScenes
     /// <summary>Read every content file the scenes use, so a bad one stops the game before it plays wrongly.</summary>
     public static void CheckContent()
     {
-        ContentFile.Load<BoardContent>("board.json");
-        ContentFile.Load<UpgradeContent>("upgrades.json");
-        ContentFile.Load<LevelContent>("levels/Tutorial.json");
+        var board = ContentFile.Load<BoardContent>("board.json");
+        ContentFile.Load<UpgradeContent>("upgrades.json", board);
+        ContentFile.Load<TextsContent>("texts.json");
+        ContentFile.Load<LevelContent>("levels/Tutorial.json", board);
         foreach (var level in Levels)
-            ContentFile.Load<LevelContent>($"levels/{level}.json");
+            ContentFile.Load<LevelContent>($"levels/{level}.json", board);
     }
 }

@@ -31,20 +31,22 @@ public static class LevelScene
         Button Merge,
         SlotManager SlotManager,
         List<ButtonControl> UpgradeControls,
-        SceneObject Managers);
+        SceneObject Managers,
+        SceneObject Hud);
 
     static void Build(Scene scene, string levelName)
     {
         var level = ContentFile.Load<LevelContent>($"levels/{levelName}.json");
-        var parts = BuildCommon(scene, level, "LEVEL " + SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        var parts = BuildCommon(scene, level, title: null);
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
+        CapacityChip.Build(parts.Hud, parts.Board, parts.Builder.Areas.Count);
         parts.Managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
         Finish(parts);
     }
 
-    /// <summary>The board, HUD, controls, upgrade row, failure screen and managers every level has.</summary>
-    public static Parts BuildCommon(Scene scene, LevelContent level, string title)
+    /// <summary>The board, HUD, controls, upgrade row, failure screen and managers every level has; without a title the HUD shows the level number.</summary>
+    public static Parts BuildCommon(Scene scene, LevelContent level, string? title)
     {
         var board = ContentFile.Load<BoardContent>("board.json");
 
@@ -61,6 +63,7 @@ public static class LevelScene
 
         int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
         BuildHud(hud, board, target, title);
+        SettingsScreen.Build(hud);
         var (deal, merge, dealPrice) = BuildControls(controls);
         var upgradeControls = UpgradeRow.Build(controls, board, out var upgradeEffects);
         var keys = controls.AddComponent<BoardKeys>();
@@ -91,7 +94,9 @@ public static class LevelScene
         var popper = managers.AddComponent<MoneyPopper>();
         popper.moneyPrefab = CoinTemplate();
         popper.moneyTextPrefab = MoneyTextTemplate();
-        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers);
+        GiftScreen.Build(managers);
+        LevelSounds.Build(managers);
+        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers, hud);
     }
 
     /// <summary>The UI manager comes last: it gathers the screens when it is enabled.</summary>
@@ -113,7 +118,8 @@ public static class LevelScene
         return screen;
     }
 
-    static void BuildCameraAndLight()
+    /// <summary>The camera over the board and the sun; returns the camera.</summary>
+    public static Transform BuildCameraAndLight()
     {
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0, 12.6f, -3.3f);
@@ -123,11 +129,24 @@ public static class LevelScene
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.35f, -0.85f, 0.4f), Vector3.UnitY);
         sun.AddComponent<DirectionalLight>();
+        return camera.Transform;
     }
 
-    static void BuildHud(SceneObject hud, BoardContent board, int target, string title)
+    static void BuildHud(SceneObject hud, BoardContent board, int target, string? title)
     {
         var root = hud.Transform;
+        BuildBalance(root);
+        var levelLabel = SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
+            title ?? "", 84, Color.White);
+        if (title is null)
+            levelLabel.SceneObject.AddComponent<LevelText>().textField = levelLabel;
+
+        BuildLevelPanel(root, board, target);
+    }
+
+    /// <summary>The balance readout in the top-left corner, where flying coins land.</summary>
+    public static void BuildBalance(Transform root)
+    {
         var chip = SceneKit.Element("Balance", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(380, 124));
         SceneKit.Panel(chip, new Color(0.15f, 0.1f, 0.3f, 0.28f), 62);
         var coin = SceneKit.Element("Coin", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(100, 100));
@@ -135,11 +154,6 @@ public static class LevelScene
         display.moneyIcon = SceneKit.Picture(coin, GameArt.Current.Coin);
         display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
             MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
-
-        SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
-            title, 84, Color.White);
-
-        BuildLevelPanel(root, board, target);
     }
 
     /// <summary>Markers for the four ring levels leading to the target: passed, current, ahead.</summary>
@@ -183,6 +197,14 @@ public static class LevelScene
         var disabled = SceneKit.Stretched("Disabled", mergeObject.Transform);
         SceneKit.Panel(disabled, DisabledColor, 95);
         SceneKit.Caption(disabled.Transform, "MERGE", 70, Color.White.WithAlpha(0.85f));
+        var pulse = mergeObject.AddComponent<ScaleAnimation>();
+        pulse.AnimDelay = 0.5f;
+        pulse.AnimTime = 0.18f;
+        pulse.scaleValue = new Vector3(0.08f);
+        pulse.AnimCurve = AnimationCurve.Through((0.5f, 0.8f));
+        var pulsing = mergeObject.AddComponent<PulseWhileUsable>();
+        pulsing.button = merge;
+        pulsing.pulse = pulse;
 
         var dealObject = SceneKit.Element("Deal", root, new Vector2(0.5f, 0), new Vector2(255, 250), new Vector2(450, 175));
         var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0);
@@ -194,7 +216,7 @@ public static class LevelScene
         return (deal, merge, price);
     }
 
-    static Template CoinTemplate() => new("Coin", () =>
+    public static Template CoinTemplate() => new("Coin", () =>
     {
         var coin = new SceneObject("Coin");
         var rect = RectTransform.Of(coin);
@@ -205,7 +227,7 @@ public static class LevelScene
         return coin;
     });
 
-    static Template MoneyTextTemplate() => new("MoneyText", () =>
+    public static Template MoneyTextTemplate() => new("MoneyText", () =>
     {
         var text = new SceneObject("MoneyText");
         RectTransform.Of(text).SizeDelta = new Vector2(700, 220);

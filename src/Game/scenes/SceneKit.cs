@@ -7,15 +7,13 @@ namespace RingShow.Game;
 public static class SceneKit
 {
     public static readonly Color Ink = Color.FromHex("#3A3456");
-    public static readonly Vector2 ReferenceResolution = new(1125, 2436);
 
-    /// <summary>An overlay canvas scaled from the reference resolution, half width, half height.</summary>
+    /// <summary>An overlay canvas scaled from the screen's reference resolution, half width, half height.</summary>
     public static SceneObject Canvas(string name, int sortingOrder = 0, Transform? parent = null)
     {
         var obj = new SceneObject(name, parent);
         obj.AddComponent<Canvas>().SortingOrder = sortingOrder;
         var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
         scaler.MatchWidthOrHeight = 0.5f;
         return obj;
     }

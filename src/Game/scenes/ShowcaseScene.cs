@@ -55,7 +55,7 @@ public static class ShowcaseScene
         var sparkleObject = new SceneObject("Sparkle", top.Transform);
         sparkleObject.Transform.LocalPosition = new Vector3(0, 0.35f, -0.6f);
         var sparkle = sparkleObject.AddComponent<ParticleSystem>();
-        sparkle.Settings = ParticleSettings.Sparkle();
+        sparkle.Settings = ParticlePresets.Sparkle();
         return sparkle;
     }
 
@@ -82,7 +82,7 @@ public static class ShowcaseScene
         var button = SceneKit.Button(buttonObject, Color.FromHex("#FF5C8A"), 95, "Tap me!", 78);
 
         var sound = canvasObject.AddComponent<AudioSource>();
-        var click = AudioSynth.Click();
+        var click = SoundPresets.Click();
         int count = 0;
         button.OnClick.AddListener(() =>
         {

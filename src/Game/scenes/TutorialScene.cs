@@ -75,6 +75,7 @@ public static class TutorialScene
             "Five of a kind! Tap MERGE",
             "Tap DEAL for new rings",
         ];
+        hints.texts = [.. hints.texts.Select(Texts.For)];
 
         var manager = parts.Managers.AddComponent<TutorialManager>();
         manager.hand = HandTemplate();

@@ -23,7 +23,7 @@ public static class UpgradeRow
     {
         var entries = UpgradeAssets.Current.Entries;
         // The row stands in a bottom-anchored holder at screen height 0, which slides down while the show runs.
-        var holder = SceneKit.Element("UpgradeRow", controls.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1125, 720));
+        var holder = SceneKit.Element("UpgradeRow", controls.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(Screen.ReferenceWidth, 720));
         controls.AddComponent<CanvasUpgrade>().buttonParents = holder.Transform;
         var sound = holder.AddComponent<AudioSource>();
 
@@ -84,8 +84,9 @@ public static class UpgradeRow
         var cover = SceneKit.Element("Needs", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(2000, 0), new Vector2(320, 210));
         SceneKit.Panel(cover, new Color(0.24f, 0.2f, 0.36f, 0.88f), 48).RaycastTarget = false;
         SceneKit.Picture(SceneKit.Element("Padlock", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(80, 80)), GameArt.Current.Padlock);
-        SceneKit.Label(SceneKit.Element("Text", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -55), new Vector2(300, 80)),
-            "Raise " + requirement.upgrade.displayName.ToUpperInvariant() + "<br>first", 34, Color.White);
+        var text = SceneKit.Label(SceneKit.Element("Text", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -55), new Vector2(300, 80)),
+            "", 34, Color.White);
+        Texts.TranslateWithName(text, "Raise {0}<br>first", requirement.upgrade.displayName);
         var slide = cover.AddComponent<ButtonActivate>();
         slide.upgrade = entry.Upgrade;
         slide.requirement = requirement;

@@ -1,5 +1,6 @@
 using Brackwell.EventSystem;
 using Brackwell.Singleton;
+using RingShow.Engine;
 
 namespace Brackwell.UISystem;
 
@@ -35,11 +36,24 @@ public class UIManager : SingletonComponent<UIManager>
             else
                 entry.DeactivateCanvas();
             foreach (var eventName in entry.eventNamesToActivate)
+            {
+                WarnIfUnknown(entry, eventName);
                 EventManager.StartListening(eventName, entry.ActivateCanvas);
+            }
             foreach (var eventName in entry.eventNamesToDeactivate)
+            {
+                WarnIfUnknown(entry, eventName);
                 EventManager.StartListening(eventName, entry.DeactivateCanvas);
+            }
             i++;
         }
+    }
+
+    /// <summary>A screen waiting for a name the game never raises without a value would never switch.</summary>
+    static void WarnIfUnknown(CanvasObject entry, string eventName)
+    {
+        if (!EventCatalogue.IsPlainEvent(eventName))
+            Log.Warning($"Screen '{entry.name}' waits for \"{eventName}\", which the game never raises without a value.");
     }
 
     public void UninitializeCanvasObjects()

@@ -7,7 +7,7 @@ public class InputScriptTests
     [Fact]
     public void A_script_reads_taps_and_keys_with_their_lines()
     {
-        var script = InputScript.Parse("# start\r\n0.5 tap 0.5 0.25\r\n\r\n  1 key a\n1 KEY Enter\n2.25 tap 0 1\n3 key 7\n3 key F11", out var errors);
+        var script = InputScript.Parse("# start\r\n0.5 tap 0.5 0.25\r\n\r\n  1 key a\n1 KEY Enter\n2.25 tap 0 1\n3 key 7\n3 key F11\n4 key f1", out var errors);
 
         Assert.Empty(errors);
         Assert.Equal(
@@ -18,12 +18,13 @@ public class InputScriptTests
             new ScriptedEvent(6, 2.25, ScriptedAction.Tap, new Vector2(0, 1), default),
             new ScriptedEvent(7, 3, ScriptedAction.Key, default, Key.Digit7),
             new ScriptedEvent(8, 3, ScriptedAction.Key, default, Key.F11),
+            new ScriptedEvent(9, 4, ScriptedAction.Key, default, Key.F1),
         ], script.Events);
     }
 
     [Theory]
     [InlineData("soon tap 0.5 0.5", "line 1: 'soon' is not a time in seconds")]
-    [InlineData("1 key ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMNOPQRSTUVWXYZ", "line 1: 'ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMN… (52 characters)' is not a key (a letter, a digit, Enter, Backspace, Escape, Space or F11)")]
+    [InlineData("1 key ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMNOPQRSTUVWXYZ", "line 1: 'ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMN… (52 characters)' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)")]
     [InlineData("-1 key A", "line 1: '-1' is not a time in seconds")]
     [InlineData("NaN key A", "line 1: 'NaN' is not a time in seconds")]
     [InlineData("1", "line 1: the time is not followed by 'tap' or 'key'")]
@@ -34,8 +35,8 @@ public class InputScriptTests
     [InlineData("1 tap 1.5 0.5", "line 1: x 1.5 is outside 0 to 1")]
     [InlineData("1 tap 0.5 -0.1", "line 1: y -0.1 is outside 0 to 1")]
     [InlineData("1 key", "line 1: a key event takes one key name")]
-    [InlineData("1 key F12", "line 1: 'F12' is not a key (a letter, a digit, Enter, Backspace, Escape, Space or F11)")]
-    [InlineData("1 key AB", "line 1: 'AB' is not a key (a letter, a digit, Enter, Backspace, Escape, Space or F11)")]
+    [InlineData("1 key F12", "line 1: 'F12' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)")]
+    [InlineData("1 key AB", "line 1: 'AB' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)")]
     [InlineData("# fine\n2 key A\n1 key B", "line 3: time 1 comes before the previous event's 2")]
     public void Bad_lines_are_named_with_their_problem(string text, string expected)
     {

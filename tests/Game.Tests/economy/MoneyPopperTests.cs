@@ -88,6 +88,24 @@ public class MoneyPopperTests
     }
 
     [Theory]
+    [InlineData(1, 100, 3, 600f)]
+    [InlineData(1, 250, 10, 750f)]
+    [InlineData(40, 100, 3, 4500f)]
+    [InlineData(25, 125, 7, 3625f)]
+    public void TheCoinsOfEveryPaymentAddUpToExactlyThePayment(int payments, int value, int count, float balance)
+    {
+        var scene = new Scene();
+        for (int i = 0; i < payments; i++)
+        {
+            scene.Popper.Spawn(count, value);
+            scene.Host.RunFor(0.25f);
+        }
+        scene.Host.RunFor(2.1f);
+        Assert.Equal(payments * count, scene.Credits.Count);
+        Assert.Equal(balance, SaveData.Money);
+    }
+
+    [Theory]
     [InlineData(3, 0f, 3)]
     [InlineData(2, -50f, 2)]
     [InlineData(0, 100f, 0)]

@@ -58,7 +58,7 @@ sealed class UpgradeButtonShop
             Button.defaultTextColor = LevelInk;
             Button.coloredParts = [new ColoredPart { image = Background, active = Active, inactive = Inactive }];
             Button.audioSource = obj.AddComponent<AudioSource>();
-            Button.moneySound = AudioSynth.Coin();
+            Button.moneySound = SoundPresets.Coin();
             Tap.OnClick.AddListener(Button.Click);
             design?.Invoke(Button);
             scene?.Invoke(this);

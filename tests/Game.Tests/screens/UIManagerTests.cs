@@ -18,9 +18,11 @@ public class UIManagerTests
     sealed record Screen(string Object, string Name = "", bool StartActive = false, string[]? On = null, string[]? Off = null,
         int Priority = 0, string CanvasOn = "own", bool ObjectActive = true, bool DesignerCanvas = false);
 
-    static (HeadlessHost host, UIManager manager) Build(params Screen[] screens)
+    static (HeadlessHost host, UIManager manager) Build(params Screen[] screens) => Build(null, screens);
+
+    static (HeadlessHost host, UIManager manager) Build(Logger? logger, params Screen[] screens)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(logger: logger);
         UIManager manager = null!;
         host.Build("Screens", _ =>
         {
@@ -149,5 +151,24 @@ public class UIManagerTests
         Assert.True(IsOn(manager, "Fail"));
         Assert.Single(manager.canvasObjects);
         Assert.False(gone.ActiveSelf);
+    }
+
+    [Fact]
+    public void AScreenWaitingForANameTheGameNeverRaisesPlainIsReported()
+    {
+        var lines = new List<string>();
+        var logger = new Logger();
+        logger.AddSink((level, line) =>
+        {
+            if (level == LogLevel.Warning)
+                lines.Add(line);
+        });
+        Build(logger, new Screen("Puzzle", Name: "CanvasPuzzle", On: ["OnWordBoardComplete", "OnWordBoardCompleted"], Off: ["OnMoneyChanged", "OnGameFinished"]));
+
+        Assert.Equal(
+        [
+            "Screen 'CanvasPuzzle' waits for \"OnWordBoardCompleted\", which the game never raises without a value.",
+            "Screen 'CanvasPuzzle' waits for \"OnMoneyChanged\", which the game never raises without a value.",
+        ], lines);
     }
 }

@@ -51,14 +51,7 @@ sealed class TutorialBoard
     }
 
     /// <summary>Press a key of the keyboard for one frame.</summary>
-    public void PressKey(Key key)
-    {
-        var input = World.Current.Input();
-        var press = new ScriptedInput(InputScript.Parse($"0 key {key}", out _));
-        input.AddSource(press);
-        Host.Step(2);
-        input.RemoveSource(press);
-    }
+    public void PressKey(Key key) => TestKeys.Press(Host, key);
 
     /// <summary>Tap slot 4 (the lone ring), then slot 3 (the four of a kind), and let the rings land.</summary>
     public void MoveTheLoneRing()

@@ -82,7 +82,8 @@ public sealed class Shape
     public static Shape Arc(Vector2 center, float radius, float fromDegrees, float toDegrees, float width) =>
         Stroke(width, ArcPoints(center, radius, fromDegrees, toDegrees));
 
-    internal static Vector2[] ArcPoints(Vector2 center, float radius, float fromDegrees, float toDegrees)
+    /// <summary>Points along part of a circle, the same way <see cref="Arc"/> runs, to build open outlines from.</summary>
+    public static Vector2[] ArcPoints(Vector2 center, float radius, float fromDegrees, float toDegrees)
     {
         int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(toDegrees - fromDegrees) / 6f));
         var points = new Vector2[steps + 1];

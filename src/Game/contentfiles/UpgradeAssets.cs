@@ -37,7 +37,7 @@ public sealed class UpgradeAssets
             upgrades[u.key],
             new UpgradePrice { equation = u.price },
             u.needs is { } needs
-                ? new UpgradeRequirement { upgrade = upgrades[needs.upgrade], levels = [.. needs.levels.Select(l => new LevelCouple(l[0], l[1]))] }
+                ? new UpgradeRequirement { upgrade = upgrades[needs.upgrade], levels = [.. needs.levels.Select(l => new LevelCouple(l![0], l[1]))] }
                 : null))];
     }
 }

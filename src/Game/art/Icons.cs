@@ -1,6 +1,7 @@
 using System.Numerics;
+using RingShow.Engine;
 
-namespace RingShow.Engine;
+namespace RingShow.Game;
 
 /// <summary>
 /// The game's pictures, painted in code in a bright, clean style: square sprites of
@@ -87,6 +88,16 @@ public static class Icons
         }
         p.Fill(Shape.Polygon(points), Engine.Paint.Radial(c, 0.3f * s, Color.White, Color.FromHex("#FFE98A")));
     });
+
+    /// <summary>A white X with round ends, tinted by its image: the mark of a wrong attempt.</summary>
+    public static Sprite Cross(int size = 96) => Paint("Cross", size, (p, s) =>
+        p.Fill(Shape.Line(new Vector2(0.24f, 0.24f) * s, new Vector2(0.76f, 0.76f) * s, 0.17f * s)
+            .Union(Shape.Line(new Vector2(0.76f, 0.24f) * s, new Vector2(0.24f, 0.76f) * s, 0.17f * s)), Color.White));
+
+    /// <summary>A white rounded frame, tinted by its image: around the show's title letters.</summary>
+    public static Sprite Frame(int size = 96) => Paint("Frame", size, (p, s) =>
+        p.Fill(Shape.RoundedRect(new Vector2(0.03f, 0.03f) * s, new Vector2(0.97f, 0.97f) * s, 0.24f * s)
+            .Subtract(Shape.RoundedRect(new Vector2(0.13f, 0.13f) * s, new Vector2(0.87f, 0.87f) * s, 0.15f * s)), Color.White));
 
     static Sprite Paint(string name, int size, Action<Painter, float> draw)
     {

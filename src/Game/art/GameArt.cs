@@ -5,7 +5,7 @@ namespace RingShow.Game;
 /// <summary>The game's pictures and meshes, made once per world and shared by every scene.</summary>
 public sealed class GameArt
 {
-    Sprite? coin, padlock, star, hand, handPressed, sparkle;
+    Sprite? coin, padlock, star, hand, handPressed, sparkle, cross, frame;
     readonly Dictionary<string, (Sprite Bright, Sprite Grey)> icons = [];
     AudioClip? coinSound;
     Mesh? ring;
@@ -19,10 +19,13 @@ public sealed class GameArt
     public Sprite Hand => hand ??= Icons.PointingHand();
     public Sprite Sparkle => sparkle ??= Icons.Sparkle();
 
+    public Sprite Cross => cross ??= Icons.Cross();
+    public Sprite Frame => frame ??= Icons.Frame();
+
     /// <summary>The hand with its finger down: a ripple rings the fingertip.</summary>
     public Sprite HandPressed => handPressed ??= Pressed(Hand);
 
-    public AudioClip CoinSound => coinSound ??= AudioSynth.Coin();
+    public AudioClip CoinSound => coinSound ??= SoundPresets.Coin();
 
     /// <summary>An upgrade icon by its content name, bright for a usable button and grey for a closed one.</summary>
     public (Sprite Bright, Sprite Grey) Icon(string name)

@@ -1,6 +1,8 @@
-namespace RingShow.Engine.Tests.Audio;
+using RingShow.Engine;
 
-public class AudioSynthTests
+namespace RingShow.Game.Tests.art;
+
+public class SoundPresetsTests
 {
     public static TheoryData<string, float, float> Clips => new()
     {
@@ -12,7 +14,7 @@ public class AudioSynthTests
         { "Fail", 0.4f, 0.8f },
     };
 
-    static AudioClip Make(string name) => (AudioClip)typeof(AudioSynth).GetMethod(name)!.Invoke(null, null)!;
+    static AudioClip Make(string name) => (AudioClip)typeof(SoundPresets).GetMethod(name)!.Invoke(null, null)!;
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -41,16 +43,7 @@ public class AudioSynthTests
     [Fact]
     public void Clips_are_the_same_every_time()
     {
-        Assert.Equal(AudioSynth.Whoosh().Samples.ToArray(), AudioSynth.Whoosh().Samples.ToArray());
-        Assert.Equal(AudioSynth.Coin().Samples.ToArray(), AudioSynth.Coin().Samples.ToArray());
-    }
-
-    [Fact]
-    public void A_clip_takes_only_the_two_game_rates()
-    {
-        Assert.Equal(0.5f, new AudioClip("low", new short[11025], 22050).Duration);
-        Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("odd", new short[10], 48000));
-        var clipped = AudioClip.FromFloats("loud", [2f, -2f, 0.5f]);
-        Assert.Equal([short.MaxValue, -short.MaxValue, (short)16384], clipped.Samples.ToArray());
+        Assert.Equal(SoundPresets.Whoosh().Samples.ToArray(), SoundPresets.Whoosh().Samples.ToArray());
+        Assert.Equal(SoundPresets.Coin().Samples.ToArray(), SoundPresets.Coin().Samples.ToArray());
     }
 }

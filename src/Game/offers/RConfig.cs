@@ -1,0 +1,4 @@
+/// <summary>A designer's remote-settings asset; the desktop game reads none.</summary>
+public class RConfig
+{
+}

@@ -1,0 +1,336 @@
+using System.Globalization;
+using System.Numerics;
+using Brackwell.EventSystem;
+using Brackwell.LevelSystem;
+using RingShow.Engine;
+
+/// <summary>
+/// The word puzzle of a level. When it starts, every ring completed on the board becomes a letter
+/// tile with an empty place for it in the word. The player fills the places from left to right,
+/// taps a place to take letters back, and submits: a target word not yet found flies into the list
+/// of found words and pays; anything else marks a cross and, unless it was the last allowed, shuffles
+/// the tiles. Finding every word wins, the last allowed wrong attempt loses; either way the tiles go,
+/// an end text counts the found words and the next-level button shows. Hints, paid with money, place
+/// the right tile into the first empty place.
+/// </summary>
+public class AttemptDisplay : Component
+{
+    public int maxAttempts = 3;
+    public float hintCost = 125;
+    public float moneyPerCorrectGuess = 100;
+    public TextLabel? displayText;
+    public Slider? correctAttemptSlider;
+    public Button? submitButton;
+    public SceneObject? nextLevelButton;
+    public Transform? attemptsParent;
+    public Transform? inputsParent;
+    public Transform? letterDisplayParent;
+    public Transform? linesParent;
+    public Template? textPrefab;
+    public Template? inputPrefab;
+    public Template? letterDisplayPrefab;
+    public Template? linePrefab;
+    public List<string> strings = [];
+    public List<Image> crosses = [];
+    public List<RectTransform> attemptsRect = [];
+    public List<LetterDisplay> letterDisplays = [];
+    public List<AttemptInputButton> inputButtons = [];
+    public int failCount;
+    public List<TextLabel> attempts = [];
+    public List<ParticleSystem> confetties = [];
+    public SceneObject? buttonHint;
+    public SceneObject? buttonSkip;
+    public TextLabel? textDescription;
+    public TextLabel? textFinally;
+    public Image? panelBG;
+    public List<Color> bgColors = [];
+    public SceneObject? buttonRefresh;
+
+    const float LayoutTime = 0.5f;
+
+    /// <summary>Neither won nor lost: words are left to find and wrong attempts to make.</summary>
+    public bool IsPlaying => failCount < maxAttempts && strings.Count > 0;
+
+    /// <summary>Whether a letter display holds <paramref name="input"/>.</summary>
+    public bool IsPlaced(AttemptInputButton input)
+    {
+        foreach (var display in letterDisplays)
+        {
+            if (display.active == input)
+                return true;
+        }
+        return false;
+    }
+
+    bool AllFilled => letterDisplays.TrueForAll(d => d.active is not null);
+
+    LetterDisplay? FirstEmpty => letterDisplays.Find(d => d.active is null);
+
+    void SetSubmit(bool interactable)
+    {
+        if (submitButton is not null)
+            submitButton.Interactable = interactable;
+    }
+
+    static Transform Target(LetterDisplay display) => display.textTransform?.Transform ?? display.Transform;
+
+    protected override void Start()
+    {
+        if (panelBG is not null && bgColors.Count > 0)
+            panelBG.Color = bgColors[World.Random.Range(0, bgColors.Count)];
+        EventManager.TriggerEvent("OnPuzzle");
+
+        foreach (var ring in SlotManager.Instance.CompletedBlocks)
+        {
+            if (inputPrefab is null || letterDisplayPrefab is null)
+                break;
+            var input = World.Pools.For(inputPrefab).Get(inputsParent).GetComponent<AttemptInputButton>();
+            var display = World.Pools.For(letterDisplayPrefab).Get(letterDisplayParent).GetComponent<LetterDisplay>();
+            if (input is null || display is null)
+                break;
+            input.key = ring.key;
+            input.attemptDisplay = this;
+            inputButtons.Add(input);
+            letterDisplays.Add(display);
+        }
+
+        if (linePrefab is not null)
+        {
+            for (int i = 0; i < strings.Count - 1; i++)
+                linePrefab.Spawn(linesParent);
+        }
+
+        foreach (var display in letterDisplays)
+            display.OnClicked.AddListener(OnLetterClicked);
+
+        if (correctAttemptSlider is not null)
+        {
+            correctAttemptSlider.Value = 0;
+            correctAttemptSlider.MaxValue = strings.Count;
+        }
+    }
+
+    /// <summary>Take back the letters from <paramref name="letterDisplay"/> to the end of the word.</summary>
+    public void OnLetterClicked(LetterDisplay letterDisplay)
+    {
+        int index = letterDisplays.IndexOf(letterDisplay);
+        if (index < 0)
+            return;
+        for (int i = index; i < letterDisplays.Count; i++)
+        {
+            var display = letterDisplays[i];
+            display.active?.ResetGraphics();
+            display.Clear();
+        }
+        SetSubmit(false);
+    }
+
+    /// <summary>Place <paramref name="input"/> into the first empty display; a tile already placed stays where it is.</summary>
+    public void AddLetter(AttemptInputButton input)
+    {
+        if (IsPlaced(input))
+            return;
+        if (FirstEmpty is { } display)
+        {
+            display.active = input;
+            input.LerpGraphics(Target(display));
+        }
+        SetSubmit(AllFilled);
+    }
+
+    /// <summary>Submit the word the displays spell.</summary>
+    public void AddAttempt()
+    {
+        if (strings.Count == 0 || failCount >= maxAttempts)
+        {
+            SetSubmit(false);
+            return;
+        }
+        string attempt = string.Concat(letterDisplays.Select(d => d.active?.key.ToUpperInvariant() ?? ""));
+
+        if (!strings.Contains(attempt))
+        {
+            failCount++;
+            MarkCross(crosses[failCount - 1]);
+            if (failCount < maxAttempts)
+            {
+                ShuffleInputButtons();
+                Log.Debug("Try Again");
+            }
+            else
+            {
+                nextLevelButton?.SetActive(true);
+                ShrinkControls();
+                inputsParent?.SceneObject.SetActive(false);
+                textDescription?.SceneObject.SetActive(false);
+                ShowEndText(correctAttemptSlider?.Value ?? 0);
+                // No attempt past the last cross: the puzzle is over.
+                SetSubmit(false);
+                Log.Debug("Game Over");
+            }
+            return;
+        }
+
+        strings.Remove(attempt);
+
+        if (attempts.Count >= attemptsRect.Count && attempts.Count > 0)
+        {
+            var oldest = attempts[^1];
+            attempts.RemoveAt(attempts.Count - 1);
+            oldest.TweenAlpha(0, LayoutTime).OnComplete(oldest, static t => t.Alpha = 1);
+            World.Tweens.DelayedCall(LayoutTime, oldest.SceneObject, static o => Pools.Release(o));
+        }
+
+        var centre = WordCentre();
+        if (textPrefab is not null && World.Pools.For(textPrefab).Get(attemptsParent).GetComponentInChildren<TextLabel>() is { } text)
+        {
+            text.Text = attempt;
+            text.Transform.Position = centre;
+            if (displayText is not null)
+            {
+                text.Transform.LocalScale = displayText.Transform.LocalScale;
+                text.CharacterSpacing = displayText.CharacterSpacing;
+                text.RectTransform.SizeDelta = displayText.RectTransform.SizeDelta;
+            }
+            attempts.Insert(0, text);
+        }
+
+        for (int i = 0; i < attempts.Count && i < attemptsRect.Count; i++)
+            LayOutFoundWord(attempts[i], attemptsRect[i]);
+
+        foreach (var display in letterDisplays)
+            display.Clear();
+
+        if (correctAttemptSlider is not null)
+            correctAttemptSlider.TweenValue(correctAttemptSlider.Value + 1, 0.25f);
+
+        MoneyPopper.Instance.Spawn(3, moneyPerCorrectGuess, centre, 250, Vector3.Zero, false, 0, true);
+        SetSubmit(false);
+
+        if (strings.Count == 0)
+        {
+            Log.Debug("Game Finished");
+            nextLevelButton?.SetActive(true);
+            foreach (var confetti in confetties)
+                confetti.Play();
+            textDescription?.SceneObject.SetActive(false);
+            ShowEndText((correctAttemptSlider?.Value ?? 0) + 1);
+            ShrinkControls();
+            inputsParent?.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>A cross turns red and swells, then shrinks back.</summary>
+    void MarkCross(Image cross)
+    {
+        var mark = cross.RectTransform.Transform;
+        World.Tweens.Sequence()
+            .Append(cross.TweenColor(new Color(1, 0, 0, 1), 0.5f))
+            .Join(mark.TweenScale(1.5f, 0.25f))
+            .SetEase(Ease.OutBack)
+            // The cross of this attempt, even when another wrong attempt follows before the swell ends.
+            .AppendCallback(mark, static m => m.TweenScale(1, 0.25f));
+    }
+
+    /// <summary>The middle of the word: the average place of the letter displays.</summary>
+    Vector3 WordCentre()
+    {
+        var sum = Vector3.Zero;
+        foreach (var display in letterDisplays)
+            sum += Target(display).Position;
+        return letterDisplays.Count > 0 ? sum / letterDisplays.Count : sum;
+    }
+
+    /// <summary>A found word moves to its place in the list, smaller and fainter the older it is.</summary>
+    void LayOutFoundWord(TextLabel text, RectTransform place)
+    {
+        text.Transform.TweenPosition(place.Transform.Position, LayoutTime);
+        text.Transform.TweenScale(place.Transform.LocalScale, LayoutTime);
+        World.Tweens.To(text, static t => t.CharacterSpacing, static (t, v) => t.CharacterSpacing = v, 0f, LayoutTime);
+        var size = displayText?.RectTransform.SizeDelta ?? text.RectTransform.SizeDelta;
+        World.Tweens.To(text.RectTransform, static r => r.SizeDelta, static (r, v) => r.SizeDelta = v, size, LayoutTime);
+        text.TweenAlpha(place.Transform.LocalScale.Y, LayoutTime);
+    }
+
+    void ShrinkControls()
+    {
+        buttonHint?.Transform.TweenScale(0, 0.5f);
+        buttonSkip?.Transform.TweenScale(0, 0.5f);
+        buttonRefresh?.Transform.TweenScale(0, 0.5f);
+    }
+
+    void ShowEndText(float found)
+    {
+        if (textFinally is null)
+            return;
+        textFinally.SceneObject.SetActive(true);
+        textFinally.Text = "YOU FOUND " + found.ToString(CultureInfo.InvariantCulture) + (found == 1 ? " WORD" : " WORDS");
+    }
+
+    /// <summary>Send every tile home, then let the tiles trade places.</summary>
+    public void ShuffleInputButtons()
+    {
+        EventManager.TriggerEvent("OnShuffle");
+        foreach (var display in letterDisplays)
+        {
+            display.active?.ResetGraphics();
+            display.Clear();
+        }
+        SetSubmit(false);
+
+        int n = inputButtons.Count;
+        var order = new int[n];
+        for (int i = 0; i < n; i++)
+            order[i] = i;
+        if (n > 2)
+        {
+            for (int k = n; k >= 2; k--)
+            {
+                int r = World.Random.Range(0, k);
+                (order[r], order[k - 1]) = (order[k - 1], order[r]);
+            }
+        }
+        else
+            Array.Reverse(order);
+
+        for (int i = 0; i < n; i++)
+            inputButtons[i].ChangeIndex(inputButtons[order[i]], order[i]);
+    }
+
+    /// <summary>
+    /// Buy the right tile for the first empty display. The tile is the first free one with the
+    /// letter; when every such tile stands elsewhere in the word, it is taken back from there first.
+    /// </summary>
+    public void GiveHint()
+    {
+        if (SaveData.Money < hintCost)
+            return;
+        EventManager.TriggerEvent("OnHint");
+
+        int index = letterDisplays.FindIndex(d => d.active is null);
+        // A word left to find, long enough to have a letter at this place.
+        if (index >= 0 && strings.Count > 0 && index < strings[0].Length)
+        {
+            string letter = char.ToUpperInvariant(strings[0][index]).ToString();
+            var input = inputButtons.Find(b => b.key.ToUpperInvariant() == letter && !IsPlaced(b))
+                ?? inputButtons.Find(b => b.key.ToUpperInvariant() == letter);
+            if (input is not null)
+            {
+                letterDisplays.Find(d => d.active == input)?.Clear();
+                SaveData.Money -= hintCost;
+                var display = letterDisplays[index];
+                display.active = input;
+                input.LerpGraphics(Target(display));
+            }
+        }
+        SetSubmit(AllFilled);
+    }
+
+    public void Skip() => LevelManager.Instance.NextLevel();
+
+    public void NextLevel()
+    {
+        if (LevelManager.HasInstance)
+            LevelManager.Instance.NextLevel();
+    }
+}

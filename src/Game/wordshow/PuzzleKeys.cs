@@ -1,0 +1,77 @@
+using System.Numerics;
+using RingShow.Engine;
+
+/// <summary>
+/// The word puzzle's keyboard while it is played: a letter places the first free tile that carries
+/// it (the free tiles shake when none does), Backspace takes back the last placed letter, Enter
+/// submits, Space shuffles, F1 buys a hint and F2 skips. Keys press the on-screen controls, so a
+/// control that cannot be used now ignores its key as it ignores taps.
+/// </summary>
+public class PuzzleKeys : Component
+{
+    public AttemptDisplay? puzzle;
+
+    const float ShakeTime = 0.3f;
+    const float ShakeDistance = 18f;
+
+    protected override void OnEnable() => World.Input().KeyPressed += OnKey;
+
+    protected override void OnDisable() => World.Input().KeyPressed -= OnKey;
+
+    void OnKey(Key key)
+    {
+        if (puzzle is null || !puzzle.IsPlaying)
+            return;
+        switch (key)
+        {
+            case >= Key.A and <= Key.Z:
+                TypeLetter(((char)('A' + (key - Key.A))).ToString());
+                break;
+            case Key.Backspace:
+                if (puzzle.letterDisplays.FindLast(d => d.active is not null) is { } last)
+                    puzzle.OnLetterClicked(last);
+                break;
+            case Key.Enter:
+                puzzle.submitButton?.Press();
+                break;
+            case Key.Space:
+                Press(puzzle.buttonRefresh);
+                break;
+            case Key.F1:
+                Press(puzzle.buttonHint);
+                break;
+            case Key.F2:
+                Press(puzzle.buttonSkip);
+                break;
+        }
+    }
+
+    static void Press(SceneObject? control) => control?.GetComponent<Button>()?.Press();
+
+    void TypeLetter(string letter)
+    {
+        var puzzle = this.puzzle!;
+        var tile = puzzle.inputButtons.Find(b => b.key.ToUpperInvariant() == letter && !puzzle.IsPlaced(b));
+        if (tile is not null)
+        {
+            tile.GetComponent<Button>()?.Press();
+            return;
+        }
+        foreach (var free in puzzle.inputButtons)
+        {
+            if (!puzzle.IsPlaced(free))
+                Shake(free);
+        }
+    }
+
+    /// <summary>The tile's face (the first child of its sliding part) swings left and right and settles.</summary>
+    void Shake(AttemptInputButton tile)
+    {
+        if (tile.graphics is not { ChildCount: > 0 } graphics)
+            return;
+        var face = graphics.GetChild(0);
+        World.Tweens.Kill(face);
+        World.Tweens.Float(face, 0, 1, ShakeTime, static (f, t) =>
+            f.LocalPosition = new Vector3(ShakeDistance * MathF.Sin(t * MathF.PI * 6) * (1 - t), 0, 0)).SetEase(Ease.Linear);
+    }
+}

@@ -1,0 +1,75 @@
+using RingShow.Engine;
+
+namespace RingShow.Game.Tests.presentation;
+
+public class LabelTests
+{
+    static TextLabel Started(Action<SceneObject> dress, string? language = null)
+    {
+        var host = new HeadlessHost();
+        if (language is not null)
+            SystemLanguage.Override = language;
+        TextLabel label = null!;
+        host.Build("Labels", _ =>
+        {
+            var obj = new SceneObject("Label");
+            label = obj.AddComponent<TextLabel>();
+            label.Text = "as built";
+            dress(obj);
+        });
+        host.Step();
+        return label;
+    }
+
+    [Theory]
+    [InlineData("tr", "BİRLEŞTİR")]
+    [InlineData("en", "MERGE")]
+    [InlineData("de", "MERGE")]
+    [InlineData("ja", "MERGE")]
+    public void TheTranslatedLabelShowsTurkishOnATurkishSystemAndEnglishOnEveryOther(string language, string shown)
+    {
+        var label = Started(o => o.AddComponent<TextTranslator>().translations = new() { ["en"] = "MERGE", ["tr"] = "BİRLEŞTİR" }, language);
+        Assert.Equal(shown, label.Text);
+    }
+
+    [Fact]
+    public void ATranslationMapWithoutTheLanguageLeavesTheText()
+    {
+        var label = Started(o => o.AddComponent<TextTranslator>().translations = new() { ["en"] = "MERGE" }, "tr");
+        Assert.Equal("as built", label.Text);
+    }
+
+    [Theory]
+    [InlineData(null, "LEVEL 1")]
+    [InlineData(7, "LEVEL 7")]
+    [InlineData(12, "LEVEL 12")]
+    public void TheLevelLabelShowsTheStoredLevel(int? stored, string shown)
+    {
+        var label = Started(o =>
+        {
+            if (stored is { } level)
+                SaveData.CurrentLevel = level;
+            o.AddComponent<LevelText>();
+        });
+        Assert.Equal(shown, label.Text);
+    }
+
+    [Fact]
+    public void ALevelLabelWithoutATextDoesNothing()
+    {
+        var host = new HeadlessHost();
+        LevelText level = null!;
+        host.Build("Labels", _ => level = new SceneObject("Bare").AddComponent<LevelText>());
+        host.Step();
+        Assert.Null(level.textField);
+    }
+
+    [Theory]
+    [InlineData("{ \"tr\": { \"MERGE\": \"\" } }", "tr.MERGE", "needs an English and a Turkish text")]
+    [InlineData("{ \"tr\": { \"Level {0}\": \"Seviye\" } }", "tr.Level {0}", "must hold \"{0}\" in both texts or in neither")]
+    public void ATextTableWithAMissingTextOrPlaceholderIsRefused(string json, string field, string problem)
+    {
+        var e = Assert.Throws<ContentException>(() => ContentFile.Parse<TextsContent>("content/texts.json", json));
+        Assert.Equal((field, problem), (e.Field, e.Problem));
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using RingShow.Engine;
+using RingShow.Game.Tests.board;
+
+namespace RingShow.Game.Tests.wordshow;
+
+public class PuzzleKeysTests
+{
+    static void Type(TestPuzzle puzzle, string keys)
+    {
+        foreach (char c in keys)
+            puzzle.PressKey(Key.A + (c - 'A'));
+    }
+
+    [Fact]
+    public void LettersPlaceTheFirstFreeTileWithThemAndBackspaceTakesTheLastBack()
+    {
+        var puzzle = new TestPuzzle("A,B,A,C", "ABAC");
+        Type(puzzle, "ABA");
+        Assert.Equal("ABA_", puzzle.Word);
+        Assert.Same(puzzle.Tiles[2], puzzle.Displays[2].active);
+
+        puzzle.PressKey(Key.Backspace);
+        puzzle.PressKey(Key.Backspace);
+        Assert.Equal("A___", puzzle.Word);
+
+        Type(puzzle, "CAB");
+        Assert.True(puzzle.SubmitOn);
+        puzzle.PressKey(Key.Enter);
+        Assert.Equal(1, puzzle.Puzzle.failCount);
+    }
+
+    [Fact]
+    public void ALetterNoFreeTileCarriesPlacesNothingAndShakesTheFreeTiles()
+    {
+        var puzzle = new TestPuzzle("A,B,C", "ABC");
+        Type(puzzle, "A");
+        puzzle.Host.RunFor(0.3f);
+        var faces = puzzle.Tiles.Select(t => t.graphics!.GetChild(0)).ToList();
+        var places = puzzle.Tiles.Select(t => t.graphics!.Position).ToList();
+
+        Type(puzzle, "A");
+        puzzle.Host.Step(3);
+        Assert.Equal("A__", puzzle.Word);
+        Assert.Equal(0, faces[0].LocalPosition.X);
+        Assert.All(faces.Skip(1), f => Assert.NotEqual(0, f.LocalPosition.X));
+
+        Type(puzzle, "Z");
+        puzzle.Host.RunFor(0.4f);
+        Assert.All(faces, f => Assert.Equal(Vector3.Zero, f.LocalPosition));
+        Assert.Equal(places, puzzle.Tiles.Select(t => t.graphics!.Position));
+        Assert.Equal("A__", puzzle.Word);
+    }
+
+    [Fact]
+    public void SpaceShufflesF1BuysAHintF2Skips()
+    {
+        var puzzle = new TestPuzzle("T,E,N,O,S", "STONE");
+        var shuffles = TestBoard.Count("OnShuffle");
+        puzzle.PressKey(Key.Space);
+        Assert.Equal(1, shuffles());
+
+        puzzle.PressKey(Key.F1);
+        Assert.Equal("S____", puzzle.Word);
+        Assert.Equal(375, SaveData.Money);
+
+        puzzle.PressKey(Key.F2);
+        Assert.Equal(2, SaveData.CurrentLevel);
+    }
+
+    [Fact]
+    public void OnceThePuzzleIsOverOnlyEnterGoesOnToTheNextLevel()
+    {
+        var puzzle = new TestPuzzle("A,B", "AB");
+        Type(puzzle, "AB");
+        puzzle.PressKey(Key.Enter);
+        Assert.Equal("YOU FOUND 1 WORD", puzzle.Puzzle.textFinally!.Text);
+        var shuffles = TestBoard.Count("OnShuffle");
+        var hints = TestBoard.Count("OnHint");
+
+        Type(puzzle, "A");
+        puzzle.PressKey(Key.Space);
+        puzzle.PressKey(Key.F1);
+        puzzle.PressKey(Key.F2);
+        Assert.Equal("__", puzzle.Word);
+        Assert.Equal((0, 0), (shuffles(), hints()));
+        Assert.Equal(1, SaveData.CurrentLevel);
+
+        puzzle.PressKey(Key.Enter);
+        Assert.Equal(2, SaveData.CurrentLevel);
+    }
+}
