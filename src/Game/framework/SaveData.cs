@@ -9,8 +9,9 @@ using RingShow.Engine;
 /// </summary>
 public sealed record StoredLimits(int RingLevels, int OpenSlots, IReadOnlyList<string> SlotKeys, IReadOnlyList<(string Key, int MaxLevel)> Upgrades)
 {
-    /// <summary>The settings' switches, 1 on and 0 off.</summary>
-    public static readonly string[] SettingKeys = ["Sound", "Haptic"];
+    /// <summary>The settings' switches, 1 on and 0 off, with their defaults.</summary>
+    public static readonly (string Key, int Default)[] Settings =
+        [(SettingsManager.SoundKey, 1), (SettingsManager.HapticKey, 1), (SettingsManager.HandPointerKey, 0)];
 }
 
 /// <summary>
@@ -106,8 +107,8 @@ public class SaveData : SingletonComponent<SaveData>
             CheckInt("Unlocked" + slot, 0, 0, 1);
         foreach (var (key, maxLevel) in limits.Upgrades)
             CheckInt(key, 1, 0, maxLevel);
-        foreach (var setting in StoredLimits.SettingKeys)
-            CheckInt(setting, 1, 0, 1);
+        foreach (var (setting, defaultState) in StoredLimits.Settings)
+            CheckInt(setting, defaultState, 0, 1);
     }
 
     static void CheckMoney()

@@ -92,6 +92,7 @@ public class StoredValueCheckTests
     [InlineData("MergeProfit", 999, true, 20)]
     [InlineData("MergeProfit", 0, true, null)]
     [InlineData("Sound", 2, true, 1)]
+    [InlineData("HandPointer", "on", true, 0)]
     public void AValuePlayCannotReachIsReplacedByTheNearestSoundOneWithOneLine(string key, object stored, bool tutorialFinished, object? sound)
     {
         var lines = new List<string>();
