@@ -79,7 +79,7 @@ static class GameProcess
         return "Desktop smoke suite skipped: no display and no xvfb-run (install the xvfb package to run it)";
     }
 
-    static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -86,7 +86,20 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
         Color color = label.DrawColor;
         if (color.A <= 0 || label.DisplayText.Length == 0 || label.FontSize <= 0)
             return;
-        RlColor tint = RaylibConvert.ToRaylib(color);
+        if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
+        {
+            // The rim fades with the text: a label fading out takes its rim with it.
+            var rim = label.OutlineColor;
+            RlColor rimTint = RaylibConvert.ToRaylib(rim with { A = rim.A * color.A });
+            foreach (var step in TextRim.Steps)
+                DrawLetters(label, step * label.OutlineWidth, rimTint);
+        }
+        DrawLetters(label, Vector2.Zero, RaylibConvert.ToRaylib(color));
+    }
+
+    /// <summary>The label's letters, moved by <paramref name="offset"/> in its own space.</summary>
+    void DrawLetters(TextLabel label, Vector2 offset, RlColor tint)
+    {
         Matrix4x4 m = label.Transform.LocalToWorldMatrix;
         string text = label.DisplayText;
         float size = label.FontSize, spacing = label.CharacterSpacing, lineHeight = label.LineHeight;
@@ -97,8 +110,8 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
             TextLine line = lines[l];
             Rect box = label.LineRect(l);
             // The glyphs' em box sits in the middle of the line's height; y runs down from its top here.
-            float top = box.Y + box.Height - (lineHeight - size) * 0.5f;
-            float pen = box.X;
+            float top = box.Y + box.Height - (lineHeight - size) * 0.5f + offset.Y;
+            float pen = box.X + offset.X;
             foreach (var rune in text.AsSpan(line.Start, line.Length).EnumerateRunes())
             {
                 ref readonly var g = ref font.Lookup(rune.Value);

@@ -74,17 +74,25 @@ sealed unsafe class MeshPass : IDisposable
             var outlineOf = outlines[o];
             if (outlineOf.Renderer is not { IsActiveAndEnabled: true, Mesh: { } mesh } renderer)
                 continue;
-            shaders.SetOutline(outlineOf.Width);
-            outline.Maps[0].Color = RaylibConvert.ToRaylib(outlineOf.Color);
             Matrix4x4 transform = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
-            foreach (var part in meshes.Get(mesh))
-            {
-                if (part.VertexCount > 0)
-                    Raylib.DrawMesh(part, outline, transform);
-            }
+            // The wider edge shell first: the rim's shell lies nearer inside it, so the rim shows over it.
+            if (outlineOf.EdgeWidth > 0 && outlineOf.EdgeColor.A > 0)
+                DrawShell(mesh, transform, outlineOf.Width + outlineOf.EdgeWidth, outlineOf.EdgeColor);
+            DrawShell(mesh, transform, outlineOf.Width, outlineOf.Color);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(GlFront);
+    }
+
+    void DrawShell(Mesh mesh, Matrix4x4 transform, float width, Color color)
+    {
+        shaders.SetOutline(width);
+        outline.Maps[0].Color = RaylibConvert.ToRaylib(color);
+        foreach (var part in meshes.Get(mesh))
+        {
+            if (part.VertexCount > 0)
+                Raylib.DrawMesh(part, outline, transform);
+        }
     }
 
     public void End()

@@ -11,7 +11,7 @@ namespace RingShow.Engine.Desktop;
 /// </summary>
 sealed class WorldQuads(TextureCache textures, GameFont font)
 {
-    Vector3 cameraRight = Vector3.UnitX, cameraUp = Vector3.UnitY;
+    Vector3 cameraRight = Vector3.UnitX, cameraUp = Vector3.UnitY, cameraPosition;
 
     /// <summary>Draw everything flat in <paramref name="list"/>, seen by a camera with the given view matrix (row vectors).</summary>
     public void Draw(RenderList list, in Matrix4x4 view)
@@ -19,6 +19,8 @@ sealed class WorldQuads(TextureCache textures, GameFont font)
         // The view matrix's columns hold the camera's axes in world space.
         cameraRight = Vector3.Normalize(new Vector3(view.M11, view.M21, view.M31));
         cameraUp = Vector3.Normalize(new Vector3(view.M12, view.M22, view.M32));
+        Matrix4x4.Invert(view, out var cameraToWorld);
+        cameraPosition = cameraToWorld.Translation;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -80,8 +82,7 @@ sealed class WorldQuads(TextureCache textures, GameFont font)
 
     void DrawText(Text3D text)
     {
-        ReadOnlySpan<char> all = text.DisplayText;
-        if (all.IsEmpty)
+        if (text.DisplayText.Length == 0)
             return;
         var t = text.Transform;
         Vector3 scale = t.LossyScale;
@@ -89,11 +90,26 @@ sealed class WorldQuads(TextureCache textures, GameFont font)
             ? (cameraRight * scale.X, cameraUp * scale.Y)
             : (t.TransformDirection(Vector3.UnitX) * scale.X, t.TransformDirection(Vector3.UnitY) * scale.Y);
         Vector3 origin = t.Position;
+        if (text.TowardCamera != 0 && cameraPosition != origin)
+            origin += Vector3.Normalize(cameraPosition - origin) * text.TowardCamera;
+        if (text.OutlineWidth > 0 && text.OutlineColor.A > 0)
+        {
+            // The rim first: the letters are drawn over it, and quads here do not write depth.
+            Vector3 right = Vector3.Normalize(xAxis), up = Vector3.Normalize(yAxis);
+            RlColor rim = RaylibConvert.ToRaylib(text.OutlineColor);
+            foreach (var step in TextRim.Steps)
+                DrawLetters(text, origin + (right * step.X + up * step.Y) * text.OutlineWidth, xAxis, yAxis, rim);
+        }
+        DrawLetters(text, origin, xAxis, yAxis, RaylibConvert.ToRaylib(text.Color));
+    }
+
+    void DrawLetters(Text3D text, Vector3 origin, Vector3 xAxis, Vector3 yAxis, RlColor tint)
+    {
+        ReadOnlySpan<char> all = text.DisplayText;
         float size = text.FontSize;
         float glyphScale = size / font.BaseSize;
         int lines = all.Count('\n') + 1;
         float lineTop = lines * size * 0.5f;
-        RlColor tint = RaylibConvert.ToRaylib(text.Color);
 
         while (true)
         {

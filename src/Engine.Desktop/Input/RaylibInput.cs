@@ -7,13 +7,40 @@ namespace RingShow.Engine.Desktop;
 /// The mouse and keyboard of the window as an input source: the pointer in game-area pixels
 /// (origin bottom-left, y up), held while the left button is down after a press inside the game
 /// area; the game's keys; and the characters typed, for the puzzle.
+/// <para>
+/// Raylib keeps the keys pressed and the characters typed only until it next reads the window's
+/// events, so the driver hands them over through <see cref="Collect"/> after every read: a press
+/// read just before the game pauses (the window lost its focus in the same moment) reaches the
+/// game when it goes on, and a press let go again before the game polled still counts.
+/// </para>
 /// </summary>
 sealed class RaylibInput(Func<GameArea> area) : IInputSource
 {
     static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = KeyMap.ToDictionary(k => k.Raylib, k => k.Key);
 
+    /// <summary>More than anyone types between two frames, even long ones.</summary>
+    const int MostWaiting = 64;
+
+    readonly List<Key> pressed = [];
+    readonly List<char> typed = [];
     Vector2 lastMouse = new(float.NaN);
     bool pressedInside;
+
+    /// <summary>Take the presses and characters raylib read with the window's latest events.</summary>
+    public void Collect()
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (ByRaylibKey.TryGetValue((KeyboardKey)k, out var key) && pressed.Count < MostWaiting)
+                pressed.Add(key);
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is > 0 and <= char.MaxValue && !char.IsControl((char)c) && typed.Count < MostWaiting)
+                typed.Add((char)c);
+        }
+    }
 
     public void Poll(InputFrame frame)
     {
@@ -37,11 +64,14 @@ sealed class RaylibInput(Func<GameArea> area) : IInputSource
             if (Raylib.IsKeyDown(raylibKey))
                 frame.HoldKey(key);
         }
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            if (c is > 0 and <= char.MaxValue && !char.IsControl((char)c))
-                frame.TypeCharacter((char)c);
-        }
+        // Every press counts, also one let go again before this poll, which the held state misses.
+        Collect();
+        foreach (var key in pressed)
+            frame.PressKey(key);
+        foreach (char c in typed)
+            frame.TypeCharacter(c);
+        pressed.Clear();
+        typed.Clear();
     }
 
     static (Key, KeyboardKey)[] BuildKeyMap()

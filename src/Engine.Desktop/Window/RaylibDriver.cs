@@ -22,6 +22,7 @@ public sealed class RaylibDriver : IFrameDriver
     RenderTexture2D target;
     GameArea area;
     double lastFrameStart = -1;
+    bool closeRequested;
     bool disposed;
 
     /// <summary>Open the window. Call <see cref="DisplayCheck.TryFind"/> first: without a display raylib crashes here.</summary>
@@ -55,7 +56,8 @@ public sealed class RaylibDriver : IFrameDriver
         world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {area.Width}x{area.Height}, text font {painter.Font.Name}.");
     }
 
-    public bool ShouldClose => Raylib.WindowShouldClose();
+    /// <summary>Raylib reports a close request for one poll of events only: kept, so it is not lost while paused.</summary>
+    public bool ShouldClose => closeRequested |= Raylib.WindowShouldClose();
 
     /// <summary>Where the game is drawn inside the window.</summary>
     public GameArea Area => area;
@@ -119,7 +121,7 @@ public sealed class RaylibDriver : IFrameDriver
     {
         double pausedAt = Raylib.GetTime();
         world.Log.Info("Window out of focus: game paused.");
-        while (!Raylib.IsWindowFocused() && !Raylib.WindowShouldClose())
+        while (!Raylib.IsWindowFocused() && !ShouldClose)
         {
             if (Raylib.IsWindowResized())
                 Resize();
@@ -127,7 +129,7 @@ public sealed class RaylibDriver : IFrameDriver
         }
         if (lastFrameStart >= 0)
             lastFrameStart += Raylib.GetTime() - pausedAt; // the paused time is no frame time
-        world.Log.Info("Window in focus again: game resumed.");
+        world.Log.Info(ShouldClose ? "Window closed while paused." : "Window in focus again: game resumed.");
     }
 
     /// <summary>Fit the game area to the window; true when its size changed (and the texture with it).</summary>
@@ -169,6 +171,8 @@ public sealed class RaylibDriver : IFrameDriver
         if (dimmed)
             painter.PaintPaused(area);
         Raylib.EndDrawing();
+        // Ending the frame read the window's events; raylib keeps their key presses only until the next read.
+        input.Collect();
     }
 
     public void Dispose()

@@ -57,6 +57,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built and woken, before its components start.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Scenes loaded since the world began; a host compares it across a frame to see a load happen.</summary>
+    public int LoadCount { get; private set; }
+
     internal Scene SceneForNewObjects => building ?? ActiveScene;
 
     public string GetSceneNameAt(int buildIndex) => buildOrder[buildIndex].Name;
@@ -130,6 +133,7 @@ public sealed class SceneManager
             world.EndBuild();
         }
         world.Saves?.OnSceneBuilt(scene);
+        LoadCount++;
         SceneLoaded?.Invoke(scene);
         return scene;
     }

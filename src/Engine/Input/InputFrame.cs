@@ -10,6 +10,7 @@ namespace RingShow.Engine;
 public sealed class InputFrame
 {
     internal readonly bool[] keys = new bool[Keys.Count];
+    internal readonly int[] presses = new int[Keys.Count];
     internal readonly List<char> typed = [];
 
     internal InputFrame(World world) => World = world;
@@ -31,6 +32,16 @@ public sealed class InputFrame
             keys[(int)key] = true;
     }
 
+    /// <summary>
+    /// The key went down once since the last poll, whether or not it is still held: a press and
+    /// release that both fell between two polls still counts, and each of several such presses counts.
+    /// </summary>
+    public void PressKey(Key key)
+    {
+        if ((uint)key < Keys.Count)
+            presses[(int)key]++;
+    }
+
     /// <summary>A character typed this frame, for text entry.</summary>
     public void TypeCharacter(char c) => typed.Add(c);
 
@@ -38,6 +49,7 @@ public sealed class InputFrame
     {
         PointerHeld = false;
         Array.Clear(keys);
+        Array.Clear(presses);
         typed.Clear();
     }
 }

@@ -6,7 +6,9 @@ namespace RingShow.Engine;
 /// <summary>
 /// The world's pointer and keyboard: polled from its sources once a frame at the start of the
 /// input phase, before fixed steps and updates. Each key that went down this frame raises
-/// <see cref="KeyPressed"/>, in the order of <see cref="Key"/>. Tests tap through the same routing
+/// <see cref="KeyPressed"/>, in the order of <see cref="Key"/>: a key held now and not before, or
+/// one a source saw pressed (and perhaps released again) since the last poll, once for each press
+/// the source saw. Tests tap through the same routing
 /// with <see cref="InjectTap"/> and <see cref="TapOn(SceneObject)"/>.
 /// <para>
 /// Where a tap goes: the topmost on-screen element that takes taps gets the press (canvases by
@@ -47,7 +49,10 @@ public sealed class InputState
 
     public bool GetKey(Key key) => frame.keys[(int)key];
 
-    public bool GetKeyDown(Key key) => frame.keys[(int)key] && !previousKeys[(int)key];
+    public bool GetKeyDown(Key key) => Presses((int)key) > 0;
+
+    /// <summary>How often key <paramref name="k"/> went down this frame.</summary>
+    int Presses(int k) => Math.Max(frame.presses[k], frame.keys[k] && !previousKeys[k] ? 1 : 0);
 
     public bool GetKeyUp(Key key) => !frame.keys[(int)key] && previousKeys[(int)key];
 
@@ -124,15 +129,16 @@ public sealed class InputState
             return;
         for (int k = 0; k < Keys.Count; k++)
         {
-            if (!frame.keys[k] || previousKeys[k])
-                continue;
-            try
+            for (int n = Presses(k); n > 0; n--)
             {
-                pressed((Key)k);
-            }
-            catch (Exception e)
-            {
-                Failed($"The key handler for {(Key)k}", e);
+                try
+                {
+                    pressed((Key)k);
+                }
+                catch (Exception e)
+                {
+                    Failed($"The key handler for {(Key)k}", e);
+                }
             }
         }
     }

@@ -14,6 +14,11 @@ public sealed class Outline : Component
     /// <summary>How far the rim reaches beyond the surface, in world units.</summary>
     public float Width { get; set; } = 0.03f;
 
+    /// <summary>A second rim of this colour just outside the first, <see cref="EdgeWidth"/> wide; none while transparent. It sets the rim off from whatever lies behind, even a rim the colour of its mesh.</summary>
+    public Color EdgeColor { get; set; } = Color.Clear;
+
+    public float EdgeWidth { get; set; }
+
     /// <summary>The renderer it outlines: the first mesh renderer of its object.</summary>
     public MeshRenderer? Renderer => renderer.Exists() ? renderer : renderer = GetComponent<MeshRenderer>();
 

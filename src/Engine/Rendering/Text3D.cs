@@ -34,6 +34,17 @@ public sealed class Text3D : Component
     /// <summary>With the object, or turned towards the filming camera.</summary>
     public Facing Facing { get; set; } = Facing.Object;
 
+    /// <summary>A rim of this colour around every letter, <see cref="OutlineWidth"/> wide (world units); none while transparent.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    public float OutlineWidth { get; set; }
+
+    /// <summary>
+    /// Drawn this far nearer the filming camera, along the line from its position to the camera: it
+    /// stays over the same spot on screen, in front of the surface it is printed on.
+    /// </summary>
+    public float TowardCamera { get; set; }
+
     protected override void OnEnable() => RenderList.Join(World.Service<RenderList>().texts, this);
 
     protected override void OnDisable() => World.Service<RenderList>().texts.Remove(this);

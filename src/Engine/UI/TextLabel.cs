@@ -54,6 +54,11 @@ public sealed class TextLabel : Graphic
 
     public bool WordWrap { get; set; } = true;
 
+    /// <summary>A rim of this colour around every letter, <see cref="OutlineWidth"/> wide (canvas units), so the text reads on any background; none while transparent. It fades with the text.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    public float OutlineWidth { get; set; }
+
     public float LineHeight => Measurer.LineHeight(fontSize);
 
     public IReadOnlyList<TextLine> Lines

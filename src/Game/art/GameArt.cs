@@ -5,7 +5,7 @@ namespace RingShow.Game;
 /// <summary>The game's pictures and meshes, made once per world and shared by every scene.</summary>
 public sealed class GameArt
 {
-    Sprite? coin, padlock, star, hand, handPressed, sparkle, cross, frame;
+    Sprite? coin, padlock, star, hand, handPressed, sparkle, cross, frame, shadow;
     readonly Dictionary<string, (Sprite Bright, Sprite Grey)> icons = [];
     AudioClip? coinSound;
     Mesh? ring;
@@ -21,6 +21,9 @@ public sealed class GameArt
 
     public Sprite Cross => cross ??= Icons.Cross();
     public Sprite Frame => frame ??= Icons.Frame();
+
+    /// <summary>A soft round shadow, darkest in the middle: what a lifted ring casts on its lane.</summary>
+    public Sprite Shadow => shadow ??= PaintShadow();
 
     /// <summary>The hand with its finger down: a ripple rings the fingertip.</summary>
     public Sprite HandPressed => handPressed ??= Pressed(Hand);
@@ -71,7 +74,7 @@ public sealed class GameArt
     }
 
     /// <summary>A ring lying flat with its hole along local z (the board's rings stand on that axis).</summary>
-    public Mesh Ring => ring ??= Rotated("Ring", new TorusMesh(0.165f, 0.082f, 24, 12), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, MathF.PI / 2));
+    public Mesh Ring => ring ??= Rotated("Ring", new TorusMesh(0.158f, 0.09f, 24, 12), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, MathF.PI / 2));
 
     /// <summary>Soft diagonal stripes that repeat: the level-end screen's moving backdrop.</summary>
     public TextureData Stripes => stripes ??= PaintStripes();
@@ -87,6 +90,28 @@ public sealed class GameArt
             normals[i] = System.Numerics.Vector3.Transform(g.Normals[i], rotation);
         }
         return new CustomMesh(name, vertices, normals, g.Indices.ToArray());
+    }
+
+    static Sprite PaintShadow()
+    {
+        const int size = 64;
+        var texture = new TextureData("Shadow", size, size);
+        var ink = SceneKit.Ink;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                float fade = Math.Clamp(1 - (dx * dx + dy * dy), 0, 1);
+                int i = (y * size + x) * 4;
+                texture.Pixels[i] = (byte)(ink.R * 255);
+                texture.Pixels[i + 1] = (byte)(ink.G * 255);
+                texture.Pixels[i + 2] = (byte)(ink.B * 255);
+                texture.Pixels[i + 3] = (byte)(255 * fade * fade);
+            }
+        }
+        texture.Touch();
+        return new Sprite("Shadow", texture);
     }
 
     static TextureData PaintStripes()

@@ -7,6 +7,8 @@ public class Block : Component, ITapHandler
     public Outline? outlinable;
     public Slot? slot;
     public Sequence? sequence;
+    /// <summary>How high a raised ring stands above its slot's origin.</summary>
+    public float lift = 0.2f;
 
     protected override void Start() => outlinable = GetComponent<Outline>();
 
@@ -48,12 +50,12 @@ public class Block : Component, ITapHandler
         return sequence is { IsActive: true } running ? running.TotalDuration : 0;
     }
 
-    /// <summary>Raise the ring 0.2 above its slot (true) or lower it back (false).</summary>
+    /// <summary>Raise the ring <see cref="lift"/> above its slot (true) or lower it back (false).</summary>
     public void ToggleOutline(bool toggle)
     {
         if (slot is null)
             return;
-        float height = slot.Transform.Position.Y + (toggle ? 0.2f : 0f);
+        float height = slot.Transform.Position.Y + (toggle ? lift : 0f);
         Transform.TweenPositionY(height, 0.1f);
     }
 

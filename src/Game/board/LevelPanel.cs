@@ -14,6 +14,13 @@ public class LevelPanel : Component
 
     protected override void Start() => SetLevelsUI();
 
+    /// <summary>Step the highest merged ring level on by one and redraw, without telling anyone (a look-book's button).</summary>
+    internal void IncreaseLevel()
+    {
+        SaveData.SetInt("lastMergedRingKey", SaveData.GetInt("lastMergedRingKey", 4) + 1);
+        SetLevelsUI();
+    }
+
     public void SetLevelsUI()
     {
         int level = SaveData.GetInt("lastMergedRingKey", 4);

@@ -91,6 +91,9 @@ public class Slot : Component, ITapHandler
         Selected.Set(SceneObject);
     }
 
+    /// <summary>A tap on this slot found no room for the selected run: the selection moves here, as for another key.</summary>
+    public void OnCapacityExceeded(Slot slot) => OnDifferentType(slot);
+
     public void OnSameSlotClicked()
     {
         ClearMarkedBlocks();
@@ -126,6 +129,11 @@ public class Slot : Component, ITapHandler
             return;
         }
         int excess = blocks.Count + run.Count - capacity;
+        if (excess >= run.Count && GetLastBlock() is not null)
+        {
+            OnCapacityExceeded(source);
+            return;
+        }
         if (excess > 0)
             run.RemoveRange(Math.Max(0, run.Count - excess), Math.Min(excess, run.Count));
         OnTransfer([.. run]);

@@ -141,9 +141,14 @@ public class SlotManager : SingletonComponent<SlotManager>
         {
             int level = int.Parse(slot.GetLastBlock()!.key, CultureInfo.InvariantCulture);
             slot.MergeBlocks(slot);
-            CreateRingToSlot(slot, 2, level + 1, slot.Transform.Position);
+            // The table makes nothing above its top ring: a slot of top rings merges away, leaving the slot empty.
+            bool top = level >= rings.Count - 1;
+            if (!top)
+                CreateRingToSlot(slot, 2, level + 1, slot.Transform.Position);
             slot.SetCollider(true);
-            if (level + 1 > lastMergedRingKey)
+            if (top)
+                EventManager.TriggerEvent("OnTopRingMerged");
+            else if (level + 1 > lastMergedRingKey)
             {
                 lastMergedRingKey = level + 1;
                 SaveData.SetInt(LastMergedKey, lastMergedRingKey);

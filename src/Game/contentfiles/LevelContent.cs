@@ -33,6 +33,9 @@ public sealed record LevelContent(string kind, int targetRingLevel = 0, string?[
 
     public void Validate(BoardContent board, Action<string, string> fail)
     {
+        int top = board.rings.Length - 1;
+        if (kind == Merge && targetRingLevel > top)
+            fail("targetRingLevel", $"must be {top} or less, the top ring of board.json's table (is {targetRingLevel})");
         var rings = startRings ?? [];
         for (int i = 0; i < rings.Length; i++)
         {

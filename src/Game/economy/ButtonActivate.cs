@@ -6,6 +6,8 @@ namespace Brackwell.UpgradeSystem;
 /// <summary>
 /// A panel over an upgrade button that slides to one place while an upgrade requirement is unmet
 /// and to another once it is met. Its places are x positions within its parent, in canvas units.
+/// The first check after the panel is loaded puts it in its place at once, so a board never opens
+/// with the panel sliding in.
 /// </summary>
 public class ButtonActivate : Component
 {
@@ -15,6 +17,8 @@ public class ButtonActivate : Component
     public float activeXPos;
     public float deActiveXPos;
     public bool isActive;
+
+    bool placed;
 
     protected override void OnEnable()
     {
@@ -30,14 +34,34 @@ public class ButtonActivate : Component
             return;
         bool met = requirement.Evaluate(upgrade.level);
         if (!met && !isActive)
-        {
-            isActive = true;
-            Transform.TweenLocalPositionX(activeXPos, animationTime);
-        }
+            Active();
         else if (met && isActive)
+            DeActive();
+        placed = true;
+    }
+
+    /// <summary>Slide over the button: its requirement is unmet.</summary>
+    public void Active()
+    {
+        isActive = true;
+        SlideTo(activeXPos);
+    }
+
+    /// <summary>Slide away from the button: its requirement is met.</summary>
+    public void DeActive()
+    {
+        isActive = false;
+        SlideTo(deActiveXPos);
+    }
+
+    void SlideTo(float x)
+    {
+        if (placed)
         {
-            isActive = false;
-            Transform.TweenLocalPositionX(deActiveXPos, animationTime);
+            Transform.TweenLocalPositionX(x, animationTime);
+            return;
         }
+        var position = Transform.LocalPosition;
+        Transform.LocalPosition = position with { X = x };
     }
 }

@@ -13,6 +13,7 @@ public sealed class BoardBuilder
     public const float LaneSpacing = 0.8f;
     public const float BankDepth = 3.3f;
     public const float RingHeight = 0.09f;
+    public const float Lift = 0.6f;
 
     readonly BoardContent content;
 
@@ -23,9 +24,10 @@ public sealed class BoardBuilder
     public List<Rings> RingTable { get; } = [];
 
     public static readonly Color BaseColor = Color.FromHex("#F3EEFF");
-    public static readonly Color LaneColor = Color.FromHex("#C7B8EE");
-    public static readonly Color CoverColor = Color.FromHex("#A9A3BD");
-    public static readonly Color SelectedLaneColor = Color.FromHex("#FFE27A");
+    public static readonly Color LaneColor = Color.FromHex("#9D8FD0");
+    public static readonly Color CoverColor = Color.FromHex("#CFCBDB");
+    public static readonly Color SelectedLaneColor = Color.FromHex("#FFFFFF");
+    public static readonly Color GlowColor = Color.FromHex("#FFA41B");
 
     /// <summary>World position of slot <paramref name="index"/>'s origin (its nearest ring place).</summary>
     public static Vector3 SlotOrigin(int index)
@@ -54,20 +56,29 @@ public sealed class BoardBuilder
         return new Template($"Ring {key}", () =>
         {
             var ring = new SceneObject($"Ring {key}");
-            ring.AddComponent<Block>().key = key;
+            var block = ring.AddComponent<Block>();
+            block.key = key;
+            // Seen from high above, a ring must rise well clear of its lane to look lifted.
+            block.lift = Lift;
             var renderer = ring.AddComponent<MeshRenderer>();
             renderer.Mesh = GameArt.Current.Ring;
             renderer.Materials = [material];
             var outline = ring.AddComponent<Outline>();
-            outline.Color = Color.FromHex("#FFE14A");
-            outline.Width = 0.045f;
+            outline.Color = GlowColor;
+            outline.Width = 0.05f;
+            outline.EdgeColor = SceneKit.Ink;
+            outline.EdgeWidth = 0.018f;
             outline.Enabled = false;
+            // The level stands large over the ring's middle, drawn nearer the camera so the ring never cuts it,
+            // white in a dark rim so it reads on every colour and over the hole.
             var label = new SceneObject("Key", ring.Transform);
-            label.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
             var text = label.AddComponent<Text3D>();
             text.Text = key;
-            text.FontSize = 0.26f;
-            text.Color = ReadableOn(color);
+            text.FontSize = key.Length > 1 ? 0.27f : 0.32f;
+            text.Color = Color.White;
+            text.OutlineColor = SceneKit.Ink;
+            text.OutlineWidth = 0.016f;
+            text.TowardCamera = 0.4f;
             text.Facing = Facing.Camera;
             return ring;
         });
@@ -77,10 +88,6 @@ public sealed class BoardBuilder
     /// Build the board. The level's start rings are laid only on a fresh board: once the scene has
     /// saved records, the saved rings are the board (a slot the player emptied stays empty).
     /// </summary>
-    /// <summary>Dark ink on light rings, white on dark ones, so the printed level always reads.</summary>
-    static Color ReadableOn(Color ring) =>
-        0.299f * ring.R + 0.587f * ring.G + 0.114f * ring.B > 0.62f ? SceneKit.Ink : Color.White;
-
     public void BuildBoard(Transform controlsCanvas, LevelContent level, bool fresh)
     {
         var board = new SceneObject("Board");
@@ -119,9 +126,22 @@ public sealed class BoardBuilder
         // An id of its own keeps the slot's saved rings found however the scene is laid out.
         slotObject.AddComponent<SaveId>().Id = "Slot" + (index + 1).ToString(CultureInfo.InvariantCulture);
         var highlight = slotObject.AddComponent<SlotHighlight>();
+        highlight.slot = slot;
         highlight.lane = lane.GetComponent<MeshRenderer>()!.Materials[0];
         highlight.normal = LaneColor;
         highlight.selected = SelectedLaneColor;
+        highlight.glow = GlowColor;
+        highlight.laneTop = laneCentre.Y + 0.025f;
+        for (int place = 0; place < content.slotCapacity; place++)
+        {
+            var shadow = new SceneObject($"Shadow {place + 1}", slotObject.Transform);
+            shadow.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+            var sprite = shadow.AddComponent<SpriteRenderer>();
+            sprite.Sprite = GameArt.Current.Shadow;
+            sprite.Size = new Vector2(0.56f, 0.56f);
+            sprite.Enabled = false;
+            highlight.shadows.Add(sprite);
+        }
 
         var sparkle = new SceneObject("Sparkle", slotObject.Transform);
         sparkle.Transform.Position = laneCentre + new Vector3(0, 0.3f, 0);
@@ -130,14 +150,20 @@ public sealed class BoardBuilder
         sparkle.SetActive(false);
         slot.sparkle = sparkle;
 
-        foreach (int ringLevel in level?.StartRingsOf(index) ?? [])
+        Slots.Add(slot);
+        Lay(index, level?.StartRingsOf(index) ?? []);
+        Areas.Add(BuildArea(index, slot, laneCentre, laneLength, board, controlsCanvas));
+    }
+
+    /// <summary>Put rings of <paramref name="levels"/> (bottom first) on slot <paramref name="index"/>, before the board starts.</summary>
+    public void Lay(int index, IEnumerable<int> levels)
+    {
+        var slot = Slots[index];
+        foreach (int ringLevel in levels)
         {
-            var ring = RingTable[ringLevel].ring!.Spawn(origin, Quaternion.Identity);
+            var ring = RingTable[ringLevel].ring!.Spawn(slot.Transform.Position, Quaternion.Identity);
             slot.blocks.Add(ring.GetComponent<Block>()!);
         }
-
-        Slots.Add(slot);
-        Areas.Add(BuildArea(index, slot, laneCentre, laneLength, board, controlsCanvas));
     }
 
     NewSlot BuildArea(int index, Slot slot, Vector3 laneCentre, float laneLength, Transform board, Transform controlsCanvas)
@@ -174,7 +200,7 @@ public sealed class BoardBuilder
             "$" + area.price, 50, Color.White, Alignment.MiddleLeft);
 
         var locked = SceneKit.Stretched("Locked", holder.Transform);
-        SceneKit.Label(locked, "LOCKED", 34, Color.White.WithAlpha(0.9f));
+        SceneKit.Label(locked, "LOCKED", 34, SceneKit.Ink.WithAlpha(0.6f));
 
         area.lockedObject = [cover, holder];
         // The slot itself opens with its area, so a locked lane takes no taps, keys or rings.

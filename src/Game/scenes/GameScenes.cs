@@ -20,6 +20,7 @@ public static class GameScenes
     [
         new SceneDefinition("Showcase", Dressed(ShowcaseScene.Build)),
         new SceneDefinition("PuzzleShowcase", Dressed(PuzzleShowcase.Build)),
+        new SceneDefinition(RingsScene.Name, Dressed(RingsScene.Build)),
     ];
 
     /// <summary>

@@ -41,7 +41,9 @@ public static class LevelScene
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
         CapacityChip.Build(parts.Hud, parts.Board, parts.Builder.Areas.Count);
-        parts.Managers.AddComponent<MergeGoal>().targetRingLevel = level.targetRingLevel;
+        var goal = parts.Managers.AddComponent<MergeGoal>();
+        goal.targetRingLevel = level.targetRingLevel;
+        goal.topRingLevel = parts.Board.rings.Length - 1;
         Finish(parts);
     }
 
@@ -61,7 +63,7 @@ public static class LevelScene
         builder.BuildRingTable();
         builder.BuildBoard(controls.Transform, level, fresh: !SaveSystem.HasRecords(scene.Name));
 
-        int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4));
+        int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4), board.rings.Length - 1);
         BuildHud(hud, board, target, title);
         SettingsScreen.Build(hud);
         var (deal, merge, dealPrice) = BuildControls(controls);
@@ -128,7 +130,8 @@ public static class LevelScene
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.35f, -0.85f, 0.4f), Vector3.UnitY);
-        sun.AddComponent<DirectionalLight>();
+        // Soft enough that a lit ring's top shows its own colour rather than a paler one.
+        sun.AddComponent<DirectionalLight>().Intensity = 0.55f;
         return camera.Transform;
     }
 
@@ -136,8 +139,16 @@ public static class LevelScene
     {
         var root = hud.Transform;
         BuildBalance(root);
-        var levelLabel = SceneKit.Label(SceneKit.Element("Level", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
-            title ?? "", 84, Color.White);
+        // The title stands right, against the settings button, clear of the balance and of the gains
+        // that rise beside it; a long one ("LEVEL 1234", a translation) takes a smaller font.
+        var levelLabel = SceneKit.Label(SceneKit.Element("Level", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-172, -62), new Vector2(330, 112)),
+            title ?? "", 72, Color.White, Alignment.MiddleRight);
+        levelLabel.OutlineColor = SceneKit.Ink.WithAlpha(0.35f);
+        levelLabel.OutlineWidth = 3;
+        levelLabel.WordWrap = false;
+        var fit = levelLabel.SceneObject.AddComponent<TextFit>();
+        fit.label = levelLabel;
+        fit.largest = 72;
         if (title is null)
             levelLabel.SceneObject.AddComponent<LevelText>().textField = levelLabel;
 
@@ -154,6 +165,9 @@ public static class LevelScene
         display.moneyIcon = SceneKit.Picture(coin, GameArt.Current.Coin);
         display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
             MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
+        var gains = chip.AddComponent<MoneyGains>();
+        gains.anchor = RectTransform.Of(SceneKit.Element("Gains", chip.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(240, 90)));
+        gains.gainPrefab = GainTemplate();
     }
 
     /// <summary>Markers for the four ring levels leading to the target: passed, current, ahead.</summary>
@@ -173,7 +187,7 @@ public static class LevelScene
             var current = SceneKit.Stretched("Current", marker.Transform);
             SceneKit.Panel(current, Color.White, 65);
             SceneKit.Panel(SceneKit.Element("Fill", current.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(108, 108)), ringColor, 54);
-            SceneKit.Caption(current.Transform, number, 62, Color.White);
+            Rimmed(SceneKit.Caption(current.Transform, number, 62, Color.White), 4);
 
             var passed = SceneKit.Stretched("Passed", marker.Transform);
             SceneKit.Panel(SceneKit.Element("Fill", passed.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96)), ringColor.WithAlpha(0.85f), 48);
@@ -181,12 +195,19 @@ public static class LevelScene
 
             var ahead = SceneKit.Stretched("Ahead", marker.Transform);
             SceneKit.Panel(SceneKit.Element("Fill", ahead.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96)), new Color(1, 1, 1, 0.35f), 48);
-            SceneKit.Caption(ahead.Transform, number, 50, Color.White.WithAlpha(0.9f));
+            Rimmed(SceneKit.Caption(ahead.Transform, number, 50, Color.White.WithAlpha(0.9f)), 3);
 
             panel.panelObject.Add(marker);
             panel.necessaryRingCountForLevels.Add(ringLevel);
         }
         panel.necessaryRingCountForLevels.Add(target + 1);
+    }
+
+    /// <summary>A dark rim, so white numbers read on markers of every ring colour.</summary>
+    static void Rimmed(TextLabel label, float width)
+    {
+        label.OutlineColor = SceneKit.Ink.WithAlpha(0.8f);
+        label.OutlineWidth = width;
     }
 
     static (Button deal, Button merge, TextLabel dealPrice) BuildControls(SceneObject controls)
@@ -212,7 +233,7 @@ public static class LevelScene
         var price = SceneKit.Label(SceneKit.Element("Price", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -48), new Vector2(420, 70)), "$10", 50, Color.White.WithAlpha(0.95f));
 
         SceneKit.Label(SceneKit.Element("Keys", root, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(1000, 70)),
-            "1–8 slots   ·   D deal   ·   M merge", 40, Color.White.WithAlpha(0.8f));
+            "1–8 slots   ·   D deal   ·   M merge", 40, SceneKit.Ink.WithAlpha(0.72f));
         return (deal, merge, price);
     }
 
@@ -227,11 +248,35 @@ public static class LevelScene
         return coin;
     });
 
+    /// <summary>A gain beside the balance: green in a dark rim, so it reads on the sky.</summary>
+    static Template GainTemplate() => new("Gain", () =>
+    {
+        var gain = new SceneObject("Gain");
+        var rect = RectTransform.Of(gain);
+        rect.SizeDelta = new Vector2(240, 90);
+        // Placed by its left edge, so the gain starts just right of the balance.
+        rect.Pivot = new Vector2(0, 0.5f);
+        var group = gain.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
+        var label = SceneKit.Label(gain, "", 56, Color.FromHex("#5BE38C"), Alignment.MiddleLeft);
+        label.OutlineColor = SceneKit.Ink;
+        label.OutlineWidth = 4;
+        var money = gain.AddComponent<CanvasMoney>();
+        money.group = group;
+        money.rect = rect;
+        money.text = label;
+        return gain;
+    });
+
     public static Template MoneyTextTemplate() => new("MoneyText", () =>
     {
         var text = new SceneObject("MoneyText");
         RectTransform.Of(text).SizeDelta = new Vector2(700, 220);
         var label = SceneKit.Label(text, "", 84, Gold);
+        // A dark rim keeps the gold readable over the light board.
+        label.OutlineColor = SceneKit.Ink;
+        label.OutlineWidth = 6;
         label.Alpha = 0;
         text.AddComponent<AutoPool>().moneyTextField = label;
         return text;

@@ -42,11 +42,12 @@ public static class UpgradeRow
             var tap = obj.AddComponent<Button>();
             tap.DisabledColor = Color.White;
 
-            var icon = SceneKit.Picture(SceneKit.Element("Icon", obj.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -14), new Vector2(80, 80)), entry.Upgrade.icon!);
-            SceneKit.Label(SceneKit.Element("Name", obj.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(100, -16), new Vector2(210, 76)),
-                "*displayName*", 44, Color.White, Alignment.MiddleLeft);
-            SceneKit.Label(SceneKit.Element("Level", obj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(300, 60)),
-                "*level*", 38, Color.White);
+            var icon = SceneKit.Picture(SceneKit.Element("Icon", obj.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -18), new Vector2(64, 64)), entry.Upgrade.icon!);
+            SceneKit.Label(SceneKit.Element("Name", obj.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(84, -16), new Vector2(224, 70)),
+                "*displayName*", 36, Color.White, Alignment.MiddleLeft);
+            // Between the name and the price row, clear of both.
+            SceneKit.Label(SceneKit.Element("Level", obj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(300, 50)),
+                "*level*", 34, Color.White);
             var priceRow = SceneKit.Element("Price", obj.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(290, 70));
             SceneKit.Panel(priceRow, new Color(0, 0, 0, 0.18f), 35);
             SceneKit.Picture(SceneKit.Element("Coin", priceRow.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(56, 56)), GameArt.Current.Coin);
@@ -82,7 +83,8 @@ public static class UpgradeRow
     static void NeedsCover(SceneObject button, UpgradeAssets.Entry entry, UpgradeRequirement requirement)
     {
         var cover = SceneKit.Element("Needs", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(2000, 0), new Vector2(320, 210));
-        SceneKit.Panel(cover, new Color(0.24f, 0.2f, 0.36f, 0.88f), 48).RaycastTarget = false;
+        // Opaque: the button's own texts must not show through.
+        SceneKit.Panel(cover, new Color(0.24f, 0.2f, 0.36f), 48).RaycastTarget = false;
         SceneKit.Picture(SceneKit.Element("Padlock", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(80, 80)), GameArt.Current.Padlock);
         var text = SceneKit.Label(SceneKit.Element("Text", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -55), new Vector2(300, 80)),
             "", 34, Color.White);

@@ -84,14 +84,45 @@ public class InputStateTests
         Assert.Equal(1, clicks);
     }
 
+    // Per frame: the keys held at the poll and those pressed since the last one ("" for none).
+    [Theory]
+    [InlineData(new[] { "", "D", "" }, new[] { "", "D", "" }, "0,1,0")] // pressed and let go between polls
+    [InlineData(new[] { "D", "D", "D" }, new[] { "D", "", "D" }, "1,0,1")] // let go and pressed again between polls
+    [InlineData(new[] { "D", "D", "" }, new[] { "D", "", "" }, "1,0,0")] // an ordinary press counts once
+    [InlineData(new[] { "", "", "D" }, new[] { "", "DDD", "D" }, "0,3,1")] // several presses between polls count each
+    public void Every_press_between_two_polls_counts_whether_or_not_the_key_is_still_held(string[] held, string[] pressedSincePoll, string expected)
+    {
+        var host = new HeadlessHost();
+        var input = host.World.Input();
+        var keyboard = new HeldKeys();
+        input.AddSource(keyboard);
+        int presses = 0;
+        input.KeyPressed += key => presses += key == Key.D ? 1 : 0;
+        var counts = new List<string>();
+        for (int i = 0; i < held.Length; i++)
+        {
+            keyboard.Keys = held[i] == "" ? [] : [Key.D];
+            keyboard.Pressed = [.. pressedSincePoll[i].Select(_ => Key.D)];
+            presses = 0;
+            host.Step();
+            Assert.Equal(presses > 0, input.GetKeyDown(Key.D));
+            counts.Add(presses.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(expected, string.Join(",", counts));
+    }
+
     sealed class HeldKeys : IInputSource
     {
         public Key[] Keys { get; set; } = [];
+
+        public Key[] Pressed { get; set; } = [];
 
         public void Poll(InputFrame frame)
         {
             foreach (var key in Keys)
                 frame.HoldKey(key);
+            foreach (var key in Pressed)
+                frame.PressKey(key);
         }
     }
 }

@@ -53,6 +53,18 @@ public class BoardPanelTests
         Assert.Equal(stored ?? 4, panel.lastMergedRingKey);
     }
 
+    [Theory]
+    [InlineData(null, 5, "caa")]
+    [InlineData(5, 6, "pca")]
+    [InlineData(9, 10, "ppp")]
+    public void IncreaseLevelStoresTheNextLevelAndRedrawsWithoutAWord(int? stored, int after, string looks)
+    {
+        var panel = Panel(stored);
+        var changes = TestBoard.Count("OnLevelChanged");
+        panel.IncreaseLevel();
+        Assert.Equal((after, after, looks, 0), (SaveData.GetInt("lastMergedRingKey", 4), panel.lastMergedRingKey, Looks(panel), changes()));
+    }
+
     [Fact]
     public void TheMarkersRedrawOnEveryLevelChange()
     {

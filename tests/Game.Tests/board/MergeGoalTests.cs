@@ -7,8 +7,12 @@ public class MergeGoalTests
     [InlineData(6, 5, 6)]
     [InlineData(6, 6, 7)]
     [InlineData(6, 9, 10)]
-    public void ATargetAlreadyReachedMovesUpToTheNextLevel(int target, int lastMerged, int effective) =>
-        Assert.Equal(effective, MergeGoal.EffectiveTarget(target, lastMerged));
+    [InlineData(6, 18, 19)]
+    [InlineData(6, 19, 19)]
+    [InlineData(6, 25, 19)]
+    [InlineData(21, 4, 19)]
+    public void ATargetAlreadyReachedMovesUpToTheNextLevelButNotAboveTheTop(int target, int lastMerged, int effective) =>
+        Assert.Equal(effective, MergeGoal.EffectiveTarget(target, lastMerged, 19));
 
     [Fact]
     public void MergingUpToTheTargetFinishesTheLevelOnce()
@@ -31,5 +35,29 @@ public class MergeGoalTests
         board.Manager.Merge();
         Assert.Equal(1, finished());
         Assert.True(goal.finished);
+    }
+
+    [Fact]
+    public void OnceTheTopRingIsMadeMergingASlotOfTopRingsFinishesTheLevel()
+    {
+        MergeGoal goal = null!;
+        var board = new TestBoard(["7,7,7,7,7", "6,6,6,6,6"], alsoBuild: () =>
+        {
+            SaveData.SetInt("lastMergedRingKey", 7);
+            goal = new RingShow.Engine.SceneObject("Goal").AddComponent<MergeGoal>();
+            goal.targetRingLevel = 6;
+            goal.topRingLevel = 7;
+        });
+        var finished = TestBoard.Count("OnGameFinished");
+        board.Host.RunFor(1);
+        Assert.Equal((7, true, 0), (goal.Target, goal.NeedsTopMerge, finished()));
+
+        board.Manager.completedSlots.Remove(board[0]);
+        board.Manager.Merge();
+        Assert.Equal(0, finished());
+
+        board.Manager.completedSlots.Add(board[0]);
+        board.Manager.Merge();
+        Assert.Equal(1, finished());
     }
 }

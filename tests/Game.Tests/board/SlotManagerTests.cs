@@ -186,14 +186,20 @@ public class SlotManagerTests
     }
 
     [Fact]
-    public void MergingTheTopLevelGivesTwoRingsOfTheLastTemplate()
+    public void ASlotOfTopRingsMergesAwayPaysAndSaysSo()
     {
-        var board = new TestBoard(["5,5,5,5,5"], weights: [1, 1, 1, 1, 1, 1]);
+        var board = new TestBoard(["5,5,5,5,5", "4,4,4,4,4"], weights: [1, 1, 1, 1, 1, 1], alsoBuild: () => SaveData.SetInt("lastMergedRingKey", 5));
+        var topMerges = TestBoard.Count("OnTopRingMerged");
+        var levelChanges = TestBoard.Count("OnLevelChanged");
+        SaveData.Money = 0;
         board.Host.RunFor(1);
         board.Manager.Merge();
         board.Host.RunFor(1);
-        Assert.Equal("5,5", board.Keys(0));
-        Assert.Equal(6, SaveData.GetInt("lastMergedRingKey", 4));
+        Assert.Equal(("", "5,5"), (board.Keys(0), board.Keys(1)));
+        Assert.Equal(5, SaveData.GetInt("lastMergedRingKey", 4));
+        Assert.Equal((1, 0), (topMerges(), levelChanges()));
+        Assert.Equal(25 + 25 + 2 * 20, SaveData.Money);
+        Assert.True(board[0].collider!.Enabled);
     }
 
     [Fact]

@@ -18,8 +18,6 @@ public class SlotTests
     // Only as many rings as fit move: the lowest of the run stay behind.
     [InlineData("3,3,3", "3,3,3", "3", "3,3,3,3,3")]
     [InlineData("1,3,3", "3,3,3,3", "1,3", "3,3,3,3,3")]
-    // A full slot of the same key takes nothing.
-    [InlineData("1,2,2", "4,2,2,2,2", "1,2,2", "4,2,2,2,2")]
     // An empty selected slot has nothing to move.
     [InlineData("", "1", "", "1")]
     public void ASecondTapMovesWhatFitsAndDropsTheSelection(string from, string to, string fromAfter, string toAfter)
@@ -35,6 +33,22 @@ public class SlotTests
         Assert.False(Selected.IsSelected());
         Assert.Empty(board[0].markedBlocks);
         Assert.All(board[0].blocks.Concat(board[1].blocks), ring => Assert.Equal(0, Height(ring), 3));
+    }
+
+    [Fact]
+    public void AFullSlotOfTheSameKeyTakesNothingAndTheSelectionMovesToIt()
+    {
+        var board = new TestBoard(["1,2,2", "4,2,2,2,2"]);
+        board.Tap(0);
+        board.Tap(1);
+        board.Host.RunFor(1);
+
+        Assert.Equal(("1,2,2", "4,2,2,2,2"), (board.Keys(0), board.Keys(1)));
+        Assert.Equal(1, SelectedSlot(board));
+        Assert.Empty(board[0].markedBlocks);
+        Assert.Equal(board[1].blocks.Skip(1).Reverse(), board[1].markedBlocks);
+        Assert.All(board[0].blocks, ring => Assert.Equal(0, Height(ring), 3));
+        Assert.All(board[1].markedBlocks, ring => Assert.Equal(Raised, Height(ring), 3));
     }
 
     [Fact]
@@ -202,11 +216,17 @@ public class SlotTests
         EventManager.StartListening("OnTutorialClick", () => selectedAtClick.Add(Selected.IsSelected()));
         var transfers = TestBoard.Count("OnTransfer");
 
+        // No room on slot 2: no transfer, the selection moves there.
         board.Tap(0);
         board.Tap(1);
         board.Host.RunFor(1);
-        Assert.Equal(1, transfers());
+        Assert.Equal(0, transfers());
         Assert.Equal("3,2,2,2,2", board.Keys(1));
+
+        board.Tap(2);
+        board.Host.RunFor(1);
+        Assert.Equal(1, transfers());
+        Assert.Equal(("3", "2,2,2,2"), (board.Keys(1), board.Keys(2)));
 
         board.Tap(0);
         board.Tap(2);
@@ -215,7 +235,7 @@ public class SlotTests
         Assert.Equal("1", board.Keys(0));
 
         // The click is heard before the tap changes the selection.
-        Assert.Equal([false, true, false, true], selectedAtClick);
+        Assert.Equal([false, true, true, false, true], selectedAtClick);
     }
 
     [Fact]

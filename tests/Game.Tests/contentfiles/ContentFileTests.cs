@@ -6,7 +6,7 @@ public class ContentFileTests
     public void TheShippedContentReadsCleanly()
     {
         var board = ContentFile.Load<BoardContent>("board.json");
-        Assert.Equal(12, board.rings.Length);
+        Assert.Equal(20, board.rings.Length);
         Assert.Equal([100, 250, 600], board.slotPrices);
         foreach (var name in new[] { "Level1", "Level2", "Level3" })
             Assert.Equal(LevelContent.Merge, ContentFile.Load<LevelContent>($"levels/{name}.json").kind);
@@ -83,6 +83,8 @@ public class ContentFileTests
     [InlineData("""{ "kind": "merge", "targetRingLevel": 6, "startRings": ["", "", "", "", "", "", "", "", ""] }""", "startRings", "the board has 8")]
     [InlineData("""{ "kind": "quiz", "targetRingLevel": 6 }""", "kind", "(is \"quiz\")")]
     [InlineData("""{ "kind": "merge", "targetRingLevel": 3 }""", "targetRingLevel", "5 or more")]
+    [InlineData("""{ "kind": "merge", "targetRingLevel": 10 }""", "targetRingLevel", "must be 9 or less, the top ring of board.json's table (is 10)")]
+    [InlineData("""{ "kind": "merge", "targetRingLevel": 16 }""", "targetRingLevel", "(is 16)")]
     [InlineData("""{ "kind": "merge", "targetRingLevel": 6, "startRings": ["0,0,0,0,0,0"] }""", "startRings[0]", "a slot holds 5")]
     [InlineData("""{ "kind": "merge", "targetRingLevel": 6, "startRings": ["", "", "", "", "", "1"] }""", "startRings[5]", "slot 6 starts locked")]
     [InlineData("""{ "kind": "tutorial", "startRings": ["", "", "", "", "", "", "", "0"] }""", "startRings[7]", "slot 8 starts locked")]
@@ -94,6 +96,7 @@ public class ContentFileTests
 
     [Theory]
     [InlineData("""{ "kind": "merge", "targetRingLevel": 5, "startRings": ["0,0,0,0,0", "4,3,2,1,0", "", "", "", "", "", ""] }""")]
+    [InlineData("""{ "kind": "merge", "targetRingLevel": 9 }""")]
     [InlineData("""{ "kind": "tutorial" }""")]
     public void LevelsThatUseTheirRoomToTheFullPass(string json) =>
         Assert.NotNull(ContentFile.Parse<LevelContent>("content/levels/LevelX.json", json, GoodBoardContent));

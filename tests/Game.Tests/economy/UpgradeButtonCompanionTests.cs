@@ -54,17 +54,16 @@ public class UpgradeButtonCompanionTests
     }
 
     [Fact]
-    public void AnUnmetRequirementSlidesTheCoverOnAndTheDangerousUpgradeSlidesItOff()
+    public void AnUnmetRequirementPutsTheCoverOnAtOnceAndTheDangerousUpgradeSlidesItOff()
     {
+        // The first check places the cover before the board is first shown; later ones slide it.
         var (host, cover, _) = Cover(otherLevel: 1);
-        Assert.True(cover.isActive);
+        Assert.Equal((true, 0f), (cover.isActive, cover.Transform.Position.X));
+
+        UpgradeManager.Instance.UpgradeDangerously("MergeProfit");
         host.RunFor(0.2f);
         Assert.InRange(cover.Transform.Position.X, 1, 1999);
         host.RunFor(0.2f);
-        Assert.Equal(0, cover.Transform.Position.X);
-
-        UpgradeManager.Instance.UpgradeDangerously("MergeProfit");
-        host.RunFor(0.4f);
         Assert.Equal((false, 2000f), (cover.isActive, cover.Transform.Position.X));
         Assert.Equal(500f, SaveData.Money);
 
@@ -89,6 +88,23 @@ public class UpgradeButtonCompanionTests
         cover.Enabled = true;
         host.RunFor(0.4f);
         Assert.Equal((true, 0f), (cover.isActive, cover.Transform.Position.X));
+    }
+
+    [Fact]
+    public void ActiveAndDeActiveSlideTheCoverOnAndOff()
+    {
+        var (host, cover, _) = Cover(otherLevel: 2);
+        host.RunFor(0.4f);
+        cover.Active();
+        host.RunFor(0.2f);
+        Assert.True(cover.isActive);
+        Assert.InRange(cover.Transform.Position.X, 1, 1999);
+        host.RunFor(0.2f);
+        Assert.Equal(0f, cover.Transform.Position.X);
+
+        cover.DeActive();
+        host.RunFor(0.4f);
+        Assert.Equal((false, 2000f), (cover.isActive, cover.Transform.Position.X));
     }
 
     [Fact]
