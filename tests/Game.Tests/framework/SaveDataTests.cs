@@ -65,7 +65,7 @@ public class SaveDataTests
 
 public class StoredValueCheckTests
 {
-    // Shipped content: 12 ring levels, 5 of 8 slots open, MergeProfit up to level 20.
+    // Shipped content: 5 of 8 slots open, MergeProfit up to level 20; "rings" stands for the length of the ring table.
     [Theory]
     [InlineData("money", float.NaN, true, 500f)]
     [InlineData("money", float.PositiveInfinity, true, SaveData.MaxMoney)]
@@ -74,9 +74,9 @@ public class StoredValueCheckTests
     [InlineData("money", 490.5f, true, null)]
     [InlineData("money", 75, true, 75f)]
     [InlineData("money", "lots", true, 500f)]
-    [InlineData("lastMergedRingKey", int.MaxValue, true, 12)]
+    [InlineData("lastMergedRingKey", int.MaxValue, true, "rings")]
     [InlineData("lastMergedRingKey", -3, true, 0)]
-    [InlineData("lastMergedRingKey", 12, true, null)]
+    [InlineData("lastMergedRingKey", "rings", true, null)]
     [InlineData("CurrentLevel", -1, true, 1)]
     [InlineData("CurrentLevel", 0, false, null)]
     [InlineData("CurrentLevel", -7, false, 0)]
@@ -95,6 +95,9 @@ public class StoredValueCheckTests
     [InlineData("HandPointer", "on", true, 0)]
     public void AValuePlayCannotReachIsReplacedByTheNearestSoundOneWithOneLine(string key, object stored, bool tutorialFinished, object? sound)
     {
+        int rings = ContentFile.Load<BoardContent>("board.json").rings.Length;
+        stored = stored is "rings" ? rings : stored;
+        sound = sound is "rings" ? rings : sound;
         var lines = new List<string>();
         var logger = new Logger();
         logger.AddSink((_, line) => lines.Add(line));

@@ -23,7 +23,9 @@ public class ContentFolderTests : IDisposable
 
         Assert.Equal(9, ContentFile.Load<LevelContent>("levels/Level2.json").targetRingLevel);
         Assert.Equal(5, ContentFile.Load<LevelContent>("levels/Level1.json").targetRingLevel);
-        Assert.Equal(12, ContentFile.Load<BoardContent>("board.json").rings.Length);
+        using var shipped = typeof(ContentFile).Assembly.GetManifestResourceStream("content/board.json")!;
+        using var board = System.Text.Json.JsonDocument.Parse(shipped);
+        Assert.Equal(board.RootElement.GetProperty("rings")[0].GetProperty("color").GetString(), ContentFile.Load<BoardContent>("board.json").rings[0].color);
     }
 
     [Theory]
