@@ -58,6 +58,8 @@ public static class GameRun
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         start.Environment["RINGSHOW_DATA_DIR"] = Path.Combine(home, "default-data");
         start.Environment["DOTNET_GCHeapHardLimit"] = HeapLimit;
+        // A killed process cannot remove its debugger and diagnostics pipes; it makes none.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         return start;
