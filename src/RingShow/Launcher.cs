@@ -34,15 +34,8 @@ public static class Launcher
         if (options.Language is { } language)
             SystemLanguage.Override = language;
 
-        try
-        {
-            GameScenes.CheckContent();
-        }
-        catch (ContentException e)
-        {
-            error.WriteLine(Quote.OneLine($"RingShow: the game's content is broken: {e.Message}"));
-            return 1;
-        }
+        // The content check needs no world: it runs while the window opens.
+        var contentCheck = Task.Run(GameScenes.CheckContent);
 
         if (options.Scene is { } sceneName && !GameScenes.Exists(sceneName))
         {
@@ -83,9 +76,18 @@ public static class Launcher
             error.WriteLine(Quote.OneLine($"RingShow: {problem}."));
             return 1;
         }
+        using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world);
+        try
+        {
+            contentCheck.GetAwaiter().GetResult();
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine(Quote.OneLine($"RingShow: the game's content is broken: {e.Message}"));
+            return 1;
+        }
         GameStorage.Open(world, dataDir);
         StoredProgress.Check();
-        using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world);
         if (replay is not null)
         {
             world.Log.Info($"Replaying {replay.Events.Count} input events from {Quote.OfPath(options.Script!)}.");

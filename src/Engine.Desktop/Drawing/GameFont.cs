@@ -56,10 +56,9 @@ sealed unsafe class GameFont : ITextMeasurer, IDisposable
     public string Name { get; }
     public bool IsBuiltIn => !owned;
 
-    /// <summary>Load the system font; the built-in font (with one log line) when there is none or it fails to load.</summary>
-    public static GameFont Load()
+    /// <summary>Load the system font found at <paramref name="path"/> (<see cref="FontFinder.Find"/>); the built-in font (with one log line) when there is none or it fails to load.</summary>
+    public static GameFont Load(string? path)
     {
-        string? path = FontFinder.Find();
         if (path is null)
         {
             Log.Warning("No TrueType font found on this system; text uses the built-in pixel font.");

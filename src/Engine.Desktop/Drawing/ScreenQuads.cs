@@ -18,7 +18,7 @@ sealed unsafe class ScreenQuads : IDisposable
 
     public ScreenQuads()
     {
-        var pixels = new byte[DiscSize * DiscSize * 4];
+        var pixels = new byte[MipChainLength(DiscSize)];
         float r = DiscSize / 2f;
         for (int y = 0; y < DiscSize; y++)
         {
@@ -30,14 +30,48 @@ sealed unsafe class ScreenQuads : IDisposable
                 pixels[i + 3] = (byte)(Math.Clamp(r - 1f - d + 0.5f, 0f, 1f) * 255f);
             }
         }
+        int levels = FillMipChain(pixels, DiscSize);
         fixed (byte* p = pixels)
         {
-            var image = new RlImage { Data = p, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new RlImage { Data = p, Width = DiscSize, Height = DiscSize, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             disc = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref disc);
         Raylib.SetTextureFilter(disc, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(disc, TextureWrap.Clamp);
+    }
+
+    static int MipChainLength(int size)
+    {
+        int length = 0;
+        for (int s = size; s >= 1; s /= 2)
+            length += s * s * 4;
+        return length;
+    }
+
+    /// <summary>
+    /// Each smaller level of a square RGBA picture (level 0 first in <paramref name="pixels"/>) as
+    /// the average of four texels of the level above, the way the GL's own mipmap generation does;
+    /// made here, since a software GL compiles a blit program for its own. Returns the level count.
+    /// </summary>
+    static int FillMipChain(byte[] pixels, int size)
+    {
+        int levels = 1, from = 0;
+        for (int s = size; s > 1; s /= 2, levels++)
+        {
+            int to = from + s * s * 4, half = s / 2;
+            for (int y = 0; y < half; y++)
+            {
+                for (int x = 0; x < half; x++)
+                {
+                    int a = from + ((2 * y) * s + 2 * x) * 4, b = a + s * 4;
+                    int target = to + (y * half + x) * 4;
+                    for (int c = 0; c < 4; c++)
+                        pixels[target + c] = (byte)((pixels[a + c] + pixels[a + 4 + c] + pixels[b + c] + pixels[b + 4 + c] + 2) / 4);
+                }
+            }
+            from = to;
+        }
+        return levels;
     }
 
     /// <summary>

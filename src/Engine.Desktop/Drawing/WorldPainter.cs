@@ -25,9 +25,10 @@ sealed class WorldPainter : IDisposable
     readonly WorldQuads quads;
     readonly CanvasPainter canvases;
 
-    public WorldPainter()
+    /// <param name="fontPath">The system font to load (<see cref="FontFinder.Find"/>), or null for the built-in one.</param>
+    public WorldPainter(string? fontPath)
     {
-        Font = GameFont.Load();
+        Font = GameFont.Load(fontPath);
         quads = new WorldQuads(textures, Font);
         canvases = new CanvasPainter(textures, Font, shapes);
     }

@@ -7,9 +7,10 @@ namespace RingShow.Engine.Desktop;
 /// <summary>
 /// The desktop window: a resizable portrait window with the game letterboxed to its reference
 /// aspect, real frame times from raylib's clock, F11 for full screen, and the game paused (no
-/// frames run) while the window is out of focus. Each frame is drawn into a texture of the game
-/// area's size, which is then shown in the window and kept for screenshots. The window serves the
-/// world as its screen size, text measurer, input source, audio output and haptic output.
+/// frames run) while the window is out of focus. Each frame is drawn straight into the window,
+/// its viewport and scissor set to the game area; a screenshot reads the area back from the
+/// window. The window serves the world as its screen size, text measurer, input source, audio
+/// output and haptic output.
 /// </summary>
 public sealed class RaylibDriver : IFrameDriver
 {
@@ -19,7 +20,6 @@ public sealed class RaylibDriver : IFrameDriver
     readonly RaylibAudio audio;
     readonly RaylibInput input;
     readonly ScreenNudge nudge;
-    RenderTexture2D target;
     GameArea area;
     double lastFrameStart = -1;
     bool closeRequested;
@@ -31,6 +31,8 @@ public sealed class RaylibDriver : IFrameDriver
         this.world = world;
         this.options = options ?? new DesktopOptions();
         world.MakeCurrent();
+        // Asking the system for its font takes a helper process: it runs while the window opens.
+        var fontSearch = Task.Run(FontFinder.Find);
         RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = this.options.WindowSize ?? GameArea.OpeningSize(0, 0);
@@ -42,7 +44,7 @@ public sealed class RaylibDriver : IFrameDriver
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         Raylib.SetTargetFPS(this.options.TargetFps);
 
-        painter = new WorldPainter();
+        painter = new WorldPainter(fontSearch.GetAwaiter().GetResult());
         Resize();
         audio = new RaylibAudio();
         input = new RaylibInput(() => area);
@@ -78,11 +80,10 @@ public sealed class RaylibDriver : IFrameDriver
 
     public void EndFrame(World world)
     {
-        Raylib.BeginTextureMode(target);
-        painter.Paint(world, area.Width, area.Height);
-        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        PaintFrame();
+        EndDrawing();
         audio.Update();
-        Present(dimmed: false);
     }
 
     public bool SaveScreenshot(World world, string path)
@@ -98,8 +99,7 @@ public sealed class RaylibDriver : IFrameDriver
             world.Log.Error($"Screenshot not written: cannot make the folder for '{path}' ({e.Message}).");
             return false;
         }
-        RlImage image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image); // render textures are stored bottom row first
+        RlImage image = CaptureFrame();
         bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (written)
@@ -121,32 +121,28 @@ public sealed class RaylibDriver : IFrameDriver
     {
         double pausedAt = Raylib.GetTime();
         world.Log.Info("Window out of focus: game paused.");
+        RlImage frame = CaptureFrame();
+        Texture2D still = Raylib.LoadTextureFromImage(frame);
+        Raylib.UnloadImage(frame);
+        Raylib.SetTextureFilter(still, TextureFilter.Bilinear);
         while (!Raylib.IsWindowFocused() && !ShouldClose)
         {
             if (Raylib.IsWindowResized())
                 Resize();
-            Present(dimmed: true);
+            ShowPaused(still);
         }
+        Raylib.UnloadTexture(still);
         if (lastFrameStart >= 0)
             lastFrameStart += Raylib.GetTime() - pausedAt; // the paused time is no frame time
         world.Log.Info(ShouldClose ? "Window closed while paused." : "Window in focus again: game resumed.");
     }
 
-    /// <summary>Fit the game area to the window; true when its size changed (and the texture with it).</summary>
+    /// <summary>Fit the game area to the window; true when its size changed.</summary>
     bool Resize()
     {
+        var before = area;
         area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (target.Id != 0 && target.Texture.Width == area.Width && target.Texture.Height == area.Height)
-            return false;
-        if (target.Id != 0)
-            Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(area.Width, area.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        // A fresh texture shows nothing until the next frame is drawn into it.
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.EndTextureMode();
-        return true;
+        return area.Width != before.Width || area.Height != before.Height;
     }
 
     void FitToScreen()
@@ -159,17 +155,60 @@ public sealed class RaylibDriver : IFrameDriver
             Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
     }
 
-    /// <summary>Show the game texture letterboxed in the window (shaken while a nudge runs).</summary>
-    void Present(bool dimmed)
+    /// <summary>
+    /// Paint the world into the window's game area (shaken while a nudge runs), the bars black: the
+    /// area is the viewport, with a scissor so that nothing spills into the bars.
+    /// </summary>
+    void PaintFrame()
+    {
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Vector2 shake = nudge.Offset(area.Height);
+        int x = area.X + (int)MathF.Round(shake.X), y = area.Y + (int)MathF.Round(shake.Y);
+        Viewport(x, y, area.Width, area.Height);
+        Raylib.BeginScissorMode(x, y, area.Width, area.Height);
+        painter.Paint(world, area.Width, area.Height);
+        Raylib.EndScissorMode();
+        Viewport(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Draw into this window rectangle (pixels from the top-left) with its own top-left origin.</summary>
+    static void Viewport(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, Raylib.GetRenderHeight() - (y + height), width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    /// <summary>The current frame of the game area, painted again and read back from the window before it is shown.</summary>
+    RlImage CaptureFrame()
+    {
+        Raylib.BeginDrawing();
+        PaintFrame();
+        Rlgl.DrawRenderBatchActive();
+        RlImage image = Raylib.LoadImageFromScreen();
+        EndDrawing();
+        float scale = image.Width / (float)Math.Max(Raylib.GetScreenWidth(), 1);
+        Raylib.ImageCrop(ref image, new Rectangle(area.X * scale, area.Y * scale, area.Width * scale, area.Height * scale));
+        return image;
+    }
+
+    /// <summary>The still of the last frame letterboxed in the window, dimmed, with the pause line.</summary>
+    void ShowPaused(Texture2D still)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Vector2 shake = nudge.Offset(area.Height);
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dest = new Rectangle(area.X + shake.X, area.Y + shake.Y, area.Width, area.Height);
-        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-        if (dimmed)
-            painter.PaintPaused(area);
+        var source = new Rectangle(0, 0, still.Width, still.Height);
+        var dest = new Rectangle(area.X, area.Y, area.Width, area.Height);
+        Raylib.DrawTexturePro(still, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        painter.PaintPaused(area);
+        EndDrawing();
+    }
+
+    void EndDrawing()
+    {
         Raylib.EndDrawing();
         // Ending the frame read the window's events; raylib keeps their key presses only until the next read.
         input.Collect();
@@ -184,8 +223,6 @@ public sealed class RaylibDriver : IFrameDriver
         world.Input().RemoveSource(input);
         audio.Dispose();
         painter.Dispose();
-        if (target.Id != 0)
-            Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
     }
 }

@@ -3,7 +3,9 @@ namespace RingShow.Engine;
 /// <summary>A sound: mono 16-bit samples at 44100 or 22050 a second. Clips are shared; the backend loads each once.</summary>
 public sealed class AudioClip
 {
-    readonly short[] samples;
+    readonly short[]? samples;
+    readonly int sampleRate;
+    readonly Task<AudioClip>? making;
 
     public AudioClip(string name, short[] samples, int sampleRate = 44100)
     {
@@ -11,8 +13,25 @@ public sealed class AudioClip
             throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "Clips play at 44100 or 22050 samples a second.");
         Name = name;
         this.samples = samples;
-        SampleRate = sampleRate;
+        this.sampleRate = sampleRate;
     }
+
+    AudioClip(string name, Task<AudioClip> making)
+    {
+        Name = name;
+        this.making = making;
+    }
+
+    /// <summary>
+    /// A clip whose samples <paramref name="make"/> works out on another core, so a scene that only
+    /// holds the clip does not wait for it; the first use of the samples waits if they are not done.
+    /// <paramref name="make"/> must touch nothing but its own data.
+    /// </summary>
+    public static AudioClip MadeAside(string name, Func<AudioClip> make) => new(name, Task.Run(make));
+
+    AudioClip Made => making is null ? this : making.GetAwaiter().GetResult();
+
+    short[] Pcm => Made.samples!;
 
     /// <summary>From samples in [-1, 1]; anything beyond is clipped.</summary>
     public static AudioClip FromFloats(string name, ReadOnlySpan<float> samples, int sampleRate = 44100)
@@ -24,10 +43,10 @@ public sealed class AudioClip
     }
 
     public string Name { get; }
-    public ReadOnlySpan<short> Samples => samples;
-    public int SampleRate { get; }
-    public int SampleCount => samples.Length;
-    public float Duration => samples.Length / (float)SampleRate;
+    public ReadOnlySpan<short> Samples => Pcm;
+    public int SampleRate => Made.sampleRate;
+    public int SampleCount => Pcm.Length;
+    public float Duration => Pcm.Length / (float)SampleRate;
 
     public override string ToString() => Name;
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RingShow.Engine;
 
 /// <summary>Hooks through which the component save system follows the world's objects.</summary>
@@ -22,7 +24,7 @@ public interface ISaveSystem
 /// </summary>
 public sealed class World
 {
-    static readonly AsyncLocal<World?> current = new();
+    static readonly AsyncLocal<World?> current = new(change => OnThisThread.World = change.CurrentValue);
 
     readonly List<SceneObject> objects = [];
     readonly List<Component> updaters = [];
@@ -33,7 +35,7 @@ public sealed class World
     readonly List<SceneObject> destroyQueue = [];
     readonly List<Component> componentDestroyQueue = [];
     readonly Stack<List<Component>> buildStack = new();
-    readonly Dictionary<Type, object> services = [];
+    object?[] services = new object?[ServiceSlots.Count + 8];
     long creationCounter;
     int prototypeDepth;
     double fixedAccumulator;
@@ -49,10 +51,20 @@ public sealed class World
         MakeCurrent();
     }
 
-    /// <summary>The world running on this flow of execution.</summary>
-    public static World Current => current.Value ?? throw new InvalidOperationException("No game world is running.");
+    // A copy of the running world per thread, kept true by the change notice, which comes whenever
+    // the value changes on a thread, by a set or by a switch of execution context. The event bus and
+    // the progress store ask for the world many times a frame; a thread-static read is the cheapest.
+    static class OnThisThread
+    {
+        [ThreadStatic] public static World? World;
+    }
 
-    public static World? CurrentOrNull => current.Value;
+    /// <summary>The world running on this flow of execution.</summary>
+    public static World Current => OnThisThread.World ?? NoWorld();
+
+    static World NoWorld() => throw new InvalidOperationException("No game world is running.");
+
+    public static World? CurrentOrNull => OnThisThread.World;
 
     public void MakeCurrent() => current.Value = this;
 
@@ -96,14 +108,42 @@ public sealed class World
     /// <summary>One state object of type T per world: the home of the game's static entry points.</summary>
     public T Service<T>() where T : class, new()
     {
-        if (!services.TryGetValue(typeof(T), out var value))
-            services[typeof(T)] = value = new T();
-        return (T)value;
+        var all = services;
+        int slot = ServiceSlots.Of<T>.Index;
+        if ((uint)slot < (uint)all.Length && all[slot] is { } value)
+            return Unsafe.As<T>(value);
+        var made = new T();
+        SetService(made);
+        return made;
     }
 
-    public void SetService<T>(T value) where T : class => services[typeof(T)] = value;
+    public void SetService<T>(T value) where T : class
+    {
+        int slot = ServiceSlots.Of<T>.Index;
+        if (slot >= services.Length)
+            Array.Resize(ref services, Math.Max(slot + 1, services.Length * 2));
+        services[slot] = value;
+    }
 
-    public T? TryService<T>() where T : class => services.TryGetValue(typeof(T), out var v) ? (T)v : null;
+    public T? TryService<T>() where T : class
+    {
+        var all = services;
+        int slot = ServiceSlots.Of<T>.Index;
+        return (uint)slot < (uint)all.Length ? Unsafe.As<T>(all[slot]) : null;
+    }
+
+    /// <summary>A number for each kind of state object, so a world finds its own by index, not by a type lookup.</summary>
+    static class ServiceSlots
+    {
+        static int count;
+
+        public static int Count => Volatile.Read(ref count);
+
+        public static class Of<T>
+        {
+            public static readonly int Index = Interlocked.Increment(ref count) - 1;
+        }
+    }
 
     // Frame loop ------------------------------------------------------------------------------
 

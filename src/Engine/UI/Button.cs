@@ -16,7 +16,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public bool Interactable { get; set; } = true;
 
-    public ActionList OnClick { get; } = new();
+    public ListenerList OnClick { get; } = new();
 
     /// <summary>The element tinted with the button's state; the graphic on its own object when not set.</summary>
     public Graphic? TargetGraphic

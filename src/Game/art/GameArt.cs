@@ -28,7 +28,7 @@ public sealed class GameArt
     /// <summary>The hand with its finger down: a ripple rings the fingertip.</summary>
     public Sprite HandPressed => handPressed ??= Pressed(Hand);
 
-    public AudioClip CoinSound => coinSound ??= SoundPresets.Coin();
+    public AudioClip CoinSound => coinSound ??= AudioClip.MadeAside("Coin", SoundPresets.Coin);
 
     /// <summary>An upgrade icon by its content name, bright for a usable button and grey for a closed one.</summary>
     public (Sprite Bright, Sprite Grey) Icon(string name)
@@ -62,14 +62,18 @@ public sealed class GameArt
     static Sprite Greyed(Sprite sprite)
     {
         var source = sprite.Texture;
-        var grey = new TextureData(source.Name + " grey", source.Width, source.Height);
-        for (int i = 0; i < source.Pixels.Length; i += 4)
+        var grey = TextureData.PaintedAside(source.Name + " grey", source.Width, source.Height, grey =>
         {
-            byte v = (byte)(0.3f * source.Pixels[i] + 0.59f * source.Pixels[i + 1] + 0.11f * source.Pixels[i + 2]);
-            grey.Pixels[i] = grey.Pixels[i + 1] = grey.Pixels[i + 2] = (byte)(96 + v / 2);
-            grey.Pixels[i + 3] = source.Pixels[i + 3];
-        }
-        grey.Touch();
+            var from = source.Pixels;
+            var to = grey.Pixels;
+            for (int i = 0; i < from.Length; i += 4)
+            {
+                byte v = (byte)(0.3f * from[i] + 0.59f * from[i + 1] + 0.11f * from[i + 2]);
+                to[i] = to[i + 1] = to[i + 2] = (byte)(96 + v / 2);
+                to[i + 3] = from[i + 3];
+            }
+            grey.Touch();
+        });
         return sprite with { Name = sprite.Name + " grey", Texture = grey };
     }
 

@@ -106,9 +106,8 @@ public static class Icons
             Log.Warning($"Icon '{name}' asked at {size} px; painting it at 8 px.");
             size = 8;
         }
-        var texture = new TextureData(name, size, size);
-        draw(new Painter(texture), size);
-        return new Sprite(name, texture);
+        // Painted on another core while the scene is built; the first draw waits if need be.
+        return new Sprite(name, TextureData.PaintedAside(name, size, size, texture => draw(new Painter(texture), size)));
     }
 
     static void Outlined(Painter p, Shape shape, float width, Paint fill)

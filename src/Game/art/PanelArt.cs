@@ -79,8 +79,7 @@ public sealed class PanelArt
 
     static Sprite Paint(string name, int size, Action<Painter, float> draw)
     {
-        var texture = new TextureData(name, size, size);
-        draw(new Painter(texture), size);
-        return new Sprite(name, texture);
+        // Painted on another core while the scene is built; the first draw waits if need be.
+        return new Sprite(name, TextureData.PaintedAside(name, size, size, texture => draw(new Painter(texture), size)));
     }
 }

@@ -19,4 +19,5 @@ namespace RingShow.Game;
 [JsonSerializable(typeof(LevelContent))]
 [JsonSerializable(typeof(UpgradeContent))]
 [JsonSerializable(typeof(TextsContent))]
+[JsonSerializable(typeof(LevelEndContent))]
 sealed partial class ContentJson : JsonSerializerContext;

@@ -1,4 +1,4 @@
-using Brackwell.EventSystem;
+using RingShow.Engine;
 
 namespace Brackwell.UpgradeSystem;
 

@@ -1,46 +1,44 @@
-using DynamicExpresso;
-using DynamicExpresso.Exceptions;
-
 namespace Brackwell.UpgradeSystem;
 
 /// <summary>
 /// The price of an upgrade's next level as an expression in x (the current level − 1) and
-/// optionally y. Nothing is cached: each call parses the expression afresh.
+/// optionally y. Each text is parsed once and its function kept, so a changed text takes effect at
+/// the next call and the same text is never parsed twice.
 /// </summary>
 public class UpgradePrice
 {
     public string equation = "250+x*250";
 
     /// <exception cref="PriceFormulaException">The expression is malformed, uses an unknown name, is not a float expression, or fails on this value.</exception>
-    public float Evaluate(float value) => Run(new Parameter("x", typeof(float), value));
-
-    /// <inheritdoc cref="Evaluate(float)"/>
-    public float Evaluate(float valueX, float valueY) =>
-        Run(new Parameter("x", typeof(float), valueX), new Parameter("y", typeof(float), valueY));
-
-    float Run(params Parameter[] parameters)
+    public float Evaluate(float value)
     {
-        Lambda lambda;
+        var function = PriceFormulas.InX(equation);
         try
         {
-            lambda = new Interpreter().Parse(equation, parameters);
-        }
-        catch (Exception e) when (e is DynamicExpressoException or InvalidOperationException or ArgumentException)
-        {
-            throw new PriceFormulaException(equation, e.Message, e);
-        }
-        if (lambda.ReturnType != typeof(float))
-            throw new PriceFormulaException(equation, $"it gives {lambda.ReturnType.Name}, not a float");
-        try
-        {
-            return (float)lambda.Invoke(parameters)!;
+            return function(value);
         }
         catch (ArithmeticException e)
         {
-            // An integer part of the formula can fail at some levels only ("1000/(int)x" at level 1).
-            throw new PriceFormulaException(equation, e.Message, e);
+            throw Failed(e);
         }
     }
+
+    /// <inheritdoc cref="Evaluate(float)"/>
+    public float Evaluate(float valueX, float valueY)
+    {
+        var function = PriceFormulas.InXY(equation);
+        try
+        {
+            return function(valueX, valueY);
+        }
+        catch (ArithmeticException e)
+        {
+            throw Failed(e);
+        }
+    }
+
+    // An integer part of the formula can fail at some levels only ("1000/(int)x" at level 1).
+    PriceFormulaException Failed(ArithmeticException e) => new(equation, e.Message, e);
 }
 
 /// <summary>A price formula the designers wrote wrong.</summary>

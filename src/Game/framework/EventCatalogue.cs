@@ -29,6 +29,7 @@ public static class EventCatalogue
             ["OfferHeart"] = (None, "one more try of the puzzle may be offered"),
             ["OnGameFinished"] = (None, "the level is finished"),
             ["CorrectGuess"] = (None, "a word was found"),
+            ["OnWrongAttempt"] = (None, "a submitted word was not one to find"),
             ["OnMove"] = (None, "the show runs: the upgrade row slides away"),
             ["OnStop"] = (None, "back on the board: the upgrade row returns"),
             ["OnRoadNamingCompleted"] = (None, "a run of levels is finished: the rewarded money popup"),

@@ -31,14 +31,14 @@ public class EventManager : Component
     }
 
     Dictionary<string, int>? eventTotal;
-    Dictionary<string, ListenerList>? eventDictionary;
-    Dictionary<string, IntEvent>? eventIntDictionary;
-    Dictionary<string, FloatEvent>? eventFloatDictionary;
-    Dictionary<string, StringEvent>? eventStringDictionary;
-    Dictionary<string, ColorEvent>? eventColorDictionary;
-    Dictionary<string, LeaderboardEvent>? eventLeaderboardDictionary;
-    Dictionary<string, TransformEvent>? eventTransformDictionary;
-    Dictionary<string, UpgradeEvent>? eventUpgradeDictionary;
+    EventMap<ListenerList>? eventDictionary;
+    EventMap<IntEvent>? eventIntDictionary;
+    EventMap<FloatEvent>? eventFloatDictionary;
+    EventMap<StringEvent>? eventStringDictionary;
+    EventMap<ColorEvent>? eventColorDictionary;
+    EventMap<LeaderboardEvent>? eventLeaderboardDictionary;
+    EventMap<TransformEvent>? eventTransformDictionary;
+    EventMap<UpgradeEvent>? eventUpgradeDictionary;
 
     static Holder State => World.Current.Service<Holder>();
 
@@ -47,31 +47,35 @@ public class EventManager : Component
         get
         {
             var state = State;
-            if (state.eventManager.Exists())
-                return state.eventManager;
-            state.eventManager = World.Current.FindObjectOfType<EventManager>();
-            if (!state.eventManager.Exists())
-            {
-                var obj = new SceneObject("EventManager");
-                state.eventManager = obj.AddComponent<EventManager>();
-                World.Current.Scenes.DontDestroyOnLoad(obj);
-                Log.Debug("Created new EventManager.");
-            }
-            state.eventManager.Init();
-            return state.eventManager;
+            var manager = state.eventManager;
+            return manager is not null && !manager.IsDestroyed ? manager : FindOrCreate(state);
         }
+    }
+
+    static EventManager FindOrCreate(Holder state)
+    {
+        state.eventManager = World.Current.FindObjectOfType<EventManager>();
+        if (!state.eventManager.Exists())
+        {
+            var obj = new SceneObject("EventManager");
+            state.eventManager = obj.AddComponent<EventManager>();
+            World.Current.Scenes.DontDestroyOnLoad(obj);
+            Log.Debug("Created new EventManager.");
+        }
+        state.eventManager.Init();
+        return state.eventManager;
     }
 
     void Init()
     {
-        eventDictionary ??= [];
-        eventIntDictionary ??= [];
-        eventFloatDictionary ??= [];
-        eventStringDictionary ??= [];
-        eventColorDictionary ??= [];
-        eventLeaderboardDictionary ??= [];
-        eventTransformDictionary ??= [];
-        eventUpgradeDictionary ??= [];
+        eventDictionary ??= new();
+        eventIntDictionary ??= new();
+        eventFloatDictionary ??= new();
+        eventStringDictionary ??= new();
+        eventColorDictionary ??= new();
+        eventLeaderboardDictionary ??= new();
+        eventTransformDictionary ??= new();
+        eventUpgradeDictionary ??= new();
         eventTotal ??= [];
     }
 
@@ -85,154 +89,96 @@ public class EventManager : Component
         }
     }
 
-    static void Add<TList>(Dictionary<string, TList> map, string eventName, Action<TList> add) where TList : new()
-    {
-        if (!map.TryGetValue(eventName, out var list))
-        {
-            list = new TList();
-            map[eventName] = list;
-        }
-        add(list);
-    }
-
-    // No payload ------------------------------------------------------------------------------
+    // No payload -------------------------------------------------------------------------------
 
     public static void StartListening(string eventName, Action listener) =>
-        Add(instance.eventDictionary!, eventName, l => l.AddListener(listener));
+        instance.eventDictionary!.GetOrAdd(eventName).AddListener(listener);
 
-    public static void StopListening(string eventName, Action listener)
-    {
-        if (Existing?.eventDictionary?.TryGetValue(eventName, out var list) == true)
-            list.RemoveListener(listener);
-    }
+    public static void StopListening(string eventName, Action listener) =>
+        Existing?.eventDictionary?.Find(eventName)?.RemoveListener(listener);
 
-    public static void TriggerEvent(string eventName)
-    {
-        if (instance.eventDictionary!.TryGetValue(eventName, out var list))
-            list.Invoke();
-    }
+    public static void TriggerEvent(string eventName) =>
+        instance.eventDictionary!.Find(eventName)?.Invoke();
 
-    // int ---------------------------------------------------------------------------------------
+    // int --------------------------------------------------------------------------------------
 
     public static void StartListening(string eventName, Action<int> listener) =>
-        Add(instance.eventIntDictionary!, eventName, l => l.AddListener(listener));
+        instance.eventIntDictionary!.GetOrAdd(eventName).AddListener(listener);
 
-    public static void StopListening(string eventName, Action<int> listener)
-    {
-        if (Existing?.eventIntDictionary?.TryGetValue(eventName, out var list) == true)
-            list.RemoveListener(listener);
-    }
+    public static void StopListening(string eventName, Action<int> listener) =>
+        Existing?.eventIntDictionary?.Find(eventName)?.RemoveListener(listener);
 
-    public static void TriggerEvent(string eventName, int eventValue)
-    {
-        if (instance.eventIntDictionary!.TryGetValue(eventName, out var list))
-            list.Invoke(eventValue);
-    }
+    public static void TriggerEvent(string eventName, int eventValue) =>
+        instance.eventIntDictionary!.Find(eventName)?.Invoke(eventValue);
 
-    // float -------------------------------------------------------------------------------------
+    // float ------------------------------------------------------------------------------------
 
     // A method taking a float also fits an int listener (ints widen to floats); the float kind wins.
     [OverloadResolutionPriority(1)]
     public static void StartListening(string eventName, Action<float> listener) =>
-        Add(instance.eventFloatDictionary!, eventName, l => l.AddListener(listener));
+        instance.eventFloatDictionary!.GetOrAdd(eventName).AddListener(listener);
 
     [OverloadResolutionPriority(1)]
-    public static void StopListening(string eventName, Action<float> listener)
-    {
-        if (Existing?.eventFloatDictionary?.TryGetValue(eventName, out var list) == true)
-            list.RemoveListener(listener);
-    }
+    public static void StopListening(string eventName, Action<float> listener) =>
+        Existing?.eventFloatDictionary?.Find(eventName)?.RemoveListener(listener);
 
-    public static void TriggerEvent(string eventName, float eventValue)
-    {
-        if (instance.eventFloatDictionary!.TryGetValue(eventName, out var list))
-            list.Invoke(eventValue);
-    }
+    public static void TriggerEvent(string eventName, float eventValue) =>
+        instance.eventFloatDictionary!.Find(eventName)?.Invoke(eventValue);
 
-    // text --------------------------------------------------------------------------------------
+    // text -------------------------------------------------------------------------------------
 
     public static void StartListening(string eventName, Action<string> listener) =>
-        Add(instance.eventStringDictionary!, eventName, l => l.AddListener(listener));
+        instance.eventStringDictionary!.GetOrAdd(eventName).AddListener(listener);
 
-    public static void StopListening(string eventName, Action<string> listener)
-    {
-        if (Existing?.eventStringDictionary?.TryGetValue(eventName, out var list) == true)
-            list.RemoveListener(listener);
-    }
+    public static void StopListening(string eventName, Action<string> listener) =>
+        Existing?.eventStringDictionary?.Find(eventName)?.RemoveListener(listener);
 
-    public static void TriggerEvent(string eventName, string eventValue)
-    {
-        if (instance.eventStringDictionary!.TryGetValue(eventName, out var list))
-            list.Invoke(eventValue);
-    }
+    public static void TriggerEvent(string eventName, string eventValue) =>
+        instance.eventStringDictionary!.Find(eventName)?.Invoke(eventValue);
 
-    // colour ------------------------------------------------------------------------------------
+    // colour -----------------------------------------------------------------------------------
 
     public static void StartListening(string eventName, Action<EngineColor> listener) =>
-        Add(instance.eventColorDictionary!, eventName, l => l.AddListener(listener));
+        instance.eventColorDictionary!.GetOrAdd(eventName).AddListener(listener);
 
-    public static void StopListening(string eventName, Action<EngineColor> listener)
-    {
-        if (Existing?.eventColorDictionary?.TryGetValue(eventName, out var list) == true)
-            list.RemoveListener(listener);
-    }
+    public static void StopListening(string eventName, Action<EngineColor> listener) =>
+        Existing?.eventColorDictionary?.Find(eventName)?.RemoveListener(listener);
 
-    public static void TriggerEvent(string eventName, EngineColor eventValue)
-    {
-        if (instance.eventColorDictionary!.TryGetValue(eventName, out var list))
-            list.Invoke(eventValue);
-    }
+    public static void TriggerEvent(string eventName, EngineColor eventValue) =>
+        instance.eventColorDictionary!.Find(eventName)?.Invoke(eventValue);
 
-    // leaderboard -------------------------------------------------------------------------------
+    // leaderboard ------------------------------------------------------------------------------
 
     public static void StartListening(string eventName, Action<LeaderboardHandle> listener) =>
-        Add(instance.eventLeaderboardDictionary!, eventName, l => l.AddListener(listener));
+        instance.eventLeaderboardDictionary!.GetOrAdd(eventName).AddListener(listener);
 
-    public static void StopListening(string eventName, Action<LeaderboardHandle> listener)
-    {
-        if (Existing?.eventLeaderboardDictionary?.TryGetValue(eventName, out var list) == true)
-            list.RemoveListener(listener);
-    }
+    public static void StopListening(string eventName, Action<LeaderboardHandle> listener) =>
+        Existing?.eventLeaderboardDictionary?.Find(eventName)?.RemoveListener(listener);
 
-    public static void TriggerEvent(string eventName, LeaderboardHandle eventValue)
-    {
-        if (instance.eventLeaderboardDictionary!.TryGetValue(eventName, out var list))
-            list.Invoke(eventValue);
-    }
+    public static void TriggerEvent(string eventName, LeaderboardHandle eventValue) =>
+        instance.eventLeaderboardDictionary!.Find(eventName)?.Invoke(eventValue);
 
-    // transform ---------------------------------------------------------------------------------
+    // transform --------------------------------------------------------------------------------
 
     public static void StartListening(string eventName, Action<EngineTransform> listener) =>
-        Add(instance.eventTransformDictionary!, eventName, l => l.AddListener(listener));
+        instance.eventTransformDictionary!.GetOrAdd(eventName).AddListener(listener);
 
-    public static void StopListening(string eventName, Action<EngineTransform> listener)
-    {
-        if (Existing?.eventTransformDictionary?.TryGetValue(eventName, out var list) == true)
-            list.RemoveListener(listener);
-    }
+    public static void StopListening(string eventName, Action<EngineTransform> listener) =>
+        Existing?.eventTransformDictionary?.Find(eventName)?.RemoveListener(listener);
 
-    public static void TriggerEvent(string eventName, EngineTransform eventValue)
-    {
-        if (instance.eventTransformDictionary!.TryGetValue(eventName, out var list))
-            list.Invoke(eventValue);
-    }
+    public static void TriggerEvent(string eventName, EngineTransform eventValue) =>
+        instance.eventTransformDictionary!.Find(eventName)?.Invoke(eventValue);
 
-    // upgrade -----------------------------------------------------------------------------------
+    // upgrade ----------------------------------------------------------------------------------
 
     public static void StartListening(string eventName, Action<Upgrade> listener) =>
-        Add(instance.eventUpgradeDictionary!, eventName, l => l.AddListener(listener));
+        instance.eventUpgradeDictionary!.GetOrAdd(eventName).AddListener(listener);
 
-    public static void StopListening(string eventName, Action<Upgrade> listener)
-    {
-        if (Existing?.eventUpgradeDictionary?.TryGetValue(eventName, out var list) == true)
-            list.RemoveListener(listener);
-    }
+    public static void StopListening(string eventName, Action<Upgrade> listener) =>
+        Existing?.eventUpgradeDictionary?.Find(eventName)?.RemoveListener(listener);
 
-    public static void TriggerEvent(string eventName, Upgrade eventValue)
-    {
-        if (instance.eventUpgradeDictionary!.TryGetValue(eventName, out var list))
-            list.Invoke(eventValue);
-    }
+    public static void TriggerEvent(string eventName, Upgrade eventValue) =>
+        instance.eventUpgradeDictionary!.Find(eventName)?.Invoke(eventValue);
 
     // -------------------------------------------------------------------------------------------
 
@@ -244,7 +190,7 @@ public class EventManager : Component
         int count = 0;
         while (true)
         {
-            bool taken = manager.eventDictionary!.ContainsKey(candidate);
+            bool taken = manager.eventDictionary!.Contains(candidate);
             count++;
             if (!taken)
                 break;

@@ -31,4 +31,25 @@ public static class ExtensionMethods
         list.RemoveAt(list.Count - 1);
         return last;
     }
+
+    /// <summary>
+    /// Move <paramref name="transform"/> onto <paramref name="target"/> along an arc <paramref name="strength"/>
+    /// high at the middle, over <paramref name="time"/> seconds, following the target as it moves.
+    /// </summary>
+    public static Sequence JumpTo(this Transform transform, Transform target, float strength, float time)
+    {
+        var start = transform.Position;
+        var tweens = World.Current.Tweens;
+        var arc = tweens.Float(0f, 1f, time, t =>
+        {
+            var end = target.Position;
+            float c = Math.Clamp(t, 0f, 1f);
+            float fromMiddle = 2f * Math.Abs(0.5f - t);
+            transform.Position = new System.Numerics.Vector3(
+                start.X + (end.X - start.X) * c,
+                start.Y + (end.Y - start.Y) * t + strength * (1f - fromMiddle * fromMiddle),
+                start.Z + (end.Z - start.Z) * c);
+        });
+        return tweens.Sequence().Append(arc).SetTarget(transform);
+    }
 }

@@ -13,9 +13,9 @@ public class OfferAnimations : Component
     public float shakeLoopTime = 2.5f;
     public float time;
     public SceneObject? poof;
-    public ActionList StartShake { get; } = new();
-    public ActionList FinishShake { get; } = new();
-    public ActionList StartDestroy { get; } = new();
+    public ListenerList StartShake { get; } = new();
+    public ListenerList FinishShake { get; } = new();
+    public ListenerList StartDestroy { get; } = new();
     public bool shake;
 
     protected override void Update()

@@ -17,6 +17,8 @@ public sealed class BoardBuilder
 
     readonly BoardContent content;
 
+    ParticleSettings? sparkleSettings;
+
     public BoardBuilder(BoardContent content) => this.content = content;
 
     public List<Slot> Slots { get; } = [];
@@ -145,7 +147,8 @@ public sealed class BoardBuilder
 
         var sparkle = new SceneObject("Sparkle", slotObject.Transform);
         sparkle.Transform.Position = laneCentre + new Vector3(0, 0.3f, 0);
-        sparkle.AddComponent<ParticleSystem>().Settings = ParticlePresets.Sparkle();
+        // One sparkle for every slot: the preset paints its picture each time it is made.
+        sparkle.AddComponent<ParticleSystem>().Settings = sparkleSettings ??= ParticlePresets.Sparkle();
         sparkle.AddComponent<BurstOnEnable>();
         sparkle.SetActive(false);
         slot.sparkle = sparkle;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brackwell.CameraSystem;
 using Brackwell.LevelSystem;
 using Brackwell.UISystem;
 using Brackwell.UpgradeSystem;
@@ -40,6 +41,7 @@ public static class LevelScene
         var parts = BuildCommon(scene, level, title: null);
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
+        StageBuilder.Build(hearts: 0, questions: 0);
         CapacityChip.Build(parts.Hud, parts.Board, parts.Builder.Areas.Count);
         var goal = parts.Managers.AddComponent<MergeGoal>();
         goal.targetRingLevel = level.targetRingLevel;
@@ -101,8 +103,12 @@ public static class LevelScene
         return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers, hud);
     }
 
-    /// <summary>The UI manager comes last: it gathers the screens when it is enabled.</summary>
-    public static void Finish(Parts parts) => parts.Managers.AddComponent<UIManager>();
+    /// <summary>The UI and camera managers come last: they gather the screens and cameras when they are enabled.</summary>
+    public static void Finish(Parts parts)
+    {
+        parts.Managers.AddComponent<UIManager>();
+        parts.Managers.AddComponent<CameraManager>();
+    }
 
     /// <summary>Mark a canvas as a screen the UI manager switches.</summary>
     public static CanvasObject Screen(SceneObject canvas, string name, int priority, bool active, string[]? on = null, string[]? off = null)
@@ -120,19 +126,16 @@ public static class LevelScene
         return screen;
     }
 
-    /// <summary>The camera over the board and the sun; returns the camera.</summary>
+    /// <summary>The cameras (see <see cref="CameraRig"/>) and the sun; returns the main camera.</summary>
     public static Transform BuildCameraAndLight()
     {
-        var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 12.6f, -3.3f);
-        camera.Transform.LookAt(new Vector3(0, 0, 1.75f));
-        camera.AddComponent<Camera>().FieldOfView = 42f;
+        var camera = CameraRig.Build();
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.35f, -0.85f, 0.4f), Vector3.UnitY);
         // Soft enough that a lit ring's top shows its own colour rather than a paler one.
         sun.AddComponent<DirectionalLight>().Intensity = 0.55f;
-        return camera.Transform;
+        return camera;
     }
 
     static void BuildHud(SceneObject hud, BoardContent board, int target, string? title)

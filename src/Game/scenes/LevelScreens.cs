@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brackwell.LevelSystem;
 using RingShow.Engine;
 
 namespace RingShow.Game;
@@ -49,7 +48,7 @@ public static class LevelScreens
         background.Color = new Color(1, 1, 1, 0.92f);
         background.RaycastTarget = true;
 
-        var panel = SceneKit.Element("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(920, 720));
+        var panel = SceneKit.Element("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(940, 1180));
         SceneKit.Panel(panel, Color.White, 80);
         panel.Transform.LocalScale = new Vector3(1, 0, 1);
         for (int i = 0; i < 3; i++)
@@ -57,18 +56,13 @@ public static class LevelScreens
             var star = SceneKit.Element($"Star {i + 1}", panel.Transform, new Vector2(0.5f, 1), new Vector2((i - 1) * 200, i == 1 ? -130 : -160), new Vector2(i == 1 ? 190 : 150, i == 1 ? 190 : 150));
             SceneKit.Picture(star, GameArt.Current.Star);
         }
-        SceneKit.Label(SceneKit.Element("Title", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(880, 130)),
+        SceneKit.Label(SceneKit.Element("Title", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -305), new Vector2(880, 130)),
             "LEVEL COMPLETE!", 88, SceneKit.Ink);
-        SceneKit.Label(SceneKit.Element("Note", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(820, 120)),
-            "You merged your way to a new ring.<br>Ready for the next board?", 42, SceneKit.Ink.WithAlpha(0.7f));
-
-        var next = SceneKit.Element("Next", root, new Vector2(0.5f, 0), new Vector2(0, -1000), new Vector2(640, 190));
-        SceneKit.Button(next, Color.FromHex("#2FBF71"), 95, "NEXT LEVEL", 72, () => LevelManager.Instance.NextLevel());
-        next.AddComponent<KeyButton>();
+        var next = WheelScreen.Build(panel.Transform, root, ContentFile.Load<LevelEndContent>("levelend.json"));
 
         var end = canvas.AddComponent<CanvasLevelEnd>();
         end.panel = panel.Transform;
-        end.button = next.Transform;
+        end.button = next;
         end.image = background;
         LevelScene.Screen(canvas, "CanvasLevelEnd", 110, active: false, on: ["OnGameFinished"]);
     }

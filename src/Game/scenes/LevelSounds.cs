@@ -16,10 +16,11 @@ public sealed class LevelSounds
         cues.source = managers.AddComponent<AudioSource>();
         cues.cues =
         [
-            new("OnGameFinished", sounds.success ??= SoundPresets.Success()),
-            new("OnGameFailed", sounds.fail ??= SoundPresets.Fail()),
+            // Made on other cores while the level is built: none plays in the first frames.
+            new("OnGameFinished", sounds.success ??= AudioClip.MadeAside("Success", SoundPresets.Success)),
+            new("OnGameFailed", sounds.fail ??= AudioClip.MadeAside("Fail", SoundPresets.Fail)),
             new("OnNewSlotBought", GameArt.Current.CoinSound),
-            new("OnRoadNamingCompleted", sounds.whoosh ??= SoundPresets.Whoosh()),
+            new("OnRoadNamingCompleted", sounds.whoosh ??= AudioClip.MadeAside("Whoosh", SoundPresets.Whoosh)),
         ];
     }
 }

@@ -72,7 +72,7 @@ public static class PuzzleScreen
         }
 
         canvas.AddComponent<PuzzleKeys>().puzzle = puzzle;
-        LevelScene.Screen(canvas, "CanvasPuzzle", 30, active: false, on: ["OnWordBoardComplete"]);
+        LevelScene.Screen(canvas, "CanvasPuzzle", 30, active: false, on: ["OnWordBoardComplete"], off: ["OnGameFinished"]);
         return puzzle;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brackwell.CameraSystem;
 using Brackwell.LevelSystem;
 using Brackwell.UISystem;
 using RingShow.Engine;
@@ -33,8 +34,11 @@ public static class PuzzleShowcase
         popper.moneyPrefab = LevelScene.CoinTemplate();
         popper.moneyTextPrefab = LevelScene.MoneyTextTemplate();
 
-        PuzzleScreen.Build(Words, camera);
+        var puzzle = PuzzleScreen.Build(Words, camera);
+        StageBuilder.Build(puzzle.maxAttempts, puzzle.strings.Count);
+        LevelScreens.BuildLevelEnd();
         managers.AddComponent<UIManager>();
+        managers.AddComponent<CameraManager>();
     }
 
     /// <summary>One full lane per letter, side by side where the board's far bank stands.</summary>

@@ -35,36 +35,15 @@ public class UIManager : SingletonComponent<UIManager>
                 entry.ActivateCanvas();
             else
                 entry.DeactivateCanvas();
-            foreach (var eventName in entry.eventNamesToActivate)
-            {
-                WarnIfUnknown(entry, eventName);
-                EventManager.StartListening(eventName, entry.ActivateCanvas);
-            }
-            foreach (var eventName in entry.eventNamesToDeactivate)
-            {
-                WarnIfUnknown(entry, eventName);
-                EventManager.StartListening(eventName, entry.DeactivateCanvas);
-            }
+            EventLists.Listen($"Screen '{entry.name}'", entry.eventNamesToActivate, entry.ActivateCanvas, entry.eventNamesToDeactivate, entry.DeactivateCanvas);
             i++;
         }
-    }
-
-    /// <summary>A screen waiting for a name the game never raises without a value would never switch.</summary>
-    static void WarnIfUnknown(CanvasObject entry, string eventName)
-    {
-        if (!EventCatalogue.IsPlainEvent(eventName))
-            Log.Warning($"Screen '{entry.name}' waits for \"{eventName}\", which the game never raises without a value.");
     }
 
     public void UninitializeCanvasObjects()
     {
         foreach (var entry in canvasObjects)
-        {
-            foreach (var eventName in entry.eventNamesToActivate)
-                EventManager.StopListening(eventName, entry.ActivateCanvas);
-            foreach (var eventName in entry.eventNamesToDeactivate)
-                EventManager.StopListening(eventName, entry.DeactivateCanvas);
-        }
+            EventLists.StopListening(entry.eventNamesToActivate, entry.ActivateCanvas, entry.eventNamesToDeactivate, entry.DeactivateCanvas);
     }
 
     public void ActivateWithName(string name) => canvasObjects.FirstOrDefault(c => c.name == name)?.ActivateCanvas();

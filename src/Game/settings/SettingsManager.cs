@@ -23,16 +23,27 @@ public class SettingsManager : SingletonComponent<SettingsManager>
     }
 
     /// <summary>The state of the first setting with <paramref name="key"/>; 1 when none has it.</summary>
-    public int GetState(string key) => settings.FirstOrDefault(s => s.key == key)?.state ?? 1;
+    public int GetState(string key) => Find(key)?.state ?? 1;
 
     public void SetState(string key, bool state)
     {
-        var setting = settings.FirstOrDefault(s => s.key == key);
+        var setting = Find(key);
         if (setting is null)
             return;
         setting.state = state ? 1 : 0;
         SaveData.SetSettingState(key, setting.state);
         Apply(key, state);
+    }
+
+    // A plain loop: the hand pointer asks every frame, and a search with a lambda allocates.
+    Setting? Find(string key)
+    {
+        foreach (var setting in settings)
+        {
+            if (setting.key == key)
+                return setting;
+        }
+        return null;
     }
 
     static void Apply(string key, bool state)

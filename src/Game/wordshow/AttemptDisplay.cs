@@ -79,6 +79,7 @@ public class AttemptDisplay : Component
         if (panelBG is not null && bgColors.Count > 0)
             panelBG.Color = bgColors[World.Random.Range(0, bgColors.Count)];
         EventManager.TriggerEvent("OnPuzzle");
+        EventManager.TriggerEvent("OnEmotionChange", "Think");
 
         foreach (var ring in SlotManager.Instance.CompletedBlocks)
         {
@@ -152,6 +153,8 @@ public class AttemptDisplay : Component
         {
             failCount++;
             MarkCross(crosses[failCount - 1]);
+            EventManager.TriggerEvent("OnWrongAttempt");
+            EventManager.TriggerEvent("OnEmotionChange", "Sad");
             if (failCount < maxAttempts)
             {
                 ShuffleInputButtons();
@@ -172,6 +175,8 @@ public class AttemptDisplay : Component
         }
 
         strings.Remove(attempt);
+        EventManager.TriggerEvent("CorrectGuess");
+        EventManager.TriggerEvent("OnEmotionChange", "Happy");
 
         if (attempts.Count >= attemptsRect.Count && attempts.Count > 0)
         {
@@ -328,9 +333,12 @@ public class AttemptDisplay : Component
 
     public void Skip() => LevelManager.Instance.NextLevel();
 
+    /// <summary>A won puzzle finishes the level (the level-end screen pays its reward and goes on); a lost one goes straight on.</summary>
     public void NextLevel()
     {
-        if (LevelManager.HasInstance)
+        if (strings.Count == 0)
+            EventManager.TriggerEvent("OnGameFinished");
+        else if (LevelManager.HasInstance)
             LevelManager.Instance.NextLevel();
     }
 }

@@ -53,6 +53,43 @@ public class PainterTests
         Assert.Equal(area, CoveredArea(texture), area * 0.01f);
     }
 
+    public static TheoryData<string> Names => [.. Areas.Select(row => (string)row[0])];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_pixel_takes_the_coverage_at_its_centre(string name)
+    {
+        // The painter skips pixels far outside a shape; none of them may be one the edge reaches.
+        var (painter, texture) = Canvas();
+        var shape = ShapeFor(name);
+        painter.Fill(shape, Color.White);
+        for (int y = 0; y < texture.Height; y++)
+        {
+            for (int x = 0; x < texture.Width; x++)
+            {
+                float coverage = Math.Clamp(0.5f - shape.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0, 1);
+                Assert.Equal((byte)MathF.Round(coverage * 255f), texture.Pixels[(y * texture.Width + x) * 4 + 3]);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_picture_painted_aside_is_whole_at_the_first_look()
+    {
+        var release = new ManualResetEventSlim();
+        var aside = TextureData.PaintedAside("aside", 64, 64, t =>
+        {
+            release.Wait();
+            new Painter(t).Fill(ShapeFor("circle"), Color.White);
+        });
+        var (painter, direct) = Canvas();
+        painter.Fill(ShapeFor("circle"), Color.White);
+        Assert.Equal(("aside", 64), (aside.Name, aside.Width));
+        release.Set();
+        Assert.Equal(direct.Pixels, aside.Pixels);
+        Assert.Equal(direct.Version, aside.Version);
+    }
+
     [Fact]
     public void Edges_are_smoothed_and_the_inside_is_solid()
     {

@@ -177,4 +177,42 @@ public class ContentFileTests
         Assert.DoesNotContain(e.Message, char.IsControl);
         Assert.InRange(e.Message.Length, 30, 500);
     }
+
+    const string GoodLevelEnd = """
+        { "levelReward": 100, "rewardPerLevel": 20, "coins": 10,
+          "wheel": { "minAngle": -60, "maxAngle": 60, "parts": [
+            { "minAngle": -60, "maxAngle": -20, "multiplier": 2 },
+            { "minAngle": -20, "maxAngle": 20, "multiplier": 5 },
+            { "minAngle": 20, "maxAngle": 60, "multiplier": 2 } ] } }
+        """;
+
+    static LevelEndContent LevelEnd(string replace = "", string with = "") =>
+        ContentFile.Parse<LevelEndContent>("content/levelend.json", replace.Length == 0 ? GoodLevelEnd : GoodLevelEnd.Replace(replace, with));
+
+    [Theory]
+    [InlineData("\"coins\": 10", "\"coins\": 0", "coins", "between 1 and 30")]
+    [InlineData("\"levelReward\": 100", "\"levelReward\": -1", "levelReward", "between 0 and 1000000")]
+    [InlineData("\"rewardPerLevel\": 20", "\"rewardPerLevel\": 2000000", "rewardPerLevel", "between 0 and 1000000")]
+    [InlineData("\"minAngle\": -60, \"maxAngle\": 60, \"parts\"", "\"minAngle\": 10, \"maxAngle\": 60, \"parts\"", "wheel.minAngle", "below 0")]
+    [InlineData("\"minAngle\": -60, \"maxAngle\": 60, \"parts\"", "\"minAngle\": -60, \"maxAngle\": 120, \"parts\"", "wheel.maxAngle", "at most 90")]
+    [InlineData("\"multiplier\": 5", "\"multiplier\": 0.5", "wheel.parts[1].multiplier", "between 1 and 10")]
+    [InlineData("{ \"minAngle\": -20, \"maxAngle\": 20, \"multiplier\": 5 },", "null,", "wheel.parts[1]", "must not be null")]
+    [InlineData("{ \"minAngle\": -20, \"maxAngle\": 20, \"multiplier\": 5 },", "{ \"minAngle\": 20, \"maxAngle\": -20, \"multiplier\": 5 },", "wheel.parts[1].maxAngle", "between 20 and 90")]
+    [InlineData("\"maxAngle\": 20, \"multiplier\": 5", "\"maxAngle\": 10, \"multiplier\": 5", "wheel.parts", "uncovered just past 10 degrees")]
+    [InlineData("{ \"minAngle\": -60, \"maxAngle\": -20, \"multiplier\": 2 },", "", "wheel.parts", "uncovered just past -60 degrees")]
+    [InlineData("{ \"minAngle\": 20, \"maxAngle\": 60, \"multiplier\": 2 } ]", "{ \"minAngle\": 20, \"maxAngle\": 59, \"multiplier\": 2 } ]", "wheel.parts", "uncovered just past 59 degrees")]
+    public void ALevelEndFileWithAWheelThatCannotPayIsRefused(string replace, string with, string field, string problem)
+    {
+        var e = Assert.Throws<ContentException>(() => LevelEnd(replace, with));
+        Assert.Equal("content/levelend.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Theory]
+    // Parts may overlap and reach past the swing; ends that meet leave no gap.
+    [InlineData("\"maxAngle\": -20, \"multiplier\": 2", "\"maxAngle\": 0, \"multiplier\": 2")]
+    [InlineData("{ \"minAngle\": -60, \"maxAngle\": -20", "{ \"minAngle\": -90, \"maxAngle\": -20")]
+    [InlineData("\"multiplier\": 5", "\"multiplier\": 2.5")]
+    public void WheelsThatCoverTheirSwingPass(string replace, string with) => Assert.NotNull(LevelEnd(replace, with));
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using RingShow.Engine;
+
 namespace RingShow.Game.Tests.framework;
 
 public class ExtensionMethodsTests
@@ -20,5 +23,28 @@ public class ExtensionMethodsTests
         Assert.Null(empty.Pop());
         Assert.Null(empty.Dequeue());
         Assert.Empty(empty);
+    }
+
+    [Fact]
+    public void JumpToArcsOntoATargetThatMoves()
+    {
+        var host = new HeadlessHost();
+        host.World.Tweens.DefaultEase = Ease.Linear;
+        var ring = new SceneObject("ring").Transform;
+        var slot = new SceneObject("slot").Transform;
+        slot.Position = new Vector3(4, 2, 0);
+        ring.JumpTo(slot, 3, 1f);
+        float highest = float.MinValue;
+        for (int frame = 0; frame < 70; frame++)
+        {
+            host.Step();
+            highest = Math.Max(highest, ring.Position.Y - ring.Position.X / 2);
+            if (frame == 0)
+                Assert.InRange(ring.Position.Y, 0f, 0.5f);
+            if (frame == 30)
+                slot.Position = new Vector3(8, 2, -4);
+        }
+        Assert.Equal(new Vector3(8, 2, -4), ring.Position);
+        Assert.InRange(highest, 2.9f, 3.01f);
     }
 }

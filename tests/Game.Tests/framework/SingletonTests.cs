@@ -11,6 +11,31 @@ public class SingletonTests
         protected override void ChildAwake() => ChildAwakes++;
     }
 
+    public sealed class Wardrobe : SerializedSingletonComponent<Wardrobe>
+    {
+        public Dictionary<string, string> looks = [];
+        public int ChildAwakes;
+        protected override void ChildAwake() => ChildAwakes++;
+    }
+
+    [Fact]
+    public void TheSerializedBaseKeepsOneInstanceWithItsMapFields()
+    {
+        var host = new HeadlessHost();
+        Wardrobe first = null!, second = null!;
+        host.Build("T", _ =>
+        {
+            first = new SceneObject("first").AddComponent<Wardrobe>();
+            first.looks["hair"] = "curls";
+            second = new SceneObject("second").AddComponent<Wardrobe>();
+        });
+        host.Step();
+        Assert.Same(first, Wardrobe.Instance);
+        Assert.Equal("curls", Wardrobe.Instance.looks["hair"]);
+        Assert.Equal((1, 0), (first.ChildAwakes, second.ChildAwakes));
+        Assert.False(second.Exists());
+    }
+
     [Fact]
     public void TheFirstFoundStaysAndADuplicateDestroysOnlyItsComponent()
     {

@@ -175,7 +175,11 @@ public sealed class LevelSceneTests : IDisposable
         float t = host.World.Time.Time;
         Assert.Equal(new Rect(-0.5f * t * 0.5f, t * 0.5f, 1, 1), end.image!.UvRect);
 
-        host.World.Input().TapOn(end.button.SceneObject);
+        // The wheel first: STOP pays, and once the coins are home NEXT LEVEL goes on.
+        var reward = end.GetComponentInChildren<LevelEndReward>()!;
+        host.World.Input().TapOn(reward.stopButton!);
+        host.RunFor(2.5f);
+        host.World.Input().TapOn(reward.nextButton!.SceneObject);
         host.Step(2);
         Assert.Equal("Level2", host.World.Scenes.ActiveScene.Name);
         Assert.Equal(2, SaveData.CurrentLevel);

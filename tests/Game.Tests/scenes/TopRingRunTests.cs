@@ -6,7 +6,7 @@ namespace RingShow.Game.Tests.scenes;
 /// <summary>
 /// A run of levels played through the real scenes, from a player two rings below the top of the
 /// table to past it: each level gets one slot of rings that merges into its target (or, at the top,
-/// a slot of top rings), merges with M, and goes on with Enter from the level-end screen.
+/// a slot of top rings), merges with M, and goes on with Enter from the level-end screen (once to stop the wheel, once more to go on).
 /// </summary>
 public sealed class TopRingRunTests : IDisposable
 {
@@ -86,6 +86,10 @@ public sealed class TopRingRunTests : IDisposable
             Assert.Equal(Math.Min(top, Math.Max(goal.Target, top - 2)), SaveData.GetInt("lastMergedRingKey", 4));
 
             host.RunFor(1.5f);
+            // Enter stops the wheel; once its coins are home, Enter goes on.
+            Press(host, keys, Key.Enter);
+            var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
+            Assert.True(RunUntil(host, () => reward.nextButton!.IsInteractable, 3), $"the wheel of level {level} did not pay out");
             Press(host, keys, Key.Enter);
             Assert.True(RunUntil(host, () => SaveData.CurrentLevel == level + 1 && World.Current.FindObjectOfType<MergeGoal>() is { finished: false }, 3),
                 $"level {level} did not go on to the next");

@@ -69,7 +69,7 @@ public class PuzzleKeysTests
     }
 
     [Fact]
-    public void OnceThePuzzleIsOverOnlyEnterGoesOnToTheNextLevel()
+    public void OnceThePuzzleIsOverOnlyEnterGoesOn()
     {
         var puzzle = new TestPuzzle("A,B", "AB");
         Type(puzzle, "AB");
@@ -77,6 +77,7 @@ public class PuzzleKeysTests
         Assert.Equal("YOU FOUND 1 WORD", puzzle.Puzzle.textFinally!.Text);
         var shuffles = TestBoard.Count("OnShuffle");
         var hints = TestBoard.Count("OnHint");
+        var finished = TestBoard.Count("OnGameFinished");
 
         Type(puzzle, "A");
         puzzle.PressKey(Key.Space);
@@ -86,7 +87,25 @@ public class PuzzleKeysTests
         Assert.Equal((0, 0), (shuffles(), hints()));
         Assert.Equal(1, SaveData.CurrentLevel);
 
+        // A won puzzle finishes the level: the level-end screen pays the reward and goes on.
         puzzle.PressKey(Key.Enter);
+        Assert.Equal(1, finished());
+        Assert.Equal(1, SaveData.CurrentLevel);
+    }
+
+    [Fact]
+    public void EnterAfterALostPuzzleGoesStraightToTheNextLevel()
+    {
+        var puzzle = new TestPuzzle("A,B", "AB");
+        var finished = TestBoard.Count("OnGameFinished");
+        for (int attempt = 0; attempt < puzzle.Puzzle.maxAttempts; attempt++)
+        {
+            Type(puzzle, "BA");
+            puzzle.PressKey(Key.Enter);
+        }
+        Assert.False(puzzle.Puzzle.IsPlaying);
+        puzzle.PressKey(Key.Enter);
+        Assert.Equal(0, finished());
         Assert.Equal(2, SaveData.CurrentLevel);
     }
 }

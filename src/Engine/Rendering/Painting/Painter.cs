@@ -34,15 +34,24 @@ public sealed class Painter(TextureData target)
             for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                float coverage = Math.Clamp(0.5f - shape.Distance(p), 0, 1);
+                float distance = shape.Distance(p);
+                float coverage = Math.Clamp(0.5f - distance, 0, 1);
                 if (coverage <= 0)
+                {
+                    // A distance grows by at most a pixel a pixel, so the pixels it clearly cannot
+                    // reach stay untouched too (a small margin keeps rounding out of it).
+                    if (distance > SkipFrom)
+                        x += (int)(distance - SkipFrom);
                     continue;
+                }
                 var source = paint.At(p);
                 Blend(pixels, (y * Target.Width + x) * 4, source.WithAlpha(source.A * coverage));
             }
         }
         Target.Touch();
     }
+
+    const float SkipFrom = 0.52f;
 
     /// <summary>The colour of one pixel.</summary>
     public Color Get(int x, int y)

@@ -5,7 +5,8 @@ namespace RingShow.Engine;
 /// <summary>
 /// An area for the <see cref="Painter"/>, given by its signed distance in pixels (negative inside)
 /// and a box around it. The distance lets the painter smooth every edge over one pixel, and lets
-/// shapes be joined, cut and grown into outlines.
+/// shapes be joined, cut and grown into outlines. A distance may be a bound of the true one, but it
+/// never changes faster than the point moves: the painter skips the pixels it cannot reach.
 /// </summary>
 public sealed class Shape
 {

@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using Brackwell.EventSystem;
+using RingShow.Engine;
+
+/// <summary>
+/// The level-end screen's reward: while the wheel's needle swings, the reward shows times the
+/// multiplier under it; STOP stops the needle and pays the reward times that multiplier in flying
+/// coins; the way on (NEXT LEVEL) shows then and opens once the last coin has landed.
+/// </summary>
+public class LevelEndReward : Component
+{
+    public WheelOfFortune? wheel;
+    public int baseReward = 100;
+    public int rewardPerLevel = 20;
+    public int coins = 10;
+    public TextLabel? amountText;
+    public List<TextLabel> partLabels = [];
+    public Color labelColor = Color.White;
+    public Color litLabelColor = Color.White;
+    public SceneObject? stopButton;
+    public Button? nextButton;
+    public Transform? coinSource;
+
+    bool stopped;
+    bool paidOut;
+    float moneyWhenPaid;
+
+    /// <summary>This level's reward before the wheel.</summary>
+    public int Reward { get; private set; }
+
+    /// <summary>What STOP paid: the reward times the multiplier where the needle stopped (×1 in a gap).</summary>
+    public int Paid { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Reward = (int)Math.Clamp(baseReward + (long)rewardPerLevel * Math.Max(SaveData.CurrentLevel, 0), 0, int.MaxValue);
+        stopped = paidOut = false;
+        stopButton?.SetActive(true);
+        nextButton?.SceneObject.SetActive(false);
+        ShowAmount(Money(Reward));
+        wheel?.OnPartChanged.AddListener(OnPartChanged);
+        EventManager.StartListening("OnMoneyChanged", OnMoneyChanged);
+    }
+
+    protected override void OnDisable()
+    {
+        wheel?.OnPartChanged.RemoveListener(OnPartChanged);
+        EventManager.StopListening("OnMoneyChanged", OnMoneyChanged);
+    }
+
+    void OnPartChanged(WOFPart part)
+    {
+        if (stopped)
+            return;
+        Light(part);
+        ShowAmount(Money(Reward) + " " + Times(part.multiplier));
+    }
+
+    /// <summary>Bound to STOP (and Space): stop the needle and pay what it points at.</summary>
+    public void Stop()
+    {
+        if (stopped || wheel is null)
+            return;
+        stopped = true;
+        var part = wheel.Stop();
+        Light(part);
+        Paid = (int)MathF.Round(Reward * (part?.multiplier ?? 1));
+        ShowAmount(Money(Paid));
+        amountText?.Transform.TweenPunchScale(new Vector3(0.25f), 0.5f);
+        stopButton?.SetActive(false);
+        // The way on shows at once but opens only when the coins are home.
+        if (nextButton is not null)
+        {
+            nextButton.Interactable = false;
+            nextButton.SceneObject.SetActive(true);
+        }
+        moneyWhenPaid = SaveData.Money;
+        if (Paid <= 0 || coins <= 0)
+        {
+            ShowWayOn();
+            return;
+        }
+        var source = coinSource?.Position ?? Transform.Position;
+        MoneyPopper.Instance.Spawn(coins, Paid, source, 15, default, true, 0, true);
+    }
+
+    void OnMoneyChanged(float money)
+    {
+        // The coins of one payment add up to it exactly, so the last one brings the balance there.
+        if (stopped && !paidOut && money >= moneyWhenPaid + Paid)
+            ShowWayOn();
+    }
+
+    void ShowWayOn()
+    {
+        paidOut = true;
+        if (nextButton is null)
+            return;
+        nextButton.Interactable = true;
+        nextButton.Transform.TweenPunchScale(new Vector3(0.15f), 0.4f);
+    }
+
+    void Light(WOFPart? part)
+    {
+        int lit = part is null || wheel is null ? -1 : wheel.parts.IndexOf(part);
+        for (int i = 0; i < partLabels.Count; i++)
+        {
+            partLabels[i].Color = i == lit ? litLabelColor : labelColor;
+            partLabels[i].Transform.LocalScale = new Vector3(i == lit ? 1.3f : 1f);
+        }
+    }
+
+    void ShowAmount(string text)
+    {
+        if (amountText is not null)
+            amountText.Text = text;
+    }
+
+    static string Money(int amount) => "$" + amount.ToString(CultureInfo.InvariantCulture);
+
+    static string Times(float multiplier) => "×" + multiplier.ToString("0.##", CultureInfo.InvariantCulture);
+}
