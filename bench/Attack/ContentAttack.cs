@@ -36,14 +36,7 @@ public sealed class ContentAttack(int cases, int seed, int lanes)
             Directory.Delete(DefectFolder, recursive: true);
         Directory.CreateDirectory(DefectFolder);
         int perLane = (cases + lanes - 1) / lanes;
-        var tallies = Enumerable.Range(0, lanes)
-            .Select(lane => Task.Run(() => Lane(perLane, new Random(seed * 104729 + lane), lane)))
-            .ToArray();
-        Task.WaitAll(tallies);
-        var table = new OutcomeTable("damaged content files");
-        foreach (var t in tallies)
-            table.Add(t.Result);
-        int result = table.Print();
+        int result = Lanes.Table("damaged content files", lanes, lane => Lane(perLane, new Random(seed * 104729 + lane), lane));
         Console.WriteLine($"reproductions of the defects: {DefectFolder}");
         return result;
     }

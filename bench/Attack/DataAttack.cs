@@ -32,14 +32,7 @@ public sealed class DataAttack(int cases, int seed, int lanes)
         Console.WriteLine("data files: making the starting folders by play ...");
         var baselines = Baselines();
         int perLane = (cases + lanes - 1) / lanes;
-        var tallies = Enumerable.Range(0, lanes)
-            .Select(lane => Task.Run(() => Lane(perLane, new Random(seed * 7919 + lane), lane, baselines)))
-            .ToArray();
-        Task.WaitAll(tallies);
-        var table = new OutcomeTable("damaged data files");
-        foreach (var t in tallies)
-            table.Add(t.Result);
-        return table.Print();
+        return Lanes.Table("damaged data files", lanes, lane => Lane(perLane, new Random(seed * 7919 + lane), lane, baselines));
     }
 
     /// <summary>Folders as play leaves them: the tutorial done, a board saved.</summary>

@@ -48,13 +48,9 @@ public sealed partial class KillAttack(int kills, int seed, int lanes)
     public int Run()
     {
         int perLane = (kills + lanes - 1) / lanes;
-        var results = Enumerable.Range(0, lanes)
-            .Select(lane => Task.Run(() => Lane(perLane, new Random(seed * 1000 + lane), lane)))
-            .ToArray();
-        Task.WaitAll(results);
         var total = new Tally();
-        foreach (var r in results)
-            total.Add(r.Result);
+        foreach (var lane in Lanes.Run(lanes, lane => Lane(perLane, new Random(seed * 1000 + lane), lane)))
+            total.Add(lane);
 
         Console.WriteLine($"kill test: {total.Kills} kills in {total.Runs} runs, {total.Chains} chains ({total.FreshChains} on fresh folders, the rest on reused ones)");
         Console.WriteLine($"  killed inside a save (a temp file or the commit marker left): {total.MidWrite}");

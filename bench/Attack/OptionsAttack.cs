@@ -20,14 +20,8 @@ public sealed class OptionsAttack(int perOption, int seed, int lanes)
         try
         {
             var cases = Cases(home, new Random(seed));
-            var tallies = cases.Chunk((cases.Count + lanes - 1) / lanes)
-                .Select((chunk, lane) => Task.Run(() => Lane(chunk, home, lane)))
-                .ToArray();
-            Task.WaitAll(tallies);
-            var table = new OutcomeTable("command line");
-            foreach (var t in tallies)
-                table.Add(t.Result);
-            return table.Print();
+            var chunks = cases.Chunk((cases.Count + lanes - 1) / lanes).ToArray();
+            return Lanes.Table("command line", chunks.Length, lane => Lane(chunks[lane], home, lane));
         }
         finally
         {
