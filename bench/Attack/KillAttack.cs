@@ -29,12 +29,15 @@ public sealed partial class KillAttack(int kills, int seed, int lanes)
             Kills += o.Kills; Runs += o.Runs; Chains += o.Chains; FreshChains += o.FreshChains; MidWrite += o.MidWrite;
             Torn += o.Torn; Disagreeing += o.Disagreeing; Insane += o.Insane; Complaining += o.Complaining; Replayed += o.Replayed;
             MaxLost = Math.Max(MaxLost, o.MaxLost);
-            Examples.AddRange(o.Examples.Take(20 - Examples.Count));
+            foreach (var e in o.Examples)
+                Note(e);
         }
 
+        /// <summary>Keep an example: at most three of each kind (the text before its first colon), so a rare kind is not crowded out.</summary>
         public void Note(string example)
         {
-            if (Examples.Count < 20)
+            string kind = example.Split(':')[0];
+            if (Examples.Count(e => e.Split(':')[0] == kind) < 3)
                 Examples.Add(example);
         }
     }
@@ -123,7 +126,7 @@ public sealed partial class KillAttack(int kills, int seed, int lanes)
         if (result.Complaints.Any())
         {
             tally.Complaining++;
-            tally.Note($"run complained: {result.Complaints.First()}");
+            tally.Note($"run complained: {result.Complaints.First()} | {Keep(home, startCopy, script, Args("DATA", 240000, log: true), result)}");
         }
 
         // The pairs the folder may hold: as it was, then after each save the game announced.
@@ -220,6 +223,19 @@ public sealed partial class KillAttack(int kills, int seed, int lanes)
             tally.Replayed++;
         }
         tally.MaxLost = Math.Max(tally.MaxLost, lost);
+    }
+
+    /// <summary>Keep a run that complained: the folder it started from, its script, what it printed, and the command that replays it.</summary>
+    string Keep(string home, string startCopy, string script, string[] args, RunResult result)
+    {
+        string kept = Path.Combine(Path.GetTempPath(), $"ringshow-kill-defects-{seed}", Path.GetFileName(home) + "-" + Guid.NewGuid().ToString("N")[..8]);
+        CopyFolder(startCopy, Path.Combine(kept, "data"));
+        File.Copy(script, Path.Combine(kept, "play.txt"));
+        File.WriteAllLines(Path.Combine(kept, "printed.txt"), result.Errors);
+        var replay = args.Select(a => a == "DATA" ? Path.Combine(kept, "data") : a == script ? Path.Combine(kept, "play.txt") : a);
+        string command = "RingShow " + string.Join(' ', replay);
+        File.WriteAllText(Path.Combine(kept, "command.txt"), command + "\n");
+        return command;
     }
 
     static void CopyFolder(string from, string to)
