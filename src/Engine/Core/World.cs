@@ -153,6 +153,8 @@ public sealed class World
         MakeCurrent();
         Time.BeginFrame(realDelta);
 
+        // A scene loaded after the last frame starts before any input reaches it.
+        RunStarts();
         InputPhase?.Invoke();
 
         fixedAccumulator += Time.DeltaTime;

@@ -16,7 +16,7 @@ public static class Keys
 
     /// <summary>
     /// A key by the name a replay script gives it: a letter, a digit, Enter, Backspace, Escape,
-    /// Space, F1, F2 or F11 (any case).
+    /// Space, F1, F2, F11, Left, Right, Up or Down (any case).
     /// </summary>
     public static bool TryParse(string name, out Key key)
     {
@@ -45,6 +45,10 @@ public static class Keys
             case "F1": key = Key.F1; return true;
             case "F2": key = Key.F2; return true;
             case "F11": key = Key.F11; return true;
+            case "LEFT": key = Key.Left; return true;
+            case "RIGHT": key = Key.Right; return true;
+            case "UP": key = Key.Up; return true;
+            case "DOWN": key = Key.Down; return true;
             default: return false;
         }
     }

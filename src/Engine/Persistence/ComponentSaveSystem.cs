@@ -93,6 +93,24 @@ public sealed class ComponentSaveSystem
         }
     }
 
+    /// <summary>
+    /// Erase the records kept under <paramref name="scene"/> alone (records of a <see cref="SaveId.Scope"/>
+    /// stay); removing the listeners forgets that scene's saveable components alive now, as
+    /// <see cref="ClearAll(bool)"/> does for all.
+    /// </summary>
+    public void ClearScene(string scene, bool removeListeners)
+    {
+        if (scenes.Remove(scene))
+            HasUnsavedChanges = true;
+        if (!removeListeners)
+            return;
+        foreach (var (c, listener) in listeners.ToArray())
+        {
+            if (listener.Scene == scene)
+                Unregister(c, listener);
+        }
+    }
+
     /// <summary>Whether anything of <paramref name="scene"/> is stored (a scene played before, not cleared since).</summary>
     public bool HasRecords(string scene) => scenes.TryGetValue(scene, out var records) && records.Count > 0;
 
@@ -107,8 +125,9 @@ public sealed class ComponentSaveSystem
         return string.IsNullOrEmpty(id) ? $"{obj.HierarchyPath}#{index}" : $"id:{id}#{index}";
     }
 
-    void Register(SceneObject obj, string scene)
+    void Register(SceneObject obj, string sceneName)
     {
+        string scene = obj.GetComponent<SaveId>()?.Scope is { Length: > 0 } scope ? scope : sceneName;
         int index = 0;
         foreach (var c in obj.Components.ToArray())
         {
@@ -125,7 +144,7 @@ public sealed class ComponentSaveSystem
                 world.Guard(() => saveable.OnLoad(record), c, nameof(SaveableComponent.OnLoad));
         }
         foreach (var child in obj.Transform.Children.ToArray())
-            Register(child.SceneObject, scene);
+            Register(child.SceneObject, sceneName);
     }
 
     void Unregister(Component c, Listener listener)

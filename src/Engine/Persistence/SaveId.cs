@@ -10,4 +10,11 @@ namespace RingShow.Engine;
 public sealed class SaveId : Component
 {
     public string Id { get; set; } = "";
+
+    /// <summary>
+    /// When set, the record is kept under this name in place of the scene's, so the objects of this
+    /// id in every scene share one record (what the player owns, whichever level is played), and
+    /// clearing a scene's records leaves it.
+    /// </summary>
+    public string Scope { get; set; } = "";
 }

@@ -11,6 +11,9 @@ public static class SaveSystem
     /// <summary>Erase every record; see <see cref="ComponentSaveSystem.ClearAll(bool)"/> for the two forms.</summary>
     public static void ClearAll(bool removeListeners) => Current?.ClearAll(removeListeners);
 
+    /// <summary>Erase the records of one scene; see <see cref="ComponentSaveSystem.ClearScene(string, bool)"/>.</summary>
+    public static void ClearScene(string scene, bool removeListeners) => Current?.ClearScene(scene, removeListeners);
+
     public static void SaveAll() => Current?.SaveAll();
 
     /// <summary>Whether records of <paramref name="scene"/> are stored; false without a save system.</summary>

@@ -46,7 +46,7 @@ public class Block : Component, ITapHandler
 
         this.slot?.RemoveBlock(this);
         this.slot = slot;
-        World.Tweens.DelayedCall(0.5f, slot, static s => s.CheckSlotCompleted(), realTime: true).SetTarget(slot);
+        slot.ScheduleTest(0.5f);
         return sequence is { IsActive: true } running ? running.TotalDuration : 0;
     }
 

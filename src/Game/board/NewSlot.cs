@@ -1,11 +1,13 @@
 using Brackwell.EventSystem;
 using RingShow.Engine;
+using RingShow.Game;
 
 /// <summary>
 /// One slot area of the board that can be bought: its locked and unlocked looks, its price and
-/// its buy button. Once unlocked it stays unlocked.
+/// its buy button. Once unlocked it stays unlocked. A tap on the locked area itself buys it when
+/// it is the one for sale and the money is there, and otherwise says what it costs.
 /// </summary>
-public class NewSlot : Component
+public class NewSlot : Component, ITapHandler
 {
     public string key = "Slot5";
     public int price = 100;
@@ -15,6 +17,8 @@ public class NewSlot : Component
     public Button? clickButton;
     public TextLabel? moneyText;
     public SceneObject? BuyCanvas;
+    /// <summary>Says the price when a tap cannot buy the area.</summary>
+    public FlashNote? note;
 
     string UnlockedKey => "Unlocked" + key;
 
@@ -41,6 +45,23 @@ public class NewSlot : Component
             clickButton.Interactable = SaveData.Money >= price;
         if (moneyText is not null)
             moneyText.Text = "$" + price;
+    }
+
+    /// <summary>Whether this is the area for sale next: its buy holder shows the buy control.</summary>
+    bool IsForSale => BuyCanvas is { } holder && holder.Transform.ChildCount > 0 && holder.Transform.GetChild(0).SceneObject.ActiveSelf;
+
+    public void OnTap()
+    {
+        if (SaveData.GetInt(UnlockedKey, 0) == 1)
+            return;
+        if (IsForSale && SaveData.Money >= price)
+        {
+            BuyButton();
+            return;
+        }
+        BuyCanvas?.Transform.TweenPunchScale(new System.Numerics.Vector3(0.15f), 0.3f, 6, 0.5f);
+        string cost = "$" + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        note?.Show(Texts.Format(IsForSale ? "This slot costs {0}" : "This slot costs {0} once the slots before it are open", cost));
     }
 
     public void BuyButton()

@@ -49,6 +49,9 @@ public class NewSlotEnable : Component
         return index < 0 || index < SaveData.GetInt(CountKey, openedSlotsCount) || SaveData.GetInt("Unlocked" + newSlots[index].key, 0) == 1;
     }
 
+    /// <summary>Whether any area is still for sale (the next price is no price once every area is open).</summary>
+    public bool HasSlotForSale() => SaveData.GetInt(CountKey, openedSlotsCount) < newSlots.Count;
+
     public int GetNextBuyableSlotPrice()
     {
         int count = SaveData.GetInt(CountKey, openedSlotsCount);

@@ -17,16 +17,33 @@ public class Slot : Component, ITapHandler
     public SceneObject? sparkle;
     public List<Block> blocks = [];
     public Action<Slot>? OnSlotCompleted;
+    /// <summary>Called when the slot refuses a tap or a move (the tutorial nudges the player).</summary>
+    public Action<Slot>? OnRefused;
     public List<Block> markedBlocks = [];
     public Collider? collider;
+    /// <summary>What shakes with the rings when a move is refused (the lane).</summary>
+    public Transform? body;
+    /// <summary>Set while the tutorial points at another slot: a tap here is refused.</summary>
+    public bool refusesTaps;
+
+    int testsDue;
 
     public bool AllBlocksAreSame => blocks.Count > 0 && blocks.All(b => b.key == blocks[0].key);
+
+    /// <summary>Full to its capacity with rings of one key.</summary>
+    public bool IsComplete => blocks.Count == capacity && AllBlocksAreSame;
+
+    /// <summary>A completion test is still to run: rings are on their way in.</summary>
+    public bool IsAwaitingTest => testsDue > 0;
 
     protected override void Start()
     {
         collider = GetComponentInChildren<Collider>(includeInactive: true);
         foreach (var block in blocks.ToArray())
             block.SetSlot(this, false, 0, null);
+        // A slot that starts complete (a saved board) takes no taps before its first test lists it.
+        if (IsComplete)
+            SetCollider(false);
     }
 
     public Vector3 GetPoint(int index) => Transform.Position + Transform.Up * (startOffset + offsetBetween * index);
@@ -104,9 +121,16 @@ public class Slot : Component, ITapHandler
     {
         if (!SaveData.IsTutorialFinished)
             EventManager.TriggerEvent("OnTutorialClick");
+        if (refusesTaps)
+        {
+            Refuse();
+            return;
+        }
         if (!Selected.IsSelected())
         {
-            OnSelected();
+            // An empty slot has nothing to lift, so it does not take the selection.
+            if (blocks.Count > 0)
+                OnSelected();
             return;
         }
         if (Selected.IsSelected(SceneObject))
@@ -131,6 +155,8 @@ public class Slot : Component, ITapHandler
         int excess = blocks.Count + run.Count - capacity;
         if (excess >= run.Count && GetLastBlock() is not null)
         {
+            // No room for the run: the slot shakes it off and takes the selection.
+            Refuse();
             OnCapacityExceeded(source);
             return;
         }
@@ -155,7 +181,41 @@ public class Slot : Component, ITapHandler
             blocks.Add(block);
             longest = Math.Max(longest, block.SetSlot(this, true, 0.04f * i, null));
         }
-        World.Tweens.DelayedCall(longest, this, static s => s.CheckSlotCompleted(), realTime: true).SetTarget(this);
+        ScheduleTest(longest);
+    }
+
+    /// <summary>Run the completion test after <paramref name="seconds"/> of real time; until then the slot counts as awaiting it.</summary>
+    public void ScheduleTest(float seconds)
+    {
+        testsDue++;
+        World.Tweens.DelayedCall(seconds, this, static s =>
+        {
+            s.testsDue--;
+            s.CheckSlotCompleted();
+        }, realTime: true).SetTarget(this);
+    }
+
+    /// <summary>A move that is not allowed: the slot and its resting rings shake briefly.</summary>
+    public void Refuse()
+    {
+        var shaken = new List<(Transform transform, float x)>();
+        if (body is not null)
+            shaken.Add((body, body.Position.X));
+        foreach (var ring in blocks)
+        {
+            if (ring.sequence is not { IsActive: true })
+                shaken.Add((ring.Transform, ring.Transform.Position.X));
+        }
+        OnRefused?.Invoke(this);
+        World.Tweens.Float(shaken, 0, 1, 0.3f, static (items, t) =>
+        {
+            float offset = 0.06f * MathF.Sin(t * MathF.PI * 6) * (1 - t);
+            foreach (var (transform, x) in items)
+            {
+                if (transform.SceneObject.Exists())
+                    transform.Position = transform.Position with { X = x + offset };
+            }
+        }).SetEase(Ease.Linear);
     }
 
     /// <summary>Fly every ring of <paramref name="slot"/> to its origin depth, then destroy it.</summary>

@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Brackwell.EventSystem;
+using Brackwell.LevelSystem;
 using Brackwell.Singleton;
 using RingShow.Engine;
+using RingShow.Game;
 
 /// <summary>
 /// Runs the ring board's economy: paid deals of weighted random rings, merges of complete slots
 /// into two rings of the next level with profit and combo bonus, the highest level reached, and
-/// the fail test.
+/// the fail test. The fail test runs whenever the board has settled after a change (rings
+/// landed and tested, a merge, a purchase, any change of money) and when the level loads.
 /// </summary>
 public class SlotManager : SingletonComponent<SlotManager>
 {
@@ -22,8 +25,58 @@ public class SlotManager : SingletonComponent<SlotManager>
     public List<Slot> completedSlots = [];
     public int lastMergedRingKey;
     public NewSlotEnable? newSlotEnable;
+    /// <summary>Says briefly why a deal did nothing.</summary>
+    public FlashNote? dealNote;
+    /// <summary>The failure screen's title and reason, written when the board fails.</summary>
+    public TextLabel? failTitleText;
+    public TextLabel? failReasonText;
 
     const string LastMergedKey = "lastMergedRingKey";
+
+    /// <summary>The level is over (failed here, or ended before the game was closed): no more fail tests.</summary>
+    bool over;
+    bool failTestDue;
+
+    protected override void OnEnable()
+    {
+        EventManager.StartListening("OnMoneyChanged", OnMoneyChanged);
+        EventManager.StartListening("OnGameFailed", OnGameFailed);
+        EventManager.StartListening("OnGameFinished", OnGameFinished);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.StopListening("OnMoneyChanged", OnMoneyChanged);
+        EventManager.StopListening("OnGameFailed", OnGameFailed);
+        EventManager.StopListening("OnGameFinished", OnGameFinished);
+    }
+
+    void OnMoneyChanged(float money) => failTestDue = true;
+
+    void OnGameFailed() => over = true;
+
+    void OnGameFinished() => over = true;
+
+    /// <summary>Once every ring has landed and been tested, run the fail test the last change asked for.</summary>
+    protected override void Update()
+    {
+        // The price moves with the discount upgrade, after the money paid for it.
+        SetDealButton();
+        if (over)
+            return;
+        foreach (var slot in slots)
+        {
+            if (slot.IsAwaitingTest)
+            {
+                failTestDue = true;
+                return;
+            }
+        }
+        if (!failTestDue)
+            return;
+        failTestDue = false;
+        CheckFailState();
+    }
 
     /// <summary>The bottom ring of each complete slot, in the order they completed.</summary>
     public List<Block> CompletedBlocks =>
@@ -39,6 +92,24 @@ public class SlotManager : SingletonComponent<SlotManager>
             slot.OnSlotCompleted += OnSlotCompleted;
         lastMergedRingKey = SaveData.GetInt(LastMergedKey, 4);
         EventManager.TriggerEvent("OnLevelChanged");
+        SetDealButton();
+        failTestDue = true;
+        // A level that ended before the game was closed stays ended; a failure still says why.
+        if (LevelOutcome.IsFailed)
+            WriteFailure();
+        over = LevelOutcome.IsFailed || LevelOutcome.IsWon;
+    }
+
+    SceneObject? dealClosedLook;
+
+    /// <summary>The deal button looks closed while the money is short; it still answers a tap, to say why.</summary>
+    void SetDealButton()
+    {
+        if (dealButton is null)
+            return;
+        if (!dealClosedLook.Exists())
+            dealClosedLook = dealButton.Transform.Find("Disabled")?.SceneObject;
+        dealClosedLook?.SetActive(SaveData.Money < dealPrice);
     }
 
     void SetMergeButton()
@@ -87,6 +158,11 @@ public class SlotManager : SingletonComponent<SlotManager>
             slot.ClearMarkedBlocks();
             Selected.Clear();
         }
+        // A slot the landing rings may complete takes no taps until its test has run, so nothing
+        // is lifted out of it after it was listed complete.
+        if (count > 0 && slot.blocks.Count + count == slot.capacity
+            && slot.blocks.All(b => b.key == LevelKey(levelKey)))
+            slot.SetCollider(false);
         for (int i = 0; i < count; i++)
         {
             var template = rings[Math.Min(levelKey, rings.Count - 1)].ring;
@@ -101,45 +177,67 @@ public class SlotManager : SingletonComponent<SlotManager>
         }
     }
 
+    /// <summary>The ring key of a level: the template's key, as the level's decimal text.</summary>
+    string LevelKey(int level) =>
+        rings.Count > 0 && rings[Math.Min(level, rings.Count - 1)].ring?.Get<Block>() is { } template
+            ? template.key
+            : level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Pay and deal. The fail test waits until the dealt rings have landed and been tested, so a
+    /// ring that completes a slot counts.
+    /// </summary>
     public void Deal()
     {
-        if (SaveData.Money >= dealPrice)
+        failTestDue = true;
+        if (SaveData.Money < dealPrice)
         {
-            bool created = false;
-            foreach (var slot in slots)
-            {
-                if (!slot.isActive)
-                    continue;
-                int n = (int)MathF.Ceiling(slot.GetEmptyPlaceCount() / 6f);
-                for (int i = 0; i < n; i++)
-                {
-                    CreateRingToSlot(slot, 1, GetRandomRingKeyWithProbabilities(lastMergedRingKey), Vector3.Zero);
-                    created = true;
-                }
-            }
-            if (created)
-                SaveData.AddMoney(-dealPrice);
+            dealNote?.Show(Texts.Format("Not enough money: a deal costs {0}", "$" + dealPrice.ToString(CultureInfo.InvariantCulture)));
+            return;
         }
-        CheckFailState();
+        bool created = false;
+        foreach (var slot in slots)
+        {
+            if (!slot.isActive)
+                continue;
+            int n = (int)MathF.Ceiling(slot.GetEmptyPlaceCount() / 6f);
+            for (int i = 0; i < n; i++)
+            {
+                CreateRingToSlot(slot, 1, GetRandomRingKeyWithProbabilities(lastMergedRingKey), Vector3.Zero);
+                created = true;
+            }
+        }
+        if (created)
+            SaveData.AddMoney(-dealPrice);
+        else
+            dealNote?.Show(Texts.For("No room for new rings"));
     }
 
+    /// <summary>The free tutorial deal: five level-0 rings into each of the first two open slots, as far as they have room.</summary>
     public void DealTutorial()
     {
         foreach (var slot in slots.Where(s => s.isActive).Take(2))
         {
-            for (int i = 0; i < 5; i++)
+            int n = Math.Min(5, slot.GetEmptyPlaceCount());
+            for (int i = 0; i < n; i++)
                 CreateRingToSlot(slot, 1, GetRandomRingKeyWithProbabilities(0), Vector3.Zero);
         }
     }
 
+    /// <summary>Merge every listed slot that is still complete now (a slot changed since it was listed is left out).</summary>
     public void Merge()
     {
+        completedSlots.RemoveAll(s => !s.IsComplete || !int.TryParse(s.GetLastBlock()!.key, NumberStyles.None, CultureInfo.InvariantCulture, out _));
         if (completedSlots.Count == 0)
+        {
+            SetMergeButton();
+            failTestDue = true;
             return;
+        }
         var popper = MoneyPopper.Instance;
         foreach (var slot in completedSlots)
         {
-            int level = int.Parse(slot.GetLastBlock()!.key, CultureInfo.InvariantCulture);
+            int level = int.Parse(slot.GetLastBlock()!.key, NumberStyles.None, CultureInfo.InvariantCulture);
             slot.MergeBlocks(slot);
             // The table makes nothing above its top ring: a slot of top rings merges away, leaving the slot empty.
             bool top = level >= rings.Count - 1;
@@ -165,30 +263,54 @@ public class SlotManager : SingletonComponent<SlotManager>
         }
         completedSlots.Clear();
         SetMergeButton();
-    }
-
-    public void CheckFailState()
-    {
-        if (completedSlots.Count > 0)
-            return;
-        int nextPrice = newSlotEnable?.GetNextBuyableSlotPrice() ?? NewSlotEnable.NoSlotLeftPrice;
-        if (SaveData.Money >= nextPrice)
-            return;
-        if (slots.Any(s => s.isActive && s.blocks.Count < s.capacity) && !IsStuck())
-            return;
-        EventManager.TriggerEvent("OnGameFailed");
+        failTestDue = true;
     }
 
     /// <summary>
-    /// With room left but no money for a deal, the board is stuck when no key has enough rings to
-    /// fill a slot: no move can ever complete one, and nothing new can come.
+    /// The level fails when nothing can move it on: nothing to merge, no deal the money pays for
+    /// into room on the board, no slot the money buys, and no sequence of moves that completes a
+    /// slot (the board search decides; when it gives up, a way may exist and the level goes on).
     /// </summary>
-    bool IsStuck()
+    public void CheckFailState()
     {
-        if (SaveData.Money >= dealPrice)
-            return false;
-        var active = slots.Where(s => s.isActive).ToList();
-        int need = active.Count == 0 ? 0 : active.Min(s => s.capacity);
-        return !active.SelectMany(s => s.blocks).GroupBy(b => b.key).Any(g => g.Count() >= need);
+        if (over || LevelOutcome.IsWon || completedSlots.Any(s => s.IsComplete))
+            return;
+        float money = SaveData.Money;
+        bool room = slots.Any(s => s.isActive && s.blocks.Count < s.capacity);
+        if (room && money >= dealPrice)
+            return;
+        if (SlotForSale && money >= NextSlotPrice)
+            return;
+        if (room)
+        {
+            var search = BoardSearch.Search(BoardPosition.Of(slots), BoardGoal.AnySlotComplete);
+            Log.Debug($"Board search: {search.Outcome} after {search.StatesExplored} positions");
+            if (search.Outcome != SearchOutcome.Impossible)
+                return;
+        }
+        over = true;
+        WriteFailure();
+        EventManager.TriggerEvent("OnGameFailed");
+    }
+
+    int NextSlotPrice => newSlotEnable?.GetNextBuyableSlotPrice() ?? NewSlotEnable.NoSlotLeftPrice;
+
+    /// <summary>With every slot bought there is nothing to buy, however much money there is.</summary>
+    bool SlotForSale => newSlotEnable?.HasSlotForSale() == true;
+
+    /// <summary>Why the board failed, in the player's words, on the failure screen.</summary>
+    void WriteFailure()
+    {
+        bool room = slots.Any(s => s.isActive && s.blocks.Count < s.capacity);
+        string price(int p) => "$" + p.ToString(CultureInfo.InvariantCulture);
+        var (title, reason) = room
+            ? ("OUT OF MOVES", Texts.Format("No move can complete a slot,<br>and a deal costs {0}.", price(dealPrice)))
+            : !SlotForSale
+                ? ("OUT OF ROOM", Texts.For("Every slot is full, nothing can merge,<br>and every slot is bought."))
+                : ("OUT OF ROOM", Texts.Format("Every slot is full, nothing can merge,<br>and the next slot costs {0}.", price(NextSlotPrice)));
+        if (failTitleText is not null)
+            failTitleText.Text = Texts.For(title);
+        if (failReasonText is not null)
+            failReasonText.Text = reason;
     }
 }

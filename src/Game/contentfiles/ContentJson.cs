@@ -19,5 +19,6 @@ namespace RingShow.Game;
 [JsonSerializable(typeof(LevelContent))]
 [JsonSerializable(typeof(UpgradeContent))]
 [JsonSerializable(typeof(TextsContent))]
+[JsonSerializable(typeof(ShopContent))]
 [JsonSerializable(typeof(LevelEndContent))]
 sealed partial class ContentJson : JsonSerializerContext;

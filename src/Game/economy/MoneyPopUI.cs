@@ -1,13 +1,29 @@
 using System.Numerics;
 using RingShow.Engine;
 
-/// <summary>One flying coin: it grows, scatters, flies to the balance and credits its value there.</summary>
+/// <summary>
+/// One flying coin: it grows, scatters, flies to the balance and credits its value there. A coin
+/// taken away before it lands (the screen it flies over goes) credits its value as it goes, so no
+/// payment is lost.
+/// </summary>
 public class MoneyPopUI : Component
 {
     public Sequence? sequence;
 
+    float unpaid;
+
+    protected override void OnDisable()
+    {
+        if (unpaid <= 0)
+            return;
+        float value = unpaid;
+        unpaid = 0;
+        SaveData.Money += value;
+    }
+
     public void Pop(Vector3 scatter, Vector3 target, float value = 0, bool hasInterval = true, float interval = 0)
     {
+        unpaid = Math.Max(0, value);
         float wait = !hasInterval ? 0 : interval > 0 ? interval : World.Random.Range(0f, 1f);
         sequence = World.Tweens.Sequence()
             .AppendInterval(wait)
@@ -20,6 +36,7 @@ public class MoneyPopUI : Component
 
     void Arrive(float value)
     {
+        unpaid = 0;
         if (value > 0)
             SaveData.Money += value;
         Transform.LocalScale = Vector3.Zero;

@@ -27,6 +27,7 @@ public static class EventCatalogue
             ["OnHint"] = (None, "a hint was asked for"),
             ["GameOver"] = (None, "the last try of the puzzle was declined"),
             ["OfferHeart"] = (None, "one more try of the puzzle may be offered"),
+            ["OnHeartTaken"] = (None, "a lifeline was spent on the heart offer: the puzzle gets one more try"),
             ["OnGameFinished"] = (None, "the level is finished"),
             ["CorrectGuess"] = (None, "a word was found"),
             ["OnWrongAttempt"] = (None, "a submitted word was not one to find"),

@@ -11,7 +11,18 @@ public class KeyButton : Component
 
     void OnKey(Key pressed)
     {
-        if (pressed == key)
+        if (pressed == key && OnShownCanvas())
             GetComponent<Button>()?.Press();
+    }
+
+    /// <summary>A switched-off canvas shows nothing and takes no taps: its buttons take no keys either.</summary>
+    bool OnShownCanvas()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { Enabled: false })
+                return false;
+        }
+        return true;
     }
 }

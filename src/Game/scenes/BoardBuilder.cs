@@ -121,6 +121,7 @@ public sealed class BoardBuilder
         slotObject.Transform.EulerAngles = new Vector3(-90, 180, 0);
         var slot = slotObject.AddComponent<Slot>();
         slot.capacity = content.slotCapacity;
+        slot.body = lane.Transform;
         var collider = slotObject.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0, laneLength / 2 - 0.35f, 0);
         collider.Size = new Vector3(0.74f, laneLength + 0.2f, 0.5f);
@@ -178,9 +179,10 @@ public sealed class BoardBuilder
         area.price = bought >= 0 ? content.slotPrices[bought] : 0;
         area.slot = slot;
 
-        var cover = SceneKit.Solid($"Cover {index + 1}", board, new BoxMesh(new Vector3(0.7f, 0.12f, laneLength + 0.1f)), CoverColor,
+        // The cover takes the taps meant for a locked slot, so nothing lands on it before it is
+        // bought; the area above it answers them (buy, or say the price).
+        var cover = SceneKit.Solid($"Cover {index + 1}", areaObject.Transform, new BoxMesh(new Vector3(0.7f, 0.12f, laneLength + 0.1f)), CoverColor,
             laneCentre + new Vector3(0, 0.08f, 0));
-        // The cover takes the taps meant for a locked slot, so nothing lands on it before it is bought.
         cover.AddComponent<BoxCollider>().Size = new Vector3(0.74f, 0.3f, laneLength + 0.3f);
         var padlock = new SceneObject("Padlock", cover.Transform);
         padlock.Transform.LocalPosition = new Vector3(0, 0.3f, -laneLength / 4);

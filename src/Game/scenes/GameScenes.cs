@@ -57,6 +57,7 @@ public static class GameScenes
         var board = ContentFile.Load<BoardContent>("board.json");
         ContentFile.Load<UpgradeContent>("upgrades.json", board);
         ContentFile.Load<TextsContent>("texts.json");
+        ContentFile.Load<ShopContent>("shop.json");
         ContentFile.Load<LevelEndContent>("levelend.json");
         ContentFile.Load<LevelContent>("levels/Tutorial.json", board);
         foreach (var level in Levels)

@@ -33,7 +33,8 @@ public static class LevelScene
         SlotManager SlotManager,
         List<ButtonControl> UpgradeControls,
         SceneObject Managers,
-        SceneObject Hud);
+        SceneObject Hud,
+        LevelPanel LevelPanel);
 
     static void Build(Scene scene, string levelName)
     {
@@ -41,11 +42,15 @@ public static class LevelScene
         var parts = BuildCommon(scene, level, title: null);
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
-        StageBuilder.Build(hearts: 0, questions: 0);
+        var stage = StageBuilder.Build(hearts: 0, questions: 0);
         CapacityChip.Build(parts.Hud, parts.Board, parts.Builder.Areas.Count);
+        StoreScreen.Build(parts.Hud, parts.Controls, stage.CompetitorFigure);
         var goal = parts.Managers.AddComponent<MergeGoal>();
         goal.targetRingLevel = level.targetRingLevel;
         goal.topRingLevel = parts.Board.rings.Length - 1;
+        goal.controls = parts.Controls;
+        goal.holdCover = LevelScreens.BuildWinHold();
+        goal.targetMarker = parts.LevelPanel.panelObject[^1].Transform;
         Finish(parts);
     }
 
@@ -65,10 +70,12 @@ public static class LevelScene
         builder.BuildRingTable();
         builder.BuildBoard(controls.Transform, level, fresh: !SaveSystem.HasRecords(scene.Name));
 
-        int target = MergeGoal.EffectiveTarget(level.targetRingLevel, SaveData.GetInt("lastMergedRingKey", 4), board.rings.Length - 1);
-        BuildHud(hud, board, target, title);
+        var levelPanel = BuildHud(hud, board, MergeGoal.TargetFor(level.targetRingLevel, board.rings.Length - 1), title);
         SettingsScreen.Build(hud);
         var (deal, merge, dealPrice) = BuildControls(controls);
+        var note = BuildNote(controls);
+        foreach (var area in builder.Areas)
+            area.note = note;
         var upgradeControls = UpgradeRow.Build(controls, board, out var upgradeEffects);
         var keys = controls.AddComponent<BoardKeys>();
         keys.slots = builder.Slots;
@@ -76,10 +83,13 @@ public static class LevelScene
         keys.mergeButton = merge;
         Screen(hud, "HUD", 10, active: true);
         Screen(controls, "Controls", 20, active: true, off: ["OnGameFailed", "OnGameFinished"]);
-        LevelScreens.BuildFail();
+        var (failTitle, failReason) = LevelScreens.BuildFail();
 
         var managers = new SceneObject("Managers");
         var slotManager = managers.AddComponent<SlotManager>();
+        slotManager.dealNote = note;
+        slotManager.failTitleText = failTitle;
+        slotManager.failReasonText = failReason;
         slotManager.dealPrice = board.dealPrice;
         slotManager.moneyMergeProfit = board.moneyMergeProfit;
         slotManager.moneyComboMultiplier = board.moneyComboMultiplier;
@@ -100,7 +110,8 @@ public static class LevelScene
         popper.moneyTextPrefab = MoneyTextTemplate();
         GiftScreen.Build(managers);
         LevelSounds.Build(managers);
-        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers, hud);
+        managers.AddComponent<LevelOutcome>();
+        return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers, hud, levelPanel);
     }
 
     /// <summary>The UI and camera managers come last: they gather the screens and cameras when they are enabled.</summary>
@@ -138,7 +149,7 @@ public static class LevelScene
         return camera;
     }
 
-    static void BuildHud(SceneObject hud, BoardContent board, int target, string? title)
+    static LevelPanel BuildHud(SceneObject hud, BoardContent board, int target, string? title)
     {
         var root = hud.Transform;
         BuildBalance(root);
@@ -155,7 +166,7 @@ public static class LevelScene
         if (title is null)
             levelLabel.SceneObject.AddComponent<LevelText>().textField = levelLabel;
 
-        BuildLevelPanel(root, board, target);
+        return BuildLevelPanel(root, board, target);
     }
 
     /// <summary>The balance readout in the top-left corner, where flying coins land.</summary>
@@ -174,7 +185,7 @@ public static class LevelScene
     }
 
     /// <summary>Markers for the four ring levels leading to the target: passed, current, ahead.</summary>
-    static void BuildLevelPanel(Transform root, BoardContent board, int target)
+    static LevelPanel BuildLevelPanel(Transform root, BoardContent board, int target)
     {
         var row = SceneKit.Element("LevelPanel", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(760, 150));
         SceneKit.Panel(row, new Color(1, 1, 1, 0.22f), 75);
@@ -204,6 +215,18 @@ public static class LevelScene
             panel.necessaryRingCountForLevels.Add(ringLevel);
         }
         panel.necessaryRingCountForLevels.Add(target + 1);
+        return panel;
+    }
+
+    /// <summary>The line over the board that says why a tap did nothing.</summary>
+    static FlashNote BuildNote(SceneObject controls)
+    {
+        // Between the upgrade row and the slot numbers, clear of both.
+        var element = SceneKit.Element("Note", controls.Transform, new Vector2(0.5f, 0), new Vector2(0, 645), new Vector2(1000, 90));
+        SceneKit.Panel(element, new Color(0.15f, 0.1f, 0.3f, 0.85f), 45).RaycastTarget = false;
+        var note = element.AddComponent<FlashNote>();
+        note.label = SceneKit.Caption(element.Transform, "", 40, Color.White);
+        return note;
     }
 
     /// <summary>A dark rim, so white numbers read on markers of every ring colour.</summary>
@@ -232,6 +255,8 @@ public static class LevelScene
 
         var dealObject = SceneKit.Element("Deal", root, new Vector2(0.5f, 0), new Vector2(255, 250), new Vector2(450, 175));
         var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0);
+        // Shown while the money is short; the captions stay on top of it.
+        SceneKit.Panel(SceneKit.Stretched("Disabled", dealObject.Transform), DisabledColor, 95).RaycastTarget = false;
         SceneKit.Label(SceneKit.Element("Caption", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 28), new Vector2(420, 90)), "DEAL", 70, Color.White);
         var price = SceneKit.Label(SceneKit.Element("Price", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -48), new Vector2(420, 70)), "$10", 50, Color.White.WithAlpha(0.95f));
 

@@ -6,7 +6,8 @@ namespace RingShow.Game;
 /// <summary>The two screens that close a level: failure (pays a consolation, retries) and level end (goes on).</summary>
 public static class LevelScreens
 {
-    public static void BuildFail()
+    /// <summary>The failure screen; returns its title and reason labels, which the failing board writes.</summary>
+    public static (TextLabel title, TextLabel reason) BuildFail()
     {
         var canvas = SceneKit.Canvas("CanvasFail", 100);
         var root = canvas.Transform;
@@ -15,10 +16,11 @@ public static class LevelScreens
 
         var card = SceneKit.Element("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(920, 940));
         SceneKit.Panel(card, Color.White, 80);
-        SceneKit.Label(SceneKit.Element("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(860, 130)),
-            "OUT OF ROOM", 92, SceneKit.Ink);
-        SceneKit.Label(SceneKit.Element("Reason", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(800, 140)),
-            "Every slot is full, nothing can merge<br>and the next slot costs too much.", 42, SceneKit.Ink.WithAlpha(0.75f));
+        // The failing board writes the title and the reason, in the player's language.
+        var title = SceneKit.Label(SceneKit.Element("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(860, 130)),
+            "", 92, SceneKit.Ink);
+        var reason = SceneKit.Label(SceneKit.Element("Reason", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(800, 140)),
+            "", 42, SceneKit.Ink.WithAlpha(0.75f));
 
         var coin = SceneKit.Element("Coin", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120, 0), new Vector2(150, 150));
         SceneKit.Picture(coin, GameArt.Current.Coin);
@@ -36,6 +38,16 @@ public static class LevelScreens
         fail.moneyParent = coin.Transform;
         fail.moneyText = amount;
         LevelScene.Screen(canvas, "CanvasFail", 100, active: false, on: ["OnGameFailed"]);
+        return (title, reason);
+    }
+
+    /// <summary>A cover that takes every tap while the board shows a win, before the level-end card.</summary>
+    public static SceneObject BuildWinHold()
+    {
+        var canvas = SceneKit.Canvas("WinHold", 90);
+        SceneKit.Panel(SceneKit.Stretched("Cover", canvas.Transform), Color.White.WithAlpha(0), 0).RaycastTarget = true;
+        canvas.SetActive(false);
+        return canvas;
     }
 
     public static void BuildLevelEnd()

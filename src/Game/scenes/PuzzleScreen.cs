@@ -73,6 +73,7 @@ public static class PuzzleScreen
 
         canvas.AddComponent<PuzzleKeys>().puzzle = puzzle;
         LevelScene.Screen(canvas, "CanvasPuzzle", 30, active: false, on: ["OnWordBoardComplete"], off: ["OnGameFinished"]);
+        puzzle.lifelineKey = HeartOfferScreen.Build().lifelineKey;
         return puzzle;
     }
 

@@ -47,12 +47,17 @@ public static class TutorialScene
         var hints = hint.AddComponent<TutorialHints>();
         hints.label = hintText;
 
-        var arrow = BuildArrow(parts.Builder.Slots[SourceSlot].Transform);
+        var arrow = BuildArrow();
+        var source = parts.Builder.Slots[SourceSlot];
+        var target = parts.Builder.Slots[SourceSlot - 1];
 
         var steps = new SceneObject("Steps");
         var click = steps.AddComponent<TutorialClick>();
+        click.slot = source;
         var drag = steps.AddComponent<TutorialDrag>();
         drag.mergeButton = parts.Merge.SceneObject;
+        drag.from = source;
+        drag.to = target;
         var merge = steps.AddComponent<TutorialMerge>();
         merge.mergeButton = parts.Merge.Transform;
         var deal = steps.AddComponent<TutorialDeal>();
@@ -68,6 +73,10 @@ public static class TutorialScene
         foreach (var step in order)
             step.Enabled = false;
         hints.steps = [.. order];
+        hints.arrow = arrow;
+        hints.arrowTargets = [source.Transform, target.Transform, null, null];
+        // Just in front of the slot, between the banks, pointing up its lane at the rings.
+        hints.arrowOffset = new Vector3(0, 0.35f, -1.1f);
         hints.texts =
         [
             "Tap slot 4 to lift its ring",
@@ -83,7 +92,7 @@ public static class TutorialScene
         manager.tutorials = [.. order.Select(step => new Tutorial { stepChecker = step })];
         manager.controls = parts.UpgradeControls;
         manager.visibleObjs = [parts.Deal.SceneObject, next, parts.Merge.SceneObject];
-        manager.invisibleObjs = [tutorialDealObject, arrow, layer];
+        manager.invisibleObjs = [tutorialDealObject, arrow.SceneObject, layer];
         parts.Managers.AddComponent<TutorialUpgradeLock>();
         LevelScene.Finish(parts);
     }
@@ -120,14 +129,18 @@ public static class TutorialScene
         return hand;
     });
 
-    static SceneObject BuildArrow(Transform target)
+    /// <summary>A gold arrow (shaft and barbs) pointing along its forward axis, nudging toward its target without end.</summary>
+    static TutorialArrow BuildArrow()
     {
         var arrow = new SceneObject("Arrow");
-        arrow.Transform.Position = BoardBuilder.SlotOrigin(SourceSlot) + new Vector3(0.45f, 0.35f, -1.1f);
-        SceneKit.Solid("Shaft", arrow.Transform, new BoxMesh(new Vector3(0.08f, 0.08f, 0.42f)), LevelScene.Gold, new Vector3(0, 0, -0.12f));
-        var head = SceneKit.Solid("Head", arrow.Transform, new BoxMesh(new Vector3(0.2f, 0.08f, 0.2f)), LevelScene.Gold, new Vector3(0, 0, 0.12f));
-        head.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
-        arrow.AddComponent<TutorialArrow>().target = target;
-        return arrow;
+        var body = new SceneObject("Body", arrow.Transform);
+        SceneKit.Solid("Shaft", body.Transform, new BoxMesh(new Vector3(0.09f, 0.07f, 0.5f)), LevelScene.Gold, new Vector3(0, 0, -0.2f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var barb = SceneKit.Solid("Barb", body.Transform, new BoxMesh(new Vector3(0.09f, 0.07f, 0.3f)), LevelScene.Gold, new Vector3(side * 0.085f, 0, 0));
+            barb.Transform.LocalEulerAngles = new Vector3(0, -side * 40, 0);
+        }
+        body.Transform.TweenLocalPositionZ(0.15f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        return arrow.AddComponent<TutorialArrow>();
     }
 }

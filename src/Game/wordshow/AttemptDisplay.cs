@@ -36,6 +36,15 @@ public class AttemptDisplay : Component
     public List<LetterDisplay> letterDisplays = [];
     public List<AttemptInputButton> inputButtons = [];
     public int failCount;
+
+    /// <summary>The lifeline a lost puzzle can spend for one more try (the store's key).</summary>
+    public string lifelineKey = "Heart";
+
+    /// <summary>The last try was lost and the heart offer is open.</summary>
+    bool awaitingOffer;
+
+    /// <summary>Each cross's colour before any wrong attempt, to put back when a lifeline clears it.</summary>
+    readonly List<Color> crossColors = [];
     public List<TextLabel> attempts = [];
     public List<ParticleSystem> confetties = [];
     public SceneObject? buttonHint;
@@ -79,6 +88,7 @@ public class AttemptDisplay : Component
         if (panelBG is not null && bgColors.Count > 0)
             panelBG.Color = bgColors[World.Random.Range(0, bgColors.Count)];
         EventManager.TriggerEvent("OnPuzzle");
+        crossColors.AddRange(crosses.Select(c => c.Color));
         EventManager.TriggerEvent("OnEmotionChange", "Think");
 
         foreach (var ring in SlotManager.Instance.CompletedBlocks)
@@ -160,17 +170,15 @@ public class AttemptDisplay : Component
                 ShuffleInputButtons();
                 Log.Debug("Try Again");
             }
-            else
+            else if (SaveData.GetLifelines(lifelineKey) >= 1)
             {
-                nextLevelButton?.SetActive(true);
-                ShrinkControls();
-                inputsParent?.SceneObject.SetActive(false);
-                textDescription?.SceneObject.SetActive(false);
-                ShowEndText(correctAttemptSlider?.Value ?? 0);
-                // No attempt past the last cross: the puzzle is over.
+                // The last try is gone, but a lifeline can buy another: the heart offer decides.
+                awaitingOffer = true;
                 SetSubmit(false);
-                Log.Debug("Game Over");
+                EventManager.TriggerEvent("OfferHeart");
             }
+            else
+                Lose();
             return;
         }
 
@@ -223,6 +231,52 @@ public class AttemptDisplay : Component
             ShrinkControls();
             inputsParent?.SceneObject.SetActive(false);
         }
+    }
+
+    void Lose()
+    {
+        nextLevelButton?.SetActive(true);
+        ShrinkControls();
+        inputsParent?.SceneObject.SetActive(false);
+        textDescription?.SceneObject.SetActive(false);
+        ShowEndText(correctAttemptSlider?.Value ?? 0);
+        // No attempt past the last cross: the puzzle is over.
+        SetSubmit(false);
+        Log.Debug("Game Over");
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.StartListening("GameOver", OfferDeclined);
+        EventManager.StartListening("OnHeartTaken", OfferTaken);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.StopListening("GameOver", OfferDeclined);
+        EventManager.StopListening("OnHeartTaken", OfferTaken);
+    }
+
+    /// <summary>NO THANKS on the heart offer: the puzzle ends as lost.</summary>
+    void OfferDeclined()
+    {
+        if (!awaitingOffer)
+            return;
+        awaitingOffer = false;
+        Lose();
+    }
+
+    /// <summary>A lifeline spent: the last cross clears and the puzzle goes on with one more try.</summary>
+    void OfferTaken()
+    {
+        if (!awaitingOffer)
+            return;
+        awaitingOffer = false;
+        failCount--;
+        var cross = crosses[failCount];
+        World.Tweens.Kill(cross);
+        cross.TweenColor(crossColors[failCount], 0.3f);
+        ShuffleInputButtons();
     }
 
     /// <summary>A cross turns red and swells, then shrinks back.</summary>

@@ -1,7 +1,11 @@
 using System.Globalization;
+using Brackwell.LevelSystem;
 using RingShow.Engine;
 
-/// <summary>The failure screen: pays its consolation in ten flying coins every time it is shown.</summary>
+/// <summary>
+/// The failure screen: pays its consolation in ten flying coins, once per failure. The failure is
+/// kept with the level, so showing the screen again after a relaunch pays nothing until a retry.
+/// </summary>
 public class CanvasFail : Component
 {
     public Transform? moneyParent;
@@ -13,8 +17,12 @@ public class CanvasFail : Component
     {
         if (moneyText is not null)
             moneyText.Text = rewardedMoneyAmount.ToString(CultureInfo.InvariantCulture);
-        var source = moneyParent?.Position ?? Transform.Position;
-        MoneyPopper.Instance.Spawn(10, rewardedMoneyAmount, source, 15, default, false, 0, true);
+        if (!LevelOutcome.IsFailed)
+        {
+            LevelOutcome.RecordFailure();
+            var source = moneyParent?.Position ?? Transform.Position;
+            MoneyPopper.Instance.Spawn(10, rewardedMoneyAmount, source, 15, default, false, 0, true);
+        }
         if (scoreText is not null)
             scoreText.Text = "%0";
     }

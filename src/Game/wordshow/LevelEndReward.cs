@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Brackwell.EventSystem;
+using Brackwell.LevelSystem;
 using RingShow.Engine;
 
 /// <summary>
 /// The level-end screen's reward: while the wheel's needle swings, the reward shows times the
 /// multiplier under it; STOP stops the needle and pays the reward times that multiplier in flying
-/// coins; the way on (NEXT LEVEL) shows then and opens once the last coin has landed.
+/// coins; the way on (NEXT LEVEL) shows then and opens once the last coin has landed. The reward
+/// is paid once per won level: shown again (after a relaunch) the screen offers only the way on.
 /// </summary>
 public class LevelEndReward : Component
 {
@@ -41,6 +43,15 @@ public class LevelEndReward : Component
         ShowAmount(Money(Reward));
         wheel?.OnPartChanged.AddListener(OnPartChanged);
         EventManager.StartListening("OnMoneyChanged", OnMoneyChanged);
+        if (LevelOutcome.RewardPaid is { } paid)
+        {
+            stopped = true;
+            Paid = paid;
+            ShowAmount(Money(paid));
+            stopButton?.SetActive(false);
+            nextButton?.SceneObject.SetActive(true);
+            ShowWayOn();
+        }
     }
 
     protected override void OnDisable()
@@ -76,6 +87,7 @@ public class LevelEndReward : Component
             nextButton.SceneObject.SetActive(true);
         }
         moneyWhenPaid = SaveData.Money;
+        LevelOutcome.RecordReward(Paid);
         if (Paid <= 0 || coins <= 0)
         {
             ShowWayOn();

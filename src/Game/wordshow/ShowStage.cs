@@ -33,6 +33,7 @@ public class ShowStage : Component
         EventManager.StartListening("OnPuzzle", PuzzleStarts);
         EventManager.StartListening("CorrectGuess", WordFound);
         EventManager.StartListening("OnWrongAttempt", WrongAttempt);
+        EventManager.StartListening("OnHeartTaken", HeartBack);
     }
 
     protected override void OnDisable()
@@ -41,6 +42,7 @@ public class ShowStage : Component
         EventManager.StopListening("OnPuzzle", PuzzleStarts);
         EventManager.StopListening("CorrectGuess", WordFound);
         EventManager.StopListening("OnWrongAttempt", WrongAttempt);
+        EventManager.StopListening("OnHeartTaken", HeartBack);
     }
 
     public void ShowStarts()
@@ -98,6 +100,22 @@ public class ShowStage : Component
         for (int i = found; i < questions.Count; i++)
             questions[i].SetColorLamb(false);
         output?.SetBGColor(0);
+    }
+
+    /// <summary>A lifeline spent on the last try: the last broken heart is whole again and the open questions wait once more.</summary>
+    public void HeartBack()
+    {
+        if (wrong == 0)
+            return;
+        bool wasLast = wrong >= hearts.Count;
+        wrong--;
+        if (wrong < hearts.Count)
+            hearts[wrong].Refresh();
+        if (!wasLast)
+            return;
+        for (int i = found; i < questions.Count; i++)
+            questions[i].OnQuestion();
+        output?.SetBGColor(3);
     }
 
     /// <summary>Shake the current camera for a moment, then hold it still again.</summary>

@@ -29,6 +29,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void TheFirstFramesInputComesAfterTheNewScenesStarts()
+    {
+        var journal = new List<string>();
+        var host = new HeadlessHost([new SceneDefinition("A", _ => new SceneObject("o").AddComponent<Probe>().Set(journal, "a"))]);
+        host.World.Input().AddSource(new JournalInput(journal));
+        host.Load("A");
+        journal.Clear();
+
+        host.Step();
+        Assert.Equal(["a.Start", "input", "a.Update", "a.LateUpdate"], journal);
+    }
+
+    sealed class JournalInput(List<string> journal) : IInputSource
+    {
+        public void Poll(InputFrame frame) => journal.Add("input");
+    }
+
+    [Fact]
     public void FieldsSetByTheBuilderAreInPlaceWhenAwakeRuns()
     {
         string? seen = null;

@@ -33,8 +33,9 @@ public class MergeGoalTests
 
         board.Manager.completedSlots.AddRange([board[1], board[2]]);
         board.Manager.Merge();
-        Assert.Equal(1, finished());
         Assert.True(goal.finished);
+        board.Host.RunFor(1.5f);
+        Assert.Equal(1, finished());
     }
 
     [Fact]
@@ -58,6 +59,9 @@ public class MergeGoalTests
 
         board.Manager.completedSlots.Add(board[0]);
         board.Manager.Merge();
+        Assert.True(goal.finished);
+        // The board shows the win for a moment first.
+        board.Host.RunFor(1.5f);
         Assert.Equal(1, finished());
     }
 }

@@ -90,6 +90,7 @@ public class SlotManagerTests
         var fails = TestBoard.Count("OnGameFailed");
         SaveData.Money = money;
         board.Manager.Deal();
+        board.Host.RunFor(1);
 
         Assert.Equal(moneyAfter, SaveData.Money);
         Assert.Equal(before + dealt, board[0].blocks.Count);
@@ -104,27 +105,107 @@ public class SlotManagerTests
         var board = new TestBoard([first, second]);
         var fails = TestBoard.Count("OnGameFailed");
         SaveData.Money = 5;
-        board.Manager.Deal();
+        board.Host.RunFor(1);
         Assert.Equal(failed ? 1 : 0, fails());
     }
 
     [Theory]
     [InlineData(new[] { Full, Full, "" }, 2, 150, true)]
     [InlineData(new[] { Full, Full, "" }, 2, 200, false)]
+    // With every slot bought, no money buys a way on.
     [InlineData(new[] { Full, Full }, 2, 99998, true)]
-    [InlineData(new[] { Full, Full }, 2, 99999, false)]
-    [InlineData(new[] { Full, "0,1,0,1" }, 2, 0, false)]
+    [InlineData(new[] { Full, Full }, 2, 200000, true)]
+    // Room, but no money for a deal and no move that completes a slot; and with such a move.
+    [InlineData(new[] { Full, "0,1,0,1" }, 2, 0, true)]
+    [InlineData(new[] { "0,1,0,1,1", "1,1,1" }, 2, 0, false)]
     [InlineData(new[] { Full, Complete }, 2, 0, false)]
     public void TheGameIsLostWhenEveryActiveSlotIsFullNothingMergesAndTheNextSlotIsTooDear(string[] stacks, int open, float money, bool failed)
     {
         var board = new TestBoard(stacks, open: open, prices: [200]);
-        board.Host.RunFor(1);
         var fails = TestBoard.Count("OnGameFailed");
         SaveData.Money = money;
+        board.Host.RunFor(1);
         board.Manager.Deal();
         board.Manager.Deal();
+        board.Host.RunFor(1);
 
-        Assert.Equal(failed ? 2 : 0, fails());
+        // A lost level stays lost: it is announced once, however often DEAL is pressed.
+        Assert.Equal(failed ? 1 : 0, fails());
+    }
+
+    [Fact]
+    public void ADealThatCompletesTheLastSlotWithRoomIsAMergeNotAFailure()
+    {
+        var board = new TestBoard([Full, "2,2,2,2"], weights: [0, 0, 1]);
+        var fails = TestBoard.Count("OnGameFailed");
+        SaveData.Money = 10;
+        board.Manager.Deal();
+        board.Host.RunFor(1);
+
+        Assert.Equal(0, SaveData.Money);
+        Assert.Equal([board[1]], board.Manager.completedSlots);
+        Assert.Equal(0, fails());
+    }
+
+    [Fact]
+    public void ASlotADealtRingCompletesTakesNoTapsUntilItsTest()
+    {
+        var board = new TestBoard(["2,2,2,2", "1"], weights: [0, 0, 1, 0]);
+        board.Manager.Deal();
+        board.Host.Step();
+        board.Tap(0);
+        board.Tap(1);
+        board.Host.RunFor(1);
+
+        Assert.Equal(["2,2,2,2,2", "1,2"], new[] { board.Keys(0), board.Keys(1) });
+        board.Manager.Merge();
+        board.Host.RunFor(1);
+        Assert.Equal("3,3", board.Keys(0));
+        Assert.Equal(500 - 10 + 25, SaveData.Money);
+    }
+
+    [Fact]
+    public void AMergeLeavesOutAListedSlotThatIsNoLongerComplete()
+    {
+        var board = new TestBoard([Complete, "2,2,2,2,2"]);
+        board.Host.RunFor(1);
+        var taken = board[0].GetLastBlock()!;
+        board[0].RemoveBlock(taken);
+        taken.SceneObject.Destroy();
+        board.Manager.Merge();
+        board.Host.RunFor(1);
+
+        Assert.Equal(["1,1,1,1", "3,3"], new[] { board.Keys(0), board.Keys(1) });
+        Assert.Equal(525, SaveData.Money);
+        Assert.Empty(board.Manager.completedSlots);
+    }
+
+    [Fact]
+    public void ASlotListedCompleteThatIsNoLongerSoDoesNotHoldOffTheFailure()
+    {
+        var board = new TestBoard([Full, Complete]);
+        board.Host.RunFor(1);
+        var taken = board[1].GetLastBlock()!;
+        board[1].RemoveBlock(taken);
+        taken.SceneObject.Destroy();
+        var fails = TestBoard.Count("OnGameFailed");
+        SaveData.Money = 0;
+        board.Host.RunFor(1);
+
+        Assert.Equal(1, fails());
+    }
+
+    [Theory]
+    // Five each into the first two open slots, as far as they have room.
+    [InlineData("", "", "0,0,0,0,0", "0,0,0,0,0")]
+    [InlineData("0,0", "1,1,1,1", "0,0,0,0,0", "1,1,1,1,0")]
+    [InlineData("1,1,1,1,1", "", "1,1,1,1,1", "0,0,0,0,0")]
+    public void TheTutorialDealNeverOverfillsASlot(string first, string second, string firstAfter, string secondAfter)
+    {
+        var board = new TestBoard([first, second]);
+        board.Manager.DealTutorial();
+        board.Host.RunFor(1);
+        Assert.Equal([firstAfter, secondAfter], new[] { board.Keys(0), board.Keys(1) });
     }
 
     [Theory]

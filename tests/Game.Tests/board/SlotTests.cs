@@ -18,8 +18,6 @@ public class SlotTests
     // Only as many rings as fit move: the lowest of the run stay behind.
     [InlineData("3,3,3", "3,3,3", "3", "3,3,3,3,3")]
     [InlineData("1,3,3", "3,3,3,3", "1,3", "3,3,3,3,3")]
-    // An empty selected slot has nothing to move.
-    [InlineData("", "1", "", "1")]
     public void ASecondTapMovesWhatFitsAndDropsTheSelection(string from, string to, string fromAfter, string toAfter)
     {
         var board = new TestBoard([from, to]);
@@ -33,6 +31,41 @@ public class SlotTests
         Assert.False(Selected.IsSelected());
         Assert.Empty(board[0].markedBlocks);
         Assert.All(board[0].blocks.Concat(board[1].blocks), ring => Assert.Equal(0, Height(ring), 3));
+    }
+
+    /// <summary>How far the slot's rings stand from their places across x while it is tapped and a little after.</summary>
+    static float LargestSway(TestBoard board, int slot, Action tap)
+    {
+        tap();
+        float sway = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            board.Host.Step();
+            foreach (var ring in board[slot].blocks)
+                sway = Math.Max(sway, MathF.Abs(ring.Transform.Position.X - board[slot].GetPoint(board[slot].IndexOf(ring)).X));
+        }
+        return sway;
+    }
+
+    [Theory]
+    // A full slot of the same key refuses the run: it shakes, and the selection moves there.
+    [InlineData("1,2,2", "4,2,2,2,2", 0, true, true)]
+    // Another key is no refusal: the selection moves there.
+    [InlineData("1,2,2", "4,3", 0, false, true)]
+    // Nothing selected: an empty slot neither lights up nor shakes, a slot with rings is selected.
+    [InlineData("", "1", -1, false, false)]
+    public void ARefusedMoveShakesTheSlotAndAnEmptySlotTakesNoSelection(string first, string second, int firstTap, bool shakes, bool secondSelected)
+    {
+        var board = new TestBoard([first, second]);
+        if (firstTap >= 0)
+            board.Tap(firstTap);
+        float sway = LargestSway(board, 1, () => board.Tap(firstTap >= 0 ? 1 : 0));
+
+        Assert.Equal(shakes, sway > 0.02f);
+        Assert.Equal(secondSelected ? 1 : null, SelectedSlot(board));
+        Assert.Equal([first, second], new[] { board.Keys(0), board.Keys(1) });
+        // Resting rings come back to their places.
+        Assert.All(board.Slots.SelectMany(s => s.blocks), ring => Assert.Equal(ring.slot!.GetPoint(ring.slot.IndexOf(ring)).X, ring.Transform.Position.X, 4));
     }
 
     [Fact]
@@ -171,8 +204,10 @@ public class SlotTests
     [Fact]
     public void RingsJumpOneAfterAnotherAndTheSlotIsTestedWhenTheLastLands()
     {
-        var board = new TestBoard(["1,1,1", ""], capacity: 3);
+        var board = new TestBoard(["1,1,1", "1"], capacity: 4);
         var rings = board[0].blocks.AsEnumerable().Reverse().ToArray();
+        // Past the slots' first tests, which follow their start.
+        board.Host.RunFor(0.6f);
         board.Tap(0);
         board.Host.RunFor(0.2f);
         var before = rings.Select(r => r.Transform.Position).ToArray();
@@ -190,7 +225,7 @@ public class SlotTests
                 var position = rings[i].Transform.Position;
                 if (started[i] is null && position != before[i])
                     started[i] = t;
-                if (landed[i] is null && Vector3Near(position, board[1].GetPoint(i)))
+                if (landed[i] is null && Vector3Near(position, board[1].GetPoint(i + 1)))
                     landed[i] = t;
             }
             if (completed is null && board.Manager.completedSlots.Count > 0)

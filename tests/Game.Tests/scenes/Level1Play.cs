@@ -30,6 +30,34 @@ sealed class Level1Play : IDisposable
         return host;
     }
 
+    /// <summary>
+    /// Leave Level1 saved with these rings (slots bottom first, as in the level files), this money
+    /// and this many slots bought, as if a player had played it so far and closed the game.
+    /// </summary>
+    public void Seed(string[] stacks, float money, int openSlots = 5)
+    {
+        var host = new HeadlessHost(GameScenes.BuildOrder, dataDir: DataDir);
+        SaveData.IsTutorialFinished = true;
+        SaveData.Money = money;
+        SaveData.SetInt("openedSlotsCount", openSlots);
+        host.Load("Level1");
+        host.Step();
+        var manager = SlotManager.Instance;
+        for (int i = 0; i < stacks.Length; i++)
+        {
+            var slot = manager.slots[i];
+            foreach (var ring in slot.blocks)
+                ring.SceneObject.Destroy();
+            slot.blocks.Clear();
+            foreach (var key in stacks[i].Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var ring = manager.rings[int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)].ring!.Spawn(slot.Transform.Position, System.Numerics.Quaternion.Identity);
+                slot.blocks.Add(ring.GetComponent<Block>()!);
+            }
+        }
+        host.Quit();
+    }
+
     /// <summary>Each slot's ring keys bottom first, "x" for a slot not bought.</summary>
     public static string[] Board() =>
         [.. SlotManager.Instance.slots.Select(s => s.isActive ? string.Join(",", s.blocks.Select(b => b.key)) : "x")];

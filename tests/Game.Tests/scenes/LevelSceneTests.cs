@@ -73,18 +73,74 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void ADealOnTheVeryFirstFrameIsTheLevelsOwnDeal()
+    {
+        var host = new HeadlessHost(GameScenes.BuildOrder, seed: 3, dataDir: play.DataDir);
+        SaveData.IsTutorialFinished = true;
+        SaveData.SetInt("lastMergedRingKey", 6);
+        host.World.Input().AddSource(new ScriptedInput(InputScript.Parse("0 key D", out _)));
+        host.Load("Level1");
+        host.Step();
+        host.RunFor(1);
+
+        // The locked slots stay empty and the deal draws from every level reached, at the board's price.
+        Assert.All(SlotManager.Instance.slots.Skip(5), slot => Assert.Empty(slot.blocks));
+        Assert.Equal(490, SaveData.Money);
+        Assert.Contains(SlotManager.Instance.slots.Take(5).Select(s => s.GetLastBlock()!.key), key => key != "0" && key != "1");
+    }
+
+    static void TapNearTheFrontOf(Slot slot)
+    {
+        var nearEnd = Camera.Main!.WorldToScreenPoint(slot.GetPoint(0));
+        World.Current.Input().InjectTap(new Vector2(nearEnd.X, nearEnd.Y));
+    }
+
+    static string Note => Find<FlashNote>("Note").Shown;
+
+    [Fact]
     public void ALockedSlotTakesNoTapsAndNoKeys()
     {
-        var host = play.Open(script: "0.1 key 1\n0.2 key 6\n");
+        var host = play.Open(script: "0.1 key 1\n0.2 key 7\n");
         host.RunFor(0.5f);
-        var locked = SlotManager.Instance.slots[5];
-        var nearEnd = Camera.Main!.WorldToScreenPoint(locked.GetPoint(0));
-        host.World.Input().InjectTap(new Vector2(nearEnd.X, nearEnd.Y));
+        var locked = SlotManager.Instance.slots[6];
+        TapNearTheFrontOf(locked);
         host.RunFor(1);
 
         Assert.Same(SlotManager.Instance.slots[0], Selected.IsSelected<Slot>());
         Assert.Equal(["0,0,1", "4,4,4", "0", "4", "1,1", "x", "x", "x"], Level1Play.Board());
         Assert.Empty(locked.blocks);
+    }
+
+    [Theory]
+    [InlineData(5, 500, "x,x", "")]
+    [InlineData(5, 60, "x,x,x", "This slot costs $100")]
+    [InlineData(6, 500, "x,x,x", "This slot costs $250 once the slots before it are open")]
+    public void ATapOnALockedSlotBuysItWhenItCanOrSaysThePrice(int slot, float money, string locked, string note)
+    {
+        var host = play.Open();
+        SaveData.Money = money;
+        host.Step();
+        TapNearTheFrontOf(SlotManager.Instance.slots[slot]);
+        host.Step();
+
+        Assert.Equal(locked, string.Join(",", Level1Play.Board().Where(s => s == "x")));
+        Assert.Equal(note, Note);
+        Assert.Equal(locked == "x,x" ? money - 100 : money, SaveData.Money);
+    }
+
+    [Theory]
+    [InlineData(500, false, "")]
+    [InlineData(9, true, "Not enough money: a deal costs $10")]
+    public void DealLooksClosedWhileTheMoneyIsShortAndATapSaysWhy(float money, bool closed, string note)
+    {
+        var host = play.Open();
+        SaveData.Money = money;
+        host.World.Input().TapOn(SlotManager.Instance.dealButton!.SceneObject);
+        host.Step();
+
+        Assert.Equal(closed, SlotManager.Instance.dealButton!.Transform.Find("Disabled")!.SceneObject.ActiveSelf);
+        Assert.Equal(note, Note);
+        Assert.Equal(closed ? money : money - 10, SaveData.Money);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brackwell.TutorialSystem;
 using Brackwell.UpgradeSystem;
 using RingShow.Engine;
 using RingShow.Engine.Tests.Persistence;
@@ -19,18 +20,29 @@ public class TutorialSceneTests
     {
         var board = new TutorialBoard();
         var host = board.Host;
+        var arrow = World.Current.FindObjectOfType<TutorialArrow>(includeInactive: true)!;
+        host.Step();
         Assert.Equal("Tap slot 4 to lift its ring", Hint);
+        Assert.Same(TutorialBoard.Slots[3].Transform, arrow.target);
+        board.TapSlot(4);
+        board.Host.Step();
+        Assert.Same(TutorialBoard.Slots[2].Transform, arrow.target);
+        Assert.True(arrow.SceneObject.ActiveSelf);
         Assert.All(UpgradeTaps, tap => Assert.False(tap.Interactable));
         Assert.False(TutorialBoard.Continue.ActiveSelf);
 
-        board.MoveTheLoneRing();
+        board.TapSlot(3);
+        host.RunFor(1);
         Assert.Equal("Five of a kind! Tap MERGE", Hint);
+        Assert.False(arrow.SceneObject.ActiveSelf);
         Tap(TutorialBoard.Merge);
         host.Step();
         Assert.Equal("Tap DEAL for new rings", Hint);
-        Assert.Same(TutorialBoard.TutorialDeal.Transform, Assert.Single(TutorialBoard.Hands, h => h.Transform.Parent != TutorialBoard.Merge.Transform).Transform.Parent);
+        // The hand of a finished step goes.
+        Assert.Same(TutorialBoard.TutorialDeal.Transform, Assert.Single(TutorialBoard.Hands).Transform.Parent);
         Tap(TutorialBoard.TutorialDeal);
         host.Step();
+        Assert.Empty(TutorialBoard.Hands);
 
         Assert.True(SaveData.IsTutorialFinished);
         Assert.True(TutorialBoard.Continue.ActiveInHierarchy);

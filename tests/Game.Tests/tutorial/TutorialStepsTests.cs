@@ -11,10 +11,11 @@ public class TutorialStepsTests
     static Vector3 HandAt(TutorialHand hand) => hand.Transform.LocalPosition;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void ATapOnAnySlotCompletesTheClickStep(int slot)
+    // Only slot 4, which the hand points at, takes the tap; any other is refused with a nudge.
+    [InlineData(4, 1, 0)]
+    [InlineData(3, 0, 1)]
+    [InlineData(1, 0, 1)]
+    public void OnlyTheSlotTheHandPointsAtCompletesTheClickStep(int slot, int stepAfter, int nudges)
     {
         var board = new TutorialBoard();
         var clickHand = Assert.Single(TutorialBoard.Hands);
@@ -22,12 +23,62 @@ public class TutorialStepsTests
         Assert.Equal(new Vector3(-100, -100, 0), HandAt(clickHand));
 
         board.TapSlot(slot);
+        board.Host.Step();
 
-        Assert.Equal(1, TutorialBoard.ActiveStep);
-        Assert.True(clickHand.SceneObject.IsDestroyed);
-        var dragHand = Assert.Single(TutorialBoard.Hands);
-        Assert.Same(TutorialBoard.Manager.CanvasTutorial!.Transform, dragHand.Transform.Parent);
-        Assert.Equal(new Vector3(-300, -100, 0), HandAt(dragHand));
+        Assert.Equal(stepAfter, TutorialBoard.ActiveStep);
+        Assert.Equal(nudges, TutorialBoard.Step<TutorialClick>().Nudges);
+        Assert.Equal(stepAfter == 1 ? TutorialBoard.Slots[3] : null, Selected.IsSelected<Slot>());
+        Assert.Equal(stepAfter == 1, clickHand.SceneObject.IsDestroyed);
+        var hand = Assert.Single(TutorialBoard.Hands);
+        Assert.Same(TutorialBoard.Manager.CanvasTutorial!.Transform, hand.Transform.Parent);
+    }
+
+    [Theory]
+    // Only rings arriving on slot 3 finish the drag step; the lifted ring stays lifted otherwise.
+    [InlineData(3, 2, "0,0,0,0,0")]
+    [InlineData(1, 1, "0,0,0,0")]
+    [InlineData(4, 1, "0,0,0,0")]
+    public void OnlyTheMoveTheHandShowsCompletesTheDragStep(int slot, int stepAfter, string slot3)
+    {
+        var board = new TutorialBoard();
+        board.TapSlot(4);
+        board.TapSlot(slot);
+        board.Host.RunFor(1);
+
+        Assert.Equal(stepAfter, TutorialBoard.ActiveStep);
+        Assert.Equal(slot3, string.Join(",", TutorialBoard.Slots[2].blocks.Select(b => b.key)));
+        Assert.Equal(stepAfter == 2, TutorialBoard.Merge.SceneObject.ActiveSelf);
+        if (stepAfter == 1)
+            Assert.Same(TutorialBoard.Slots[3], Selected.IsSelected<Slot>());
+    }
+
+    [Fact]
+    public void TheDragHandSlidesFromTheLiftedRingToWhereItGoesAndStartsOver()
+    {
+        var board = new TutorialBoard();
+        var canvas = TutorialBoard.Manager.CanvasTutorial!.Transform;
+        board.TapSlot(4);
+        board.Host.Step();
+        var hand = Assert.Single(TutorialBoard.Hands);
+        var from = canvas.TransformPoint(new Vector3(-100, -100, 0));
+        var to = canvas.TransformPoint(new Vector3(-300, -100, 0));
+        var image = hand.handImage!;
+
+        var seen = new List<(double at, Vector3 position, Sprite? sprite)>();
+        double start = board.Host.World.Time.TimeAsDouble;
+        while (board.Host.World.Time.TimeAsDouble < start + 1.4)
+        {
+            board.Host.Step();
+            seen.Add((board.Host.World.Time.TimeAsDouble - start, hand.Transform.Position, image.Sprite));
+        }
+        static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.5f;
+        // Pressed by 0.25 s, over at the end of the slide (0.7 s), lifted by 0.95 s, back at the start on the next loop.
+        Assert.All(seen.Where(s => s.at < 0.19), s => Assert.True(Near(from, s.position)));
+        Assert.Same(hand.fingerSprites[1], seen.First(s => s.at > 0.25).sprite);
+        Assert.True(Near(to, seen.First(s => s.at > 0.72).position));
+        Assert.Same(hand.fingerSprites[0], seen.First(s => s.at > 0.95).sprite);
+        Assert.True(Near(from, seen.First(s => s.at > 1.17).position));
+        Assert.True(Vector3.Distance(from, to) > 50);
     }
 
     [Fact]

@@ -19,6 +19,8 @@ sealed class TestPuzzle
         var logger = new Logger { MinimumLevel = LogLevel.Debug };
         logger.AddSink((_, line) => Lines.Add(line));
         Host = new HeadlessHost(GameScenes.BuildOrder, logger: logger);
+        // A player without lifelines: the last wrong attempt ends the puzzle (the heart offer has tests of its own).
+        SaveData.SetLifelines("Heart", 0);
         Host.Build("Puzzle", _ =>
         {
             var camera = new SceneObject("Camera");

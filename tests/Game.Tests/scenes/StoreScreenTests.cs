@@ -1,0 +1,32 @@
+using RingShow.Engine;
+
+namespace RingShow.Game.Tests.scenes;
+
+public class StoreScreenTests
+{
+    static Button Named(string name) => World.Current.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == name);
+
+    [Fact]
+    public void TheStoreButtonSlidesTheSheetUpOverARestingBoard_ArrowKeysTurnPages_EscClosesIt()
+    {
+        using var play = new Level1Play();
+        var host = play.Open(script: "2.0 key Right\n2.5 key Escape\n");
+        var store = host.World.FindObjectOfType<Store>()!;
+        var board = host.World.FindObjectOfType<BoardKeys>()!;
+        Assert.Equal(global::Store.ClosedY, store.storePanel!.AnchoredPosition.Y);
+        Assert.False(store.exitButton!.ActiveSelf);
+
+        Named("StoreButton").Press();
+        host.RunFor(0.8f);
+        Assert.Equal((global::Store.OpenY, true), (store.storePanel.AnchoredPosition.Y, store.exitButton.ActiveSelf));
+        Assert.False(board.Enabled || board.GetComponent<Canvas>()!.Enabled);
+        var hats = host.World.FindObjectsOfType<itemList>().Single();
+        Assert.Equal((0, 2), (hats.pageCount, hats.pages.Count));
+
+        host.RunFor(1.3f);
+        Assert.Equal((1, global::Store.OpenY), (hats.pageCount, store.storePanel.AnchoredPosition.Y));
+        host.RunFor(1);
+        Assert.Equal((global::Store.ClosedY, false), (store.storePanel.AnchoredPosition.Y, store.exitButton.ActiveSelf));
+        Assert.True(board.Enabled && board.GetComponent<Canvas>()!.Enabled);
+    }
+}
