@@ -1,4 +1,3 @@
-using System.Globalization;
 using RingShow.Engine;
 
 /// <summary>Keeps one board slot's rings across restarts, as their keys bottom first joined by ",".</summary>
@@ -17,14 +16,22 @@ public class SaveSlot : Component, SaveableComponent
 
     /// <summary>
     /// Spawn the recorded rings, bottom first. A record the board could not have written is taken
-    /// part by part: what is no ring level, what lies beyond the slot's capacity and anything on a
-    /// locked slot is left out, with one line for the record.
+    /// part by part: what is no ring of this board, what lies beyond the slot's capacity and anything
+    /// on a locked slot is left out, with one line for the record.
     /// </summary>
     public void OnLoad(string data)
     {
         if (slot is null)
             return;
-        var table = SlotManager.Instance.rings;
+        // A key is found in the board's ring table (ring levels on a merge board, letters on a word
+        // board), looked up by the record's own characters, so a long record costs no text per part.
+        var templates = new Dictionary<string, Template>(StringComparer.Ordinal);
+        foreach (var entry in SlotManager.Instance.rings)
+        {
+            if (entry.ring?.Get<Block>()?.key is { } key)
+                templates.TryAdd(key, entry.ring);
+        }
+        var byKey = templates.GetAlternateLookup<ReadOnlySpan<char>>();
         bool locked = World.FindObjectOfType<NewSlotEnable>() is { } unlocking && !unlocking.IsOpen(slot);
         int unknown = 0, beyond = 0, onLocked = 0;
         string? firstUnknown = null;
@@ -32,7 +39,7 @@ public class SaveSlot : Component, SaveableComponent
         foreach (var range in text.Split(','))
         {
             var part = text[range];
-            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level >= table.Count)
+            if (!byKey.TryGetValue(part, out var template))
             {
                 firstUnknown ??= part.ToString();
                 unknown++;
@@ -41,14 +48,14 @@ public class SaveSlot : Component, SaveableComponent
                 onLocked++;
             else if (slot.blocks.Count >= slot.capacity)
                 beyond++;
-            else if (table[level].ring?.Spawn(Transform.Position, System.Numerics.Quaternion.Identity).GetComponent<Block>() is { } block)
+            else if (template.Spawn(Transform.Position, System.Numerics.Quaternion.Identity).GetComponent<Block>() is { } block)
                 slot.blocks.Add(block);
         }
         if (unknown + beyond + onLocked == 0)
             return;
         var problems = new List<string>();
         if (unknown > 0)
-            problems.Add($"{unknown} that are no ring level (such as {Quote.Of(firstUnknown!)})");
+            problems.Add($"{unknown} that are no ring of this board (such as {Quote.Of(firstUnknown!)})");
         if (beyond > 0)
             problems.Add($"{beyond} beyond its capacity of {slot.capacity}");
         if (onLocked > 0)

@@ -3,11 +3,14 @@ using Brackwell.EventSystem;
 using Brackwell.Singleton;
 using RingShow.Engine;
 
+/// <summary>The slot areas of one board: where its open count is stored, how many are open from the start, every area's key.</summary>
+public sealed record StoredAreas(string CountKey, int OpenSlots, IReadOnlyList<string> AreaKeys);
+
 /// <summary>
-/// The bounds of stored values that the content sets: the ring table's length, the slot areas (open
-/// from the start, and every area's key) and each upgrade's highest level.
+/// The bounds of stored values that the content sets: the ring table's length, the slot areas of
+/// every board that keeps its own, and each upgrade's highest level.
 /// </summary>
-public sealed record StoredLimits(int RingLevels, int OpenSlots, IReadOnlyList<string> SlotKeys, IReadOnlyList<(string Key, int MaxLevel)> Upgrades)
+public sealed record StoredLimits(int RingLevels, IReadOnlyList<StoredAreas> Boards, IReadOnlyList<(string Key, int MaxLevel)> Upgrades)
 {
     /// <summary>The settings' switches, 1 on and 0 off, with their defaults.</summary>
     public static readonly (string Key, int Default)[] Settings =
@@ -102,9 +105,12 @@ public class SaveData : SingletonComponent<SaveData>
         CheckInt(CurrentLevelKey, 1, IsTutorialFinished ? 1 : 0, MaxLevel);
         // Merging the last ring of the table records the level after it.
         CheckInt("lastMergedRingKey", 4, 0, limits.RingLevels);
-        CheckInt("openedSlotsCount", limits.OpenSlots, limits.OpenSlots, limits.SlotKeys.Count);
-        foreach (var slot in limits.SlotKeys)
-            CheckInt("Unlocked" + slot, 0, 0, 1);
+        foreach (var board in limits.Boards)
+        {
+            CheckInt(board.CountKey, board.OpenSlots, board.OpenSlots, board.AreaKeys.Count);
+            foreach (var area in board.AreaKeys)
+                CheckInt("Unlocked" + area, 0, 0, 1);
+        }
         foreach (var (key, maxLevel) in limits.Upgrades)
             CheckInt(key, 1, 0, maxLevel);
         foreach (var (setting, defaultState) in StoredLimits.Settings)

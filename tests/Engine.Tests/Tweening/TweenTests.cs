@@ -286,7 +286,6 @@ public class TweenTests
         for (int frame = 0; frame < 40; frame++)
         {
             f.Step(0.02f);
-            Console.Error.WriteLine($"v {probe.Value}");
             Assert.InRange(probe.Value, -1f, 0f);
         }
         Assert.True(first.IsPlaying && second.IsPlaying);
