@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using RingShow.Engine;
 using RingShow.Game;
@@ -53,21 +54,26 @@ public sealed record DataFolderView(string Prefs, string Saves, IReadOnlyList<st
 
     static string Fingerprint(string path) => File.Exists(path) ? GameStorage.Fingerprint(File.ReadAllBytes(path)) : Absent;
 
-    /// <summary>Slot records the board could not have written: more rings than a slot holds, or no ring level.</summary>
+    /// <summary>Slot records the board could not have written: more rings than a slot holds, or keys of no ring of its board.</summary>
     static IEnumerable<string> BadRecords(string saves)
     {
         if (!File.Exists(saves))
             yield break;
         var board = ContentFile.Load<BoardContent>("board.json");
+        var levels = Enumerable.Range(0, board.rings.Length).Select(level => level.ToString(CultureInfo.InvariantCulture)).ToHashSet();
         using var document = JsonDocument.Parse(File.ReadAllBytes(saves));
         foreach (var scene in document.RootElement.EnumerateObject())
         {
+            // A word level's rings are the letters of its tiles; the other boards' are ring levels.
+            var keys = GameScenes.Levels.Contains(scene.Name) && ContentFile.Load<LevelContent>($"levels/{scene.Name}.json") is { IsWord: true } word
+                ? word.Tiles.ToHashSet()
+                : levels;
             foreach (var record in scene.Value.EnumerateObject())
             {
                 if (!record.Name.StartsWith("id:Slot", StringComparison.Ordinal))
                     continue;
                 var rings = record.Value.GetString()!.Split(',');
-                if (rings.Length > board.slotCapacity || rings.Any(r => !int.TryParse(r, out int level) || level < 0 || level >= board.rings.Length))
+                if (rings.Length > board.slotCapacity || rings.Any(r => !keys.Contains(r)))
                     yield return $"{scene.Name} {record.Name} holds {record.Value.GetString()}";
             }
         }

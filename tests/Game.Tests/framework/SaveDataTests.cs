@@ -125,6 +125,23 @@ public class StoredValueCheckTests
     }
 
     [Fact]
+    public void AWordLevelsOwnSlotAreasAreKeptWithinTheirBoundsToo()
+    {
+        var lines = new List<string>();
+        var logger = new Logger();
+        logger.AddSink((_, line) => lines.Add(line));
+        var prefs = new HeadlessHost(logger: logger).World.Prefs;
+        string word = GameScenes.Levels.First(name => ContentFile.Load<LevelContent>($"levels/{name}.json").IsWord);
+        prefs.SetInt(word + "openedSlotsCount", 99);
+        prefs.SetInt("Unlocked" + word + "Slot7", -2);
+
+        StoredProgress.Check();
+
+        Assert.Equal((8, 0), (prefs.GetInt(word + "openedSlotsCount"), prefs.GetInt("Unlocked" + word + "Slot7")));
+        Assert.Equal(2, lines.Count);
+    }
+
+    [Fact]
     public void AFinishedTutorialLeftBeforeGoingOnGoesOnAtLevelOne()
     {
         var lines = new List<string>();

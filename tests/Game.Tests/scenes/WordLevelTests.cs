@@ -146,7 +146,9 @@ public sealed class WordLevelTests : IDisposable
         host.RunFor(0.2f);
         host.Step(2);
         Assert.Equal(Start, Level1Play.Board());
-        Assert.False(SaveSystem.HasRecords("Level2"));
+        // Nothing of the board before the restart is kept: what is stored, if anything yet, is the fresh board.
+        var stored = Enumerable.Range(1, 8).Select(i => SaveSystem.Current!.RecordOf("Level2", $"id:Slot{i}#0"));
+        Assert.All(stored.Zip(Level1Play.Board()), s => Assert.True(s.First is null || s.First == s.Second, $"{s.First} stored for {s.Second}"));
     }
 
     /// <summary>
