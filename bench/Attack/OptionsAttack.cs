@@ -83,7 +83,7 @@ public sealed class OptionsAttack(int perOption, int seed, int lanes)
         {
             ["--data-dir"] = [.. blanks, file, Path.Combine(file, "below"), "/dev/null", "/dev/null/x", "/proc/1/no-such", Path.Combine(home, longName)],
             ["--seed"] = [.. blanks, "abc", "1.5", "99999999999999999999", "-", "+", "0x10", "1e3", "١٢", "2147483648", "--1"],
-            ["--scene"] = [.. blanks, "Level4", "level1", "../Level1", "Level1\n", new string('L', 100_000), "Showcase ", "ÅLevel"],
+            ["--scene"] = [.. blanks, "Level999", "level1", "../Level1", "Level1\n", new string('L', 100_000), "Showcase ", "ÅLevel"],
             ["--frames"] = [.. blanks, "0", "-1", "abc", "1e3", "2147483648", "99999999999999999999", "1.0", "-0"],
             ["--screenshot"] = [.. blanks, folder, "/tmp"],
             ["--script"] = [.. blanks, "/dev/zero", "/dev/urandom", "/dev/stdin", fifo, folder, Path.Combine(home, "missing.txt"), bigScript, longToken, notText, "/proc/self/mem", file],
