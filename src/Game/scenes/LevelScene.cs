@@ -159,10 +159,7 @@ public static class LevelScene
             title ?? "", 72, Color.White, Alignment.MiddleRight);
         levelLabel.OutlineColor = SceneKit.Ink.WithAlpha(0.35f);
         levelLabel.OutlineWidth = 3;
-        levelLabel.WordWrap = false;
-        var fit = levelLabel.SceneObject.AddComponent<TextFit>();
-        fit.label = levelLabel;
-        fit.largest = 72;
+        SceneKit.OneLine(levelLabel);
         if (title is null)
             levelLabel.SceneObject.AddComponent<LevelText>().textField = levelLabel;
 

@@ -71,6 +71,16 @@ public static class SceneKit
         return label;
     }
 
+    /// <summary>Keep <paramref name="label"/> on one line, its font shrinking from its size when a text (a translation, a long number) is wider than its rectangle.</summary>
+    public static TextLabel OneLine(TextLabel label)
+    {
+        label.WordWrap = false;
+        var fit = label.SceneObject.AddComponent<TextFit>();
+        fit.label = label;
+        fit.largest = label.FontSize;
+        return label;
+    }
+
     /// <summary>A label filling <paramref name="parent"/>.</summary>
     public static TextLabel Caption(Transform parent, string text, float fontSize, Color color, string name = "Caption") =>
         Label(Stretched(name, parent), text, fontSize, color);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brackwell.EventSystem;
 using Brackwell.LevelSystem;
 using RingShow.Engine;
+using RingShow.Game;
 
 /// <summary>
 /// The word puzzle of a level. When it starts, every ring completed on the board becomes a letter
@@ -323,7 +324,7 @@ public class AttemptDisplay : Component
         if (textFinally is null)
             return;
         textFinally.SceneObject.SetActive(true);
-        textFinally.Text = "YOU FOUND " + found.ToString(CultureInfo.InvariantCulture) + (found == 1 ? " WORD" : " WORDS");
+        textFinally.Text = Texts.Format(found == 1 ? "YOU FOUND {0} WORD" : "YOU FOUND {0} WORDS", found.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Send every tile home, then let the tiles trade places.</summary>
