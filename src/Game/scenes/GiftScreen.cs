@@ -60,9 +60,10 @@ public static class GiftScreen
         // Once the sheet is down the screen goes off, so its Enter key pays nothing more.
         SceneKit.Button(collect, Color.FromHex("#2FBF71"), 90, "COLLECT", 72, () =>
         {
+            AudioManager.Play(GameSound.Coin);
             rewarded.GetCurrentMoney();
             rewarded.Invoke(() => canvas.SetActive(false), 0.5f, realTime: true);
-        });
+        }, clicks: false);
         collect.AddComponent<KeyButton>();
 
         // Hidden: no advertisement could pay the doubled amount it would promise.

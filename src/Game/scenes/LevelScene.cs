@@ -237,7 +237,7 @@ public static class LevelScene
     {
         var root = controls.Transform;
         var mergeObject = SceneKit.Element("Merge", root, new Vector2(0.5f, 0), new Vector2(-255, 250), new Vector2(450, 175));
-        var merge = SceneKit.Button(mergeObject, MergeColor, 95, "MERGE", 70);
+        var merge = SceneKit.Button(mergeObject, MergeColor, 95, "MERGE", 70, clicks: false);
         var disabled = SceneKit.Stretched("Disabled", mergeObject.Transform);
         SceneKit.Panel(disabled, DisabledColor, 95);
         SceneKit.Caption(disabled.Transform, "MERGE", 70, Color.White.WithAlpha(0.85f));
@@ -251,7 +251,7 @@ public static class LevelScene
         pulsing.pulse = pulse;
 
         var dealObject = SceneKit.Element("Deal", root, new Vector2(0.5f, 0), new Vector2(255, 250), new Vector2(450, 175));
-        var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0);
+        var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0, clicks: false);
         // Shown while the money is short; the captions stay on top of it.
         SceneKit.Panel(SceneKit.Stretched("Disabled", dealObject.Transform), DisabledColor, 95).RaycastTarget = false;
         SceneKit.Label(SceneKit.Element("Caption", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 28), new Vector2(420, 90)), "DEAL", 70, Color.White);

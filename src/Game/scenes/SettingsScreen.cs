@@ -112,7 +112,7 @@ public static class SettingsScreen
 
         var track = SceneKit.Element("Toggle", tile.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(200, 100));
         var bg = SceneKit.Panel(track, OnColor, 50);
-        var tap = track.AddComponent<Button>();
+        var tap = SceneKit.Clicks(track.AddComponent<Button>());
         var knob = SceneKit.Element("Knob", track.Transform, new Vector2(0.5f, 0.5f), new Vector2(KnobTravel, 0), new Vector2(84, 84));
         var circle = SceneKit.Panel(knob, Color.White, 42);
         circle.RaycastTarget = false;

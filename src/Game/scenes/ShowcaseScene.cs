@@ -82,15 +82,12 @@ public static class ShowcaseScene
         var buttonObject = SceneKit.Element("Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(640, 190));
         var button = SceneKit.Button(buttonObject, Color.FromHex("#FF5C8A"), 95, "Tap me!", 78);
 
-        var sound = canvasObject.AddComponent<AudioSource>();
-        var click = SoundPresets.Click();
         int count = 0;
         button.OnClick.AddListener(() =>
         {
             count++;
             taps.Text = Texts.Format("Taps: {0}", count.ToString(CultureInfo.InvariantCulture));
             sparkle.Play();
-            sound.PlayOneShot(click);
             Haptics.Pulse(HapticPulse.LightImpact);
             Log.Info($"Showcase: button clicked, taps {count}.");
         });

@@ -137,7 +137,7 @@ public static class StoreScreen
             var image = SceneKit.Panel(pill, i == 0 ? Accent : TileColor, 50);
             pills.Add(image);
             SceneKit.Caption(pill.Transform, caption, 40, i == 0 ? Color.White : SceneKit.Ink);
-            pill.AddComponent<Button>().OnClick.AddListener(() =>
+            SceneKit.Clicks(pill.AddComponent<Button>()).OnClick.AddListener(() =>
             {
                 store.OpenPanel(panel);
                 for (int p = 0; p < pills.Count; p++)
@@ -208,7 +208,7 @@ public static class StoreScreen
             SceneKit.Panel(tab.line, Accent, 5);
             tab.colors = [Color.White.WithAlpha(0.45f), Color.White];
             tab.itemList = list;
-            tabObject.AddComponent<Button>().OnClick.AddListener(() => customize.OpenCategory(tab));
+            SceneKit.Clicks(tabObject.AddComponent<Button>()).OnClick.AddListener(() => customize.OpenCategory(tab));
             customize.categories.Add(tab);
             if (i == 0)
                 tab.OpenCategory();

@@ -128,6 +128,8 @@ public class AttemptDisplay : Component
         int index = letterDisplays.IndexOf(letterDisplay);
         if (index < 0)
             return;
+        if (letterDisplay.active is not null)
+            AudioManager.Play(GameSound.TakeBack);
         for (int i = index; i < letterDisplays.Count; i++)
         {
             var display = letterDisplays[i];
@@ -146,6 +148,7 @@ public class AttemptDisplay : Component
         {
             display.active = input;
             input.LerpGraphics(Target(display));
+            AudioManager.Play(GameSound.Place);
         }
         SetSubmit(AllFilled);
     }
@@ -184,6 +187,7 @@ public class AttemptDisplay : Component
         }
 
         strings.Remove(attempt);
+        AudioManager.Play(GameSound.WordFound);
         EventManager.TriggerEvent("CorrectGuess");
         EventManager.TriggerEvent("OnEmotionChange", "Happy");
 
