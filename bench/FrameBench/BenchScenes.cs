@@ -30,7 +30,7 @@ static class BenchScenes
         for (int copy = 1; copy < 4; copy++)
         {
             var builder = new BoardBuilder(board);
-            builder.BuildRingTable();
+            builder.BuildRingTable(level);
             builder.BuildBoard(controls, level, fresh: true);
         }
         var boards = World.Current.FindObjectsOfType<Slot>(includeInactive: true).Select(s => s.Transform.Parent!).Distinct().ToList();

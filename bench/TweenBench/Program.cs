@@ -19,6 +19,7 @@ Console.WriteLine("GCs: gen0 collections during the counted repetitions of a cas
 Console.WriteLine();
 
 // Update ----------------------------------------------------------------------------------------
+// Every side runs inside a world's frame; the references hang on the frame as the runner does.
 var floatWorld = new World();
 floatWorld.Tweens.EnsureCapacity(Count);
 var floatValues = new float[Count];
@@ -32,11 +33,24 @@ holderWorld.Tweens.EnsureCapacity(Count);
 var holders = Enumerable.Range(0, Count).Select(_ => new Holder()).ToArray();
 foreach (var h in holders)
     holderWorld.Tweens.To(h, static h => h.Value, static (h, v) => h.Value = v, 1f, Endless);
-var naiveHolders = Enumerable.Range(0, Count).Select(_ => new Holder()).ToArray();
-var naiveUpdate = new NaiveRunner();
-foreach (var h in naiveHolders)
-    naiveUpdate.Start(h, 1f, Endless);
-var hand = new HandLoop(Enumerable.Range(0, Count).Select(_ => new Holder()).ToArray(), Endless);
+
+var naiveFloatWorld = new World();
+var naiveFloats = new NaiveRunner(naiveFloatWorld);
+var naiveFloatValues = new float[Count];
+for (int i = 0; i < Count; i++)
+{
+    int k = i;
+    naiveFloats.Float(0f, 1f, Endless + i * 0.001f, v => naiveFloatValues[k] = v);
+}
+var naiveHolderWorld = new World();
+var naiveHolders = new NaiveRunner(naiveHolderWorld);
+foreach (var h in Enumerable.Range(0, Count).Select(_ => new Holder()))
+    naiveHolders.To(h, static h => h.Value, static (h, v) => h.Value = v, 1f, Endless);
+
+var handArrayWorld = new World();
+_ = new HandLoop(handArrayWorld, Count, Endless, targets: null);
+var handFieldWorld = new World();
+_ = new HandLoop(handFieldWorld, Count, Endless, Enumerable.Range(0, Count).Select(_ => new Holder()).ToArray());
 
 // A world's step makes it the current one; switching worlds allocates an execution context, which
 // a game with its one world never does. So each block first steps its world once, untimed.
@@ -46,20 +60,20 @@ Sample Frames(World world)
     return Measure.Once(() => { for (int f = 0; f < FrameCount; f++) world.Step(Frame); }, FrameCount);
 }
 
-Sample Loop(Action<float> step) => Measure.Once(() => { for (int f = 0; f < FrameCount; f++) step(Frame); }, FrameCount);
-
 var update = Measure.SideBySide(
     () => Frames(floatWorld),
+    () => Frames(naiveFloatWorld),
+    () => Frames(handArrayWorld),
     () => Frames(holderWorld),
-    () => Loop(naiveUpdate.Step),
-    () => Loop(hand.StepIntoArray),
-    () => Loop(hand.StepIntoTargets));
+    () => Frames(naiveHolderWorld),
+    () => Frames(handFieldWorld));
 Console.WriteLine($"Update of {Count:N0} running float tweens, per frame (ratio: against the hand loop writing to the same kind of place):");
-Row("float tweens, update callback into array", update[0].Median, update[3].Median, update[0]);
-Row("property tweens into object fields", update[1].Median, update[4].Median, update[1]);
-Row("naive list into object fields", update[2].Median, update[4].Median, update[2]);
-Row("hand-written loop into array slots", update[3].Median, update[3].Median, update[3]);
-Row("hand-written loop into object fields", update[4].Median, update[4].Median, update[4]);
+Row("float tweens, update callback into array", update[0].Median, update[2].Median, update[0]);
+Row("naive list, update callback into array", update[1].Median, update[2].Median, update[1]);
+Row("hand-written loop into array slots", update[2].Median, update[2].Median, update[2]);
+Row("property tweens into object fields", update[3].Median, update[5].Median, update[3]);
+Row("naive list, setter into object fields", update[4].Median, update[5].Median, update[4]);
+Row("hand-written loop into object fields", update[5].Median, update[5].Median, update[5]);
 Console.WriteLine();
 
 // Start -----------------------------------------------------------------------------------------
@@ -69,12 +83,19 @@ Console.WriteLine();
 var startWorld = new World();
 startWorld.Tweens.EnsureCapacity(Count);
 var startTweens = startWorld.Tweens;
-var naive = new NaiveRunner();
+var naiveWorld = new World();
+var naive = new NaiveRunner(naiveWorld);
 
 void StartFloats()
 {
     for (int i = 0; i < Count; i++)
         startTweens.Float(0f, 1f, Brief, static _ => { });
+}
+
+void StartNaiveFloats()
+{
+    for (int i = 0; i < Count; i++)
+        naive.Float(0f, 1f, Brief, static _ => { });
 }
 
 void StartProperties()
@@ -83,10 +104,10 @@ void StartProperties()
         startTweens.To(holders[i], static h => h.Value, static (h, v) => h.Value = v, 1f, Brief);
 }
 
-void StartNaive()
+void StartNaiveProperties()
 {
     for (int i = 0; i < Count; i++)
-        naive.Start(holders[i], 1f, Brief);
+        naive.To(holders[i], static h => h.Value, static (h, v) => h.Value = v, 1f, Brief);
 }
 
 void RunOutTweens()
@@ -98,7 +119,7 @@ void RunOutTweens()
 void RunOutNaive()
 {
     while (naive.Count > 0)
-        naive.Step(Frame);
+        naiveWorld.Step(Frame);
 }
 
 Sample Then(Sample s, Action after)
@@ -109,24 +130,28 @@ Sample Then(Sample s, Action after)
 
 var start = Measure.SideBySide(StartRepetitions,
     () => Then(Measure.Once(StartFloats, Count), RunOutTweens),
+    () => Then(Measure.Once(StartNaiveFloats, Count), RunOutNaive),
     () => Then(Measure.Once(StartProperties, Count), RunOutTweens),
-    () => Then(Measure.Once(StartNaive, Count), RunOutNaive));
-Console.WriteLine($"Start of {Count:N0} tweens from a warm pool, per start (mean, collections included):");
-Row("float tween (no target)", start[0].Mean, start[2].Mean, start[0]);
-Row("property tween (indexed by target)", start[1].Mean, start[2].Mean, start[1]);
-Row("naive: new object per tween in a list", start[2].Mean, start[2].Mean, start[2]);
+    () => Then(Measure.Once(StartNaiveProperties, Count), RunOutNaive));
+Console.WriteLine($"Start of {Count:N0} tweens from a warm pool, per start (mean, collections included; ratio: against the naive list's start of the same kind):");
+Row("float tween (no target)", start[0].Mean, start[1].Mean, start[0]);
+Row("naive: new float tween object in a list", start[1].Mean, start[1].Mean, start[1]);
+Row("property tween (indexed by target)", start[2].Mean, start[3].Mean, start[2]);
+Row("naive: new property tween object in a list", start[3].Mean, start[3].Mean, start[3]);
 Console.WriteLine();
 
 // The same blocks timed whole: start, every frame to the end, and the removal. Whatever a start
 // leaves for later (returning to the pool, the index's bookkeeping) shows here.
 var life = Measure.SideBySide(StartRepetitions,
     () => Measure.Once(() => { StartFloats(); RunOutTweens(); }, Count),
+    () => Measure.Once(() => { StartNaiveFloats(); RunOutNaive(); }, Count),
     () => Measure.Once(() => { StartProperties(); RunOutTweens(); }, Count),
-    () => Measure.Once(() => { StartNaive(); RunOutNaive(); }, Count));
+    () => Measure.Once(() => { StartNaiveProperties(); RunOutNaive(); }, Count));
 Console.WriteLine($"Whole life of a {Brief} s tween (start, its frames, its end), per tween (mean):");
-Row("float tween (no target)", life[0].Mean, life[2].Mean, life[0]);
-Row("property tween (indexed by target)", life[1].Mean, life[2].Mean, life[1]);
-Row("naive: new object per tween in a list", life[2].Mean, life[2].Mean, life[2]);
+Row("float tween (no target)", life[0].Mean, life[1].Mean, life[0]);
+Row("naive float tween", life[1].Mean, life[1].Mean, life[1]);
+Row("property tween (indexed by target)", life[2].Mean, life[3].Mean, life[2]);
+Row("naive property tween", life[3].Mean, life[3].Mean, life[3]);
 Console.WriteLine();
 
 // A ring's move from a warm pool: interval, jump joined by a turn, callback.

@@ -7,7 +7,11 @@ namespace RingShow;
 /// <summary>Parses the options, opens the world and runs the frame loop.</summary>
 public static class Launcher
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
+        Run(args, output, error, GameScenes.CheckContent);
+
+    /// <param name="checkContent">The launch check of the content; the launch bench leaves it out to see what it adds.</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action checkContent)
     {
         LaunchOptions options;
         try
@@ -32,7 +36,7 @@ public static class Launcher
             SystemLanguage.Override = language;
 
         // The content check needs no world: it runs while the window opens.
-        var contentCheck = Task.Run(GameScenes.CheckContent);
+        var contentCheck = Task.Run(checkContent);
 
         if (options.Scene is { } sceneName && !GameScenes.Exists(sceneName))
         {

@@ -20,7 +20,7 @@ sealed class VirtualScreen : IDisposable
 
     public VirtualScreen()
     {
-        int number = Enumerable.Range(150, 100).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        int number = Enumerable.Range(150, 100).First(IsFree);
         Name = $":{number}";
         server = Process.Start(new ProcessStartInfo(XvfbPath!, [Name, "-screen", "0", "1280x1400x24", "-nolisten", "tcp"])
         {
@@ -112,14 +112,43 @@ sealed class VirtualScreen : IDisposable
         XFlush(display);
     }
 
+    /// <summary>
+    /// A display number no server holds: no lock, or a lock left by a server that is gone (Xvfb
+    /// takes such a number over itself).
+    /// </summary>
+    static bool IsFree(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+            return !File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && kill(pid, 0) != 0;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Asked to end, Xvfb removes its lock and socket; killed outright, it would leave them and hold the number.</summary>
     public void Dispose()
     {
         XCloseDisplay(display);
         if (!server.HasExited)
-            server.Kill();
+        {
+            kill(server.Id, SignalTerminate);
+            if (!server.WaitForExit(5000))
+                server.Kill();
+        }
         server.WaitForExit();
         server.Dispose();
     }
+
+    const int SignalTerminate = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
 
     const int KeyPress = 2, KeyRelease = 3, ClientMessage = 33, RevertToParent = 2;
     const long KeyPressMask = 1, KeyReleaseMask = 2;

@@ -69,8 +69,8 @@ public static class TransformTweens
         var tween = Runner(t).Start(t, static t => t.LocalScale, static (t, v) => t.LocalScale = v, new Vector4(punch, 0), duration, TweenPath.Punch);
         if (tween.Live is { } c)
         {
-            c.ParamA = (float)Math.Max(0.5, vibrato * c.Duration);
-            c.ParamB = Math.Clamp(elasticity, 0f, 1f);
+            c.PunchSwings = (float)Math.Max(0.5, vibrato * c.Duration);
+            c.PunchElasticity = Math.Clamp(elasticity, 0f, 1f);
         }
         return tween;
     }
@@ -84,8 +84,8 @@ public static class TransformTweens
         var tween = Runner(t).Start(t, static t => t.Position, static (t, v) => t.Position = v, new Vector4(to, 0), duration, TweenPath.Jump);
         if (tween.Live is { } c)
         {
-            c.ParamA = height;
-            c.ParamB = Math.Max(1, jumps);
+            c.JumpHeight = height;
+            c.JumpHops = Math.Max(1, jumps);
         }
         return tween;
     }

@@ -9,36 +9,40 @@ namespace RingShow.Engine;
 /// </summary>
 public readonly struct Tween
 {
-    readonly TweenCore? core;
+    readonly Tweens? runner;
+    readonly int id;
     readonly int version;
 
-    internal Tween(TweenCore core)
+    internal Tween(Tweens runner, int id, int version)
     {
-        this.core = core;
-        version = core.Version;
+        this.runner = runner;
+        this.id = id;
+        this.version = version;
     }
 
-    internal TweenCore? Live => core is not null && core.Version == version ? core : null;
+    internal Tween(TweenCore core) : this(core.Runner, core.Index, core.Version)
+    {
+    }
+
+    /// <summary>The core of the use this handle was made for, filled in if the tween had none yet; null once that use is over.</summary>
+    internal TweenCore? Live => runner?.LiveCore(id, version);
 
     /// <summary>Neither completed nor killed.</summary>
-    public bool IsActive => Live is not null;
+    public bool IsActive => runner is not null && runner.IsCurrent(id, version);
 
     /// <summary>Active and moving its values: its delay is over (or its sequence reached it) and it has not finished.</summary>
-    public bool IsPlaying => Live is { } c && c.IsPlaying;
+    public bool IsPlaying => IsActive && runner!.IsPlaying(id);
 
     /// <summary>Seconds of one loop (for a sequence, its timeline).</summary>
-    public float Duration => Live is { } c ? (float)c.Duration : 0f;
+    public float Duration => IsActive ? (float)runner!.DurationOf(id) : 0f;
 
     /// <summary>Seconds from start to end: delay plus every loop; infinite for endless loops.</summary>
-    public float TotalDuration => Live is { } c ? (float)c.Span : 0f;
+    public float TotalDuration => IsActive ? (float)runner!.SpanOf(id) : 0f;
 
     public Tween SetEase(Ease ease)
     {
-        if (Live is { } c)
-        {
-            c.Ease = ease;
-            c.Runner.SettingsChanged(c);
-        }
+        if (IsActive)
+            runner!.SetEase(id, ease);
         return this;
     }
 
@@ -116,7 +120,7 @@ public readonly struct Tween
     /// </summary>
     public void Kill(bool complete = false)
     {
-        if (Live is { } c)
-            c.Runner.KillCore(c, complete);
+        if (IsActive)
+            runner!.Kill(id, complete);
     }
 }

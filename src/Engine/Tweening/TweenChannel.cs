@@ -4,19 +4,47 @@ using System.Runtime.CompilerServices;
 namespace RingShow.Engine;
 
 /// <summary>How the step writes a playing tween's value without a virtual call: by the value's type, or through its channel.</summary>
-internal enum TweenLane : byte { Channel, UpdateCallback, Float, Vector2, Vector3 }
+internal enum WriteKind : byte { Channel, UpdateCallback, Float, Vector2, Vector3 }
 
 /// <summary>
 /// Reads and writes one tweened property through a getter and setter that take the target as an
 /// argument. Values travel packed in a <see cref="Vector4"/> (float, Vector2, Vector3, colour and
 /// quaternion all fit), so one tween type serves every property.
 /// </summary>
-internal abstract class TweenChannel(TweenLane lane, bool targetMayBeDestroyed)
+internal abstract class TweenChannel
 {
-    public readonly TweenLane Lane = lane;
+    static TweenChannel[] all = new TweenChannel[16];
+    static int count;
+    static readonly Lock registering = new();
+
+    protected TweenChannel(WriteKind writeKind, bool targetMayBeDestroyed)
+    {
+        WriteKind = writeKind;
+        TargetMayBeDestroyed = targetMayBeDestroyed;
+        lock (registering)
+        {
+            Id = checked((ushort)count);
+            if (count == all.Length)
+            {
+                var more = new TweenChannel[2 * count];
+                Array.Copy(all, more, count);
+                more[count++] = this;
+                Volatile.Write(ref all, more);
+            }
+            else
+                all[count++] = this;
+        }
+    }
+
+    /// <summary>A number for this channel, so that a running tween names it without holding a reference.</summary>
+    public readonly ushort Id;
+
+    public readonly WriteKind WriteKind;
 
     /// <summary>False when no target of this channel's type can be an engine object, so none needs watching.</summary>
-    public readonly bool TargetMayBeDestroyed = targetMayBeDestroyed;
+    public readonly bool TargetMayBeDestroyed;
+
+    public static TweenChannel OfId(ushort id) => Volatile.Read(ref all)[id];
 
     public abstract Vector4 Read(object target, Delegate getter);
 
@@ -62,7 +90,7 @@ internal abstract class TweenChannel(TweenLane lane, bool targetMayBeDestroyed)
 }
 
 /// <summary>The channel of one target type and value type; stateless, one instance each.</summary>
-internal sealed class TweenChannel<TTarget, TValue>() : TweenChannel(LaneOf(), MayBeEngineObject()) where TTarget : class where TValue : struct
+internal sealed class TweenChannel<TTarget, TValue>() : TweenChannel(WriteKindOf(), MayBeEngineObject()) where TTarget : class where TValue : struct
 {
     public static readonly TweenChannel<TTarget, TValue> Instance = new();
 
@@ -82,15 +110,15 @@ internal sealed class TweenChannel<TTarget, TValue>() : TweenChannel(LaneOf(), M
         || typeof(TTarget).IsAssignableFrom(typeof(Component))
         || typeof(Component).IsAssignableFrom(typeof(TTarget));
 
-    static TweenLane LaneOf() =>
-        typeof(TValue) == typeof(float) ? TweenLane.Float
-        : typeof(TValue) == typeof(Vector2) ? TweenLane.Vector2
-        : typeof(TValue) == typeof(Vector3) ? TweenLane.Vector3
-        : TweenLane.Channel;
+    static WriteKind WriteKindOf() =>
+        typeof(TValue) == typeof(float) ? WriteKind.Float
+        : typeof(TValue) == typeof(Vector2) ? WriteKind.Vector2
+        : typeof(TValue) == typeof(Vector3) ? WriteKind.Vector3
+        : WriteKind.Channel;
 }
 
 /// <summary>The channel of <see cref="Tweens.Float(float, float, float, Action{float})"/>: the value goes straight to the update callback.</summary>
-internal sealed class UpdateCallbackChannel() : TweenChannel(TweenLane.UpdateCallback, targetMayBeDestroyed: false)
+internal sealed class UpdateCallbackChannel() : TweenChannel(WriteKind.UpdateCallback, targetMayBeDestroyed: false)
 {
     public static readonly UpdateCallbackChannel Instance = new();
 

@@ -4,7 +4,11 @@ public enum BoardGoal
     /// <summary>Some slot becomes complete (on a merge board: something to merge).</summary>
     AnySlotComplete,
 
-    /// <summary>Every key on the board has a complete slot (a word board's letters all sorted).</summary>
+    /// <summary>
+    /// Every ring lies in a complete slot (a word board's letters all sorted). With one slot's
+    /// worth of each key, every key then has its complete slot; a letter that comes twice needs
+    /// two.
+    /// </summary>
     EveryKeyComplete,
 }
 
@@ -58,8 +62,6 @@ public static class BoardSearch
         readonly List<BoardMove> moves = [];
         readonly List<int> depths = [];
         readonly HashSet<string> seen = [];
-        readonly bool[] keySeen;
-        readonly bool[] keyDone;
         readonly char[] keyBuffer;
 
         public Run(BoardPosition start, BoardGoal goal)
@@ -90,8 +92,6 @@ public static class BoardSearch
                 }
             }
             keyCount = keys.Count;
-            keySeen = new bool[keyCount + 1];
-            keyDone = new bool[keyCount + 1];
             // Open slots of one capacity are interchangeable; closed slots never change.
             groups = [.. Enumerable.Range(0, slots).Where(s => open[s]).GroupBy(s => capacities[s]).OrderBy(g => g.Key).Select(g => g.ToArray())];
             keyBuffer = new char[slots * (stride + 1)];
@@ -226,19 +226,9 @@ public static class BoardSearch
                 }
                 return false;
             }
-            Array.Clear(keySeen);
-            Array.Clear(keyDone);
             for (int s = 0; s < slots; s++)
             {
-                int count = Count(state, s);
-                for (int i = 0; i < count; i++)
-                    keySeen[Ring(state, s, i)] = true;
-                if (IsComplete(state, s))
-                    keyDone[Ring(state, s, 0)] = true;
-            }
-            for (int k = 1; k <= keyCount; k++)
-            {
-                if (keySeen[k] && !keyDone[k])
+                if (Count(state, s) > 0 && !IsComplete(state, s))
                     return false;
             }
             return true;

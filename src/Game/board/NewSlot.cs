@@ -17,6 +17,8 @@ public class NewSlot : Component, ITapHandler
     public Button? clickButton;
     public TextLabel? moneyText;
     public SceneObject? BuyCanvas;
+    /// <summary>Where the board's open count is stored (see <see cref="NewSlotEnable.countKey"/>).</summary>
+    public string countKey = "openedSlotsCount";
     /// <summary>Says the price when a tap cannot buy the area.</summary>
     public FlashNote? note;
 
@@ -71,7 +73,7 @@ public class NewSlot : Component, ITapHandler
         SaveData.AddMoney(-price);
         SaveData.SetInt(UnlockedKey, 1);
         slot?.sparkle?.SetActive(true);
-        SaveData.SetInt("openedSlotsCount", SaveData.GetInt("openedSlotsCount", 0) + 1);
+        SaveData.SetInt(countKey, SaveData.GetInt(countKey, 0) + 1);
         EventManager.TriggerEvent("OnNewSlotBought");
         SetupNewArea();
     }

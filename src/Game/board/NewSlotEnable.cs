@@ -10,7 +10,8 @@ public class NewSlotEnable : Component
     /// <summary>The price asked when every slot is bought: holding this much keeps a full board from failing.</summary>
     public const int NoSlotLeftPrice = 99999;
 
-    const string CountKey = "openedSlotsCount";
+    /// <summary>Where the open count is stored; a word level keeps its own.</summary>
+    public string countKey = "openedSlotsCount";
 
     protected override void OnEnable() => EventManager.StartListening("OnNewSlotBought", OnNewSlotBought);
 
@@ -18,14 +19,14 @@ public class NewSlotEnable : Component
 
     protected override void Start()
     {
-        openedSlotsCount = SaveData.GetInt(CountKey, openedSlotsCount);
-        SaveData.SetInt(CountKey, openedSlotsCount);
+        openedSlotsCount = SaveData.GetInt(countKey, openedSlotsCount);
+        SaveData.SetInt(countKey, openedSlotsCount);
         OnNewSlotBought();
     }
 
     public void OnNewSlotBought()
     {
-        int count = SaveData.GetInt(CountKey, openedSlotsCount);
+        int count = SaveData.GetInt(countKey, openedSlotsCount);
         openedSlotsCount = count;
         for (int i = 0; i < newSlots.Count; i++)
         {
@@ -43,11 +44,11 @@ public class NewSlotEnable : Component
     }
 
     /// <summary>Whether any area is still for sale (the next price is no price once every area is open).</summary>
-    public bool HasSlotForSale() => SaveData.GetInt(CountKey, openedSlotsCount) < newSlots.Count;
+    public bool HasSlotForSale() => SaveData.GetInt(countKey, openedSlotsCount) < newSlots.Count;
 
     public int GetNextBuyableSlotPrice()
     {
-        int count = SaveData.GetInt(CountKey, openedSlotsCount);
+        int count = SaveData.GetInt(countKey, openedSlotsCount);
         openedSlotsCount = count;
         return count < newSlots.Count ? newSlots[count].price : NoSlotLeftPrice;
     }

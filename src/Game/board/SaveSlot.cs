@@ -1,4 +1,3 @@
-using System.Globalization;
 using RingShow.Engine;
 
 /// <summary>Keeps one board slot's rings across restarts, as their keys bottom first joined by ",".</summary>
@@ -22,14 +21,14 @@ public class SaveSlot : Component, SaveableComponent
         var table = SlotManager.Instance.rings;
         foreach (var part in data.Split(','))
         {
-            // A damaged record must not stop the board from loading: skip what is not a ring level.
-            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level >= table.Count)
+            // A key is found in the board's ring table (ring levels on a merge board, letters on a
+            // word board). A damaged record must not stop the board from loading: skip what is no ring of it.
+            if (Rings.TemplateFor(table, part) is not { } template)
             {
-                Log.Warning($"Saved rings of '{SceneObject.Name}' hold \"{part}\", which is no ring level; skipped.");
+                Log.Warning($"Saved rings of '{SceneObject.Name}' hold \"{part}\", which is no ring of this board; skipped.");
                 continue;
             }
-            var template = table[level].ring;
-            var ring = template?.Spawn(Transform.Position, System.Numerics.Quaternion.Identity);
+            var ring = template.Spawn(Transform.Position, System.Numerics.Quaternion.Identity);
             if (ring?.GetComponent<Block>() is { } block)
                 slot.blocks.Add(block);
         }

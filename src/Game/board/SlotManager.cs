@@ -30,6 +30,8 @@ public class SlotManager : SingletonComponent<SlotManager>
     /// <summary>The failure screen's title and reason, written when the board fails.</summary>
     public TextLabel? failTitleText;
     public TextLabel? failReasonText;
+    /// <summary>Off on a word board, which has no deal or merge and decides its dead end itself (see <see cref="WordBoard"/>).</summary>
+    public bool runsFailTest = true;
 
     const string LastMergedKey = "lastMergedRingKey";
 
@@ -280,7 +282,7 @@ public class SlotManager : SingletonComponent<SlotManager>
     /// </summary>
     public void CheckFailState()
     {
-        if (over || LevelOutcome.IsWon || completedSlots.Any(s => s.IsComplete))
+        if (!runsFailTest || over || LevelOutcome.IsWon || completedSlots.Any(s => s.IsComplete))
             return;
         float money = SaveData.Money;
         bool room = slots.Any(s => s.isActive && s.blocks.Count < s.capacity);

@@ -19,7 +19,23 @@ public sealed class BoardBuilder
 
     ParticleSettings? sparkleSettings;
 
-    public BoardBuilder(BoardContent content) => this.content = content;
+    public BoardBuilder(BoardContent content)
+    {
+        this.content = content;
+        OpenSlots = content.openSlots;
+    }
+
+    /// <summary>Slots open from the start; the rest are bought in order. A word level opens its own number.</summary>
+    public int OpenSlots { get; set; }
+
+    /// <summary>
+    /// Put before each area's key. A word level keeps its slot purchases to itself, since it opens
+    /// more slots than a merge board and prices its areas from its own open count.
+    /// </summary>
+    public string AreaKeyPrefix { get; set; } = "";
+
+    /// <summary>The store key of the board's open count.</summary>
+    public string CountKey => AreaKeyPrefix + "openedSlotsCount";
 
     public List<Slot> Slots { get; } = [];
     public List<NewSlot> Areas { get; } = [];
@@ -39,12 +55,18 @@ public sealed class BoardBuilder
         return new Vector3((column - 1.5f) * LaneSpacing, RingHeight, bank * BankDepth);
     }
 
-    public void BuildRingTable()
+    /// <summary>The table of the level's rings: a merge board's ring levels, or one ring per letter of a word level's tiles.</summary>
+    public void BuildRingTable(LevelContent level)
     {
-        for (int level = 0; level < content.rings.Length; level++)
+        if (level.IsWord)
         {
-            var entry = content.rings[level];
-            RingTable.Add(new Rings { ring = RingTemplate(level.ToString(CultureInfo.InvariantCulture), Color.FromHex(entry.color)), dealProbability = entry.dealProbability });
+            RingTable.AddRange(LetterRings.Table(level.Tiles));
+            return;
+        }
+        for (int ringLevel = 0; ringLevel < content.rings.Length; ringLevel++)
+        {
+            var entry = content.rings[ringLevel];
+            RingTable.Add(new Rings { ring = RingTemplate(ringLevel.ToString(CultureInfo.InvariantCulture), Color.FromHex(entry.color)), dealProbability = entry.dealProbability });
         }
     }
 
@@ -153,6 +175,8 @@ public sealed class BoardBuilder
 
         Slots.Add(slot);
         Lay(index, level?.StartRingsOf(index) ?? []);
+        foreach (var letter in level?.StartLettersOf(index) ?? [])
+            slot.blocks.Add(Rings.TemplateFor(RingTable, letter)!.Spawn(origin, Quaternion.Identity).GetComponent<Block>()!);
         Areas.Add(BuildArea(index, slot, laneCentre, laneLength, board, controlsCanvas));
     }
 
@@ -171,9 +195,11 @@ public sealed class BoardBuilder
     {
         var areaObject = new SceneObject($"Area {index + 1}", board);
         var area = areaObject.AddComponent<NewSlot>();
-        area.key = "Slot" + (index + 1).ToString(CultureInfo.InvariantCulture);
-        int bought = index - content.openSlots;
-        area.price = bought >= 0 ? content.slotPrices[bought] : 0;
+        area.key = AreaKeyPrefix + "Slot" + (index + 1).ToString(CultureInfo.InvariantCulture);
+        area.countKey = CountKey;
+        // The first area for sale costs the first price, and so on; areas past the price list cost its last.
+        int bought = index - OpenSlots;
+        area.price = bought >= 0 && content.slotPrices.Length > 0 ? content.slotPrices[Math.Min(bought, content.slotPrices.Length - 1)] : 0;
         area.slot = slot;
 
         // The cover takes the taps meant for a locked slot, so nothing lands on it before it is

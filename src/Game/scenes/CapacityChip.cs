@@ -36,7 +36,8 @@ public static class CapacityChip
         BuildToast();
     }
 
-    static void BuildToast()
+    /// <summary>The toast that greets every slot bought.</summary>
+    public static void BuildToast()
     {
         var canvas = SceneKit.Canvas("SlotToast", 60);
         var pill = SceneKit.Element("Toast", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 205), new Vector2(700, 120));

@@ -5,7 +5,10 @@ namespace RingShow.Game;
 /// <summary>The game's scenes: the build order, and the scenes outside it that testers can ask for by name.</summary>
 public static class GameScenes
 {
-    public static readonly string[] Levels = ["Level1", "Level2", "Level3"];
+    /// <summary>How many level scenes the run has; each has its file content/levels/LevelN.json.</summary>
+    public const int LevelCount = 22;
+
+    public static readonly string[] Levels = [.. Enumerable.Range(1, LevelCount).Select(n => "Level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
     public static IReadOnlyList<SceneDefinition> BuildOrder { get; } =
     [

@@ -39,6 +39,11 @@ public static class LevelScene
     static void Build(Scene scene, string levelName)
     {
         var level = ContentFile.Load<LevelContent>($"levels/{levelName}.json");
+        if (level.IsWord)
+        {
+            WordLevelScene.Build(scene, level);
+            return;
+        }
         var parts = BuildCommon(scene, level, title: null);
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
@@ -67,7 +72,12 @@ public static class LevelScene
         var hud = SceneKit.Canvas("HUD", 10);
         var controls = SceneKit.Canvas("Controls", 20);
         var builder = new BoardBuilder(board);
-        builder.BuildRingTable();
+        builder.BuildRingTable(level);
+        if (level.IsWord)
+        {
+            builder.OpenSlots = level.openSlots;
+            builder.AreaKeyPrefix = scene.Name;
+        }
         builder.BuildBoard(controls.Transform, level, fresh: !SaveSystem.HasRecords(scene.Name));
 
         var levelPanel = BuildHud(hud, board, MergeGoal.TargetFor(level.targetRingLevel, board.rings.Length - 1), title);
@@ -103,7 +113,8 @@ public static class LevelScene
 
         var unlocking = managers.AddComponent<NewSlotEnable>();
         unlocking.newSlots = builder.Areas;
-        unlocking.openedSlotsCount = board.openSlots;
+        unlocking.openedSlotsCount = builder.OpenSlots;
+        unlocking.countKey = builder.CountKey;
 
         var popper = managers.AddComponent<MoneyPopper>();
         popper.moneyPrefab = CoinTemplate();

@@ -32,10 +32,14 @@ sealed class Probe(float value = 0f)
     public float Value { get; private set; } = value;
     public int Writes { get; private set; }
 
+    /// <summary>Called after each tween write, as a setter with side effects would act.</summary>
+    public Action? AfterSet { get; set; }
+
     public void Set(float value)
     {
         Value = value;
         Writes++;
+        AfterSet?.Invoke();
     }
 
     /// <summary>Change the value from outside a tween (not counted as a tween write).</summary>

@@ -3,7 +3,7 @@ namespace RingShow.Game.Tests.board;
 public class BoardSearchTests
 {
     /// <summary>Slots bottom first, "x" for a slot not bought (it stays empty).</summary>
-    static BoardPosition Board(string slots, int capacity = 5)
+    internal static BoardPosition Board(string slots, int capacity = 5)
     {
         var parts = slots.Split('/', StringSplitOptions.TrimEntries);
         return new BoardPosition(
@@ -17,8 +17,7 @@ public class BoardSearchTests
         var complete = Enumerable.Range(0, board.SlotCount).Where(board.IsComplete).ToList();
         if (goal == BoardGoal.AnySlotComplete)
             return complete.Count > 0;
-        var keys = Enumerable.Range(0, board.SlotCount).SelectMany(board.Stack).Distinct();
-        return keys.All(k => complete.Any(s => board.Stack(s)[0] == k));
+        return Enumerable.Range(0, board.SlotCount).All(s => board.Stack(s).Count == 0 || complete.Contains(s));
     }
 
     [Theory]
@@ -37,6 +36,8 @@ public class BoardSearchTests
     [InlineData("3,3 / 3,3 / / ", 5, BoardGoal.AnySlotComplete, SearchOutcome.Impossible, 0)]
     [InlineData("A,B,C / B,C,A / C,A,B / ", 3, BoardGoal.EveryKeyComplete, SearchOutcome.Found, -1)]
     [InlineData("A,B / B,A", 2, BoardGoal.EveryKeyComplete, SearchOutcome.Impossible, 0)]
+    // A letter that comes twice needs both its slots: one O slot complete is not enough while two Os lie apart.
+    [InlineData("O,T / T / O,O / O", 2, BoardGoal.EveryKeyComplete, SearchOutcome.Found, 2)]
     [InlineData("R,I,N,G / G,N,I,R / I,R,G,N / N,G,R,I / / ", 4, BoardGoal.EveryKeyComplete, SearchOutcome.Found, -1)]
     public void TheSearchFindsAWayExactlyWhenMovesCanReachTheGoal(string slots, int capacity, BoardGoal goal, SearchOutcome outcome, int moves)
     {

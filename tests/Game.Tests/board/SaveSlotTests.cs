@@ -39,7 +39,7 @@ public class SaveSlotTests
         Assert.Equal("1,3", board.Keys(1));
         foreach (var slot in board.Slots)
             Assert.All(slot.blocks, ring => Assert.Equal(slot.GetPoint(slot.IndexOf(ring)), ring.Transform.Position));
-        Assert.Equal(2, lines.Count(l => l.Contains("no ring level", StringComparison.Ordinal)));
+        Assert.Equal(2, lines.Count(l => l.Contains("no ring of this board", StringComparison.Ordinal)));
     }
 
     [Fact]

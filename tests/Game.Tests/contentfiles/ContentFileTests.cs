@@ -8,9 +8,44 @@ public class ContentFileTests
         var board = ContentFile.Load<BoardContent>("board.json");
         Assert.Equal(20, board.rings.Length);
         Assert.Equal([100, 250, 600], board.slotPrices);
-        foreach (var name in new[] { "Level1", "Level2", "Level3" })
-            Assert.Equal(LevelContent.Merge, ContentFile.Load<LevelContent>($"levels/{name}.json").kind);
         GameScenes.CheckContent();
+    }
+
+    /// <summary>
+    /// The run a player meets: at least 20 levels, Level1 a merge board and Level2 the first show,
+    /// the kinds alternating in runs of one to three; merge targets one ring level higher every
+    /// merge level or two and within the ring table; word levels from 4 to 7 tiles and 1 to 5
+    /// words, never fewer tiles than the word level before.
+    /// </summary>
+    [Fact]
+    public void TheRunAlternatesItsKindsAndGrowsHarder()
+    {
+        var board = ContentFile.Load<BoardContent>("board.json");
+        var levels = GameScenes.Levels.Select(name => ContentFile.Load<LevelContent>($"levels/{name}.json")).ToList();
+        Assert.True(levels.Count >= 20, $"{levels.Count} levels");
+        Assert.True(levels.Count(l => l.IsWord) >= 12, $"{levels.Count(l => l.IsWord)} word levels");
+        Assert.Equal((LevelContent.Merge, LevelContent.Word), (levels[0].kind, levels[1].kind));
+
+        var runs = new List<int>();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (i > 0 && levels[i].kind == levels[i - 1].kind)
+                runs[^1]++;
+            else
+                runs.Add(1);
+        }
+        Assert.All(runs, run => Assert.InRange(run, 1, 3));
+
+        var targets = levels.Where(l => !l.IsWord).Select(l => l.targetRingLevel).ToList();
+        Assert.All(targets.Zip(targets.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0, 1));
+        Assert.All(targets.Zip(targets.Skip(2)), pair => Assert.True(pair.Second > pair.First, $"targets {string.Join(", ", targets)}"));
+        Assert.InRange(targets[^1], targets[0], board.rings.Length - 1);
+
+        var words = levels.Where(l => l.IsWord).ToList();
+        Assert.All(words, l => Assert.InRange(l.Tiles.Count, 4, 7));
+        Assert.All(words, l => Assert.InRange(l.Words.Count, 1, 5));
+        Assert.All(words.Zip(words.Skip(1)), pair => Assert.True(pair.Second.Tiles.Count >= pair.First.Tiles.Count));
+        Assert.Equal((4, 7), (words[0].Tiles.Count, words[^1].Tiles.Count));
     }
 
     const string GoodBoard = """
@@ -100,6 +135,71 @@ public class ContentFileTests
     [InlineData("""{ "kind": "tutorial" }""")]
     public void LevelsThatUseTheirRoomToTheFullPass(string json) =>
         Assert.NotNull(ContentFile.Parse<LevelContent>("content/levels/LevelX.json", json, GoodBoardContent));
+
+    const string GoodWordLevel = """
+        { "kind": "word", "tiles": ["F", "I", "S", "H"], "words": ["FISH"], "openSlots": 5,
+          "startRings": ["F,F,F,F,I", "I,I,I,I,F", "S,S,S,S,H", "H,H,H,H,S", ""] }
+        """;
+
+    [Theory]
+    [InlineData("[\"FISH\"]", "[\"Fish\"]", "words[0]", "upper-case letters A to Z (is \"Fish\")")]
+    [InlineData("[\"FISH\"]", "[\"FISH\", \"FIS H\"]", "words[1]", "upper-case")]
+    [InlineData("[\"FISH\"]", "[\"FISHY\"]", "words[0]", "every tile once (F, I, S, H) (is \"FISHY\")")]
+    [InlineData("[\"FISH\"]", "[\"FISS\"]", "words[0]", "every tile once")]
+    [InlineData("[\"FISH\"]", "[\"FISH\", \"FISH\"]", "words[1]", "a second time")]
+    [InlineData("[\"FISH\"]", "[]", "words", "at least one target word")]
+    [InlineData("[\"FISH\"]", "[null]", "words[0]", "must not be null")]
+    [InlineData("[\"F\", \"I\", \"S\", \"H\"]", "[\"F\", \"I\", \"S\", \"h\"]", "tiles[3]", "one upper-case letter A to Z (is \"h\")")]
+    [InlineData("[\"F\", \"I\", \"S\", \"H\"]", "[\"F\", \"I\", \"SH\"]", "tiles[2]", "one upper-case letter")]
+    [InlineData("\"tiles\": [\"F\", \"I\", \"S\", \"H\"], ", "", "tiles", "needs its letter tiles")]
+    [InlineData("\"F,F,F,F,I\"", "\"F,F,F,I\"", "startRings", "holds 4 rings of \"F\"; its tiles need 5")]
+    [InlineData("\"\"]", "\"F\"]", "startRings", "holds 6 rings of \"F\"")]
+    [InlineData("\"F,F,F,F,I\"", "\"F,F,F,F,X\"", "startRings[0]", "the level's tiles F, I, S, H")]
+    [InlineData("\"F,F,F,F,I\"", "\"F,F,F,F,i\"", "startRings[0]", "(is \"F,F,F,F,i\")")]
+    [InlineData("\"\"]", "\"\", \"\", \"F\"]", "startRings[6]", "slot 7 starts locked (openSlots is 5)")]
+    [InlineData("\"openSlots\": 5", "\"openSlots\": 9", "openSlots", "between 1 and 8")]
+    // Four full slots and no room: no ring can move, so no letter ever comes home.
+    [InlineData("\"openSlots\": 5", "\"openSlots\": 4", "startRings", "cannot be sorted: no sequence of moves completes every letter's slot (1 positions tried)")]
+    [InlineData("\"openSlots\": 5", "\"openSlots\": 5, \"targetRingLevel\": 6", "targetRingLevel", "belongs to merge levels")]
+    public void WordLevelFilesAreChecked(string replace, string with, string field, string problem)
+    {
+        var e = Assert.Throws<ContentException>(() =>
+            ContentFile.Parse<LevelContent>("content/levels/LevelX.json", GoodWordLevel.Replace(replace, with), GoodBoardContent));
+        Assert.Equal("content/levels/LevelX.json", e.File);
+        Assert.Equal((field, true), (e.Field, e.Problem.Contains(problem)));
+    }
+
+    [Fact]
+    public void AStartTheSearchCannotDecideWithinItsBoundIsRejected()
+    {
+        var level = ContentFile.Load<LevelContent>("levels/Level21.json");
+        var board = ContentFile.Load<BoardContent>("board.json");
+        var problems = new List<(string, string)>();
+        level.Validate(board, (field, problem) => problems.Add((field, problem)), searchLimit: 10);
+        Assert.Equal([("startRings", "cannot be decided: the board search gave up after 10 positions")], problems);
+    }
+
+    [Theory]
+    [InlineData("""{ "kind": "merge", "targetRingLevel": 6, "words": ["FISH"] }""", "words")]
+    [InlineData("""{ "kind": "tutorial", "tiles": ["F"] }""", "tiles")]
+    [InlineData("""{ "kind": "merge", "targetRingLevel": 6, "openSlots": 6 }""", "openSlots")]
+    public void WordFieldsBelongToWordLevels(string json, string field)
+    {
+        var e = Assert.Throws<ContentException>(() => ContentFile.Parse<LevelContent>("content/levels/LevelX.json", json));
+        Assert.Equal((field, true), (e.Field, e.Problem.Contains("belongs to word levels")));
+    }
+
+    [Fact]
+    public void AWordLevelWithARepeatedTileAsksForTwoSlotsOfIt()
+    {
+        string json = """
+            { "kind": "word", "tiles": ["T", "O", "O"], "words": ["TOO"], "openSlots": 4,
+              "startRings": ["T,T,T,T,O", "O,O,O,O,T", "O,O,O,O,O", ""] }
+            """;
+        var level = ContentFile.Parse<LevelContent>("content/levels/LevelX.json", json, GoodBoardContent);
+        Assert.Equal(["O", "O", "O", "O", "T"], level.StartLettersOf(1));
+        Assert.Empty(level.StartRingsOf(1));
+    }
 
     [Fact]
     public void AMissingFileIsNamed() =>

@@ -29,4 +29,56 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(money, SaveData.Money);
         Assert.Equal(lastMerged, World.Current.Prefs.HasKey("lastMergedRingKey") ? SaveData.GetInt("lastMergedRingKey", 4) : null);
     }
+
+    /// <summary>
+    /// The show from the command line: Level2's letters sorted by the moves the board search finds,
+    /// a target typed and entered, and the coins have landed in prefs.json when the run ends; a
+    /// second launch opens the puzzle again on the sorted board, where F1 buys a hint.
+    /// </summary>
+    [Fact]
+    public void AScriptedRunSortsTheLettersFindsAWordAndBuysAHint()
+    {
+        var start = new HeadlessHost(dataDir: play.DataDir);
+        SaveData.IsTutorialFinished = true;
+        float before = SaveData.Money;
+        start.Quit();
+
+        var level = ContentFile.Load<LevelContent>("levels/Level2.json");
+        var script = new System.Text.StringBuilder();
+        double time = 0.5;
+        var sort = level.Sort(ContentFile.Load<BoardContent>("board.json"));
+        Assert.Equal(SearchOutcome.Found, sort.Outcome);
+        foreach (var move in sort.Moves)
+        {
+            script.Append(CultureInfo.InvariantCulture, $"{time:0.0} key {move.From + 1}\n{time + 0.1:0.0} key {move.To + 1}\n");
+            time += 0.7;
+        }
+        time += 1;
+        foreach (char letter in level.Words[0])
+            script.Append(CultureInfo.InvariantCulture, $"{time += 0.1:0.0} key {letter}\n");
+        script.Append(CultureInfo.InvariantCulture, $"{time + 0.2:0.0} key Enter\n");
+
+        Assert.Equal(0, Run("Level2", script.ToString(), (int)((time + 3) * 60)));
+        Assert.Equal(before + 100, StoredMoney());
+
+        Assert.Equal(0, Run("Level2", "1.0 key F1\n", 90));
+        Assert.Equal(before + 100 - 125, StoredMoney());
+    }
+
+    int Run(string scene, string script, int frames)
+    {
+        string scriptFile = Path.Combine(play.DataDir, "play.txt");
+        File.WriteAllText(scriptFile, script);
+        var error = new StringWriter();
+        int code = Launcher.Run(["--headless", "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", play.DataDir, "--script", scriptFile], new StringWriter(), error);
+        Assert.Equal("", error.ToString());
+        return code;
+    }
+
+    float StoredMoney()
+    {
+        _ = new HeadlessHost(dataDir: play.DataDir);
+        return SaveData.Money;
+    }
 }

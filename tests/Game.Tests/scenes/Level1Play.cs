@@ -17,15 +17,15 @@ sealed class Level1Play : IDisposable
 
     public Level1Play() => Directory.CreateDirectory(DataDir);
 
-    /// <summary>A host on the data folder with Level1 loaded and started, replaying <paramref name="script"/> if given.</summary>
-    public HeadlessHost Open(int seed = 0, string? script = null, bool tutorialFinished = true)
+    /// <summary>A host on the data folder with Level1 (or <paramref name="scene"/>) loaded and started, replaying <paramref name="script"/> if given.</summary>
+    public HeadlessHost Open(int seed = 0, string? script = null, bool tutorialFinished = true, string scene = "Level1")
     {
         var host = new HeadlessHost(GameScenes.BuildOrder, seed, dataDir: DataDir);
         if (tutorialFinished)
             SaveData.IsTutorialFinished = true;
         if (script is not null)
             host.World.Input().AddSource(new ScriptedInput(InputScript.Parse(script, out _)));
-        host.Load("Level1");
+        host.Load(scene);
         host.Step();
         return host;
     }

@@ -45,6 +45,24 @@ public class RingPaletteTests
 
     static Color[] Rings() => [.. ContentFile.Load<BoardContent>("board.json").rings.Select(r => Color.FromHex(r.color))];
 
+    /// <summary>The merge board's ring levels, or a word board's letters.</summary>
+    static Color[] Palette(string palette) => palette == "letters" ? LetterRings.Palette : Rings();
+
+    /// <summary>A word board may hold every colour of its palette at once, so any two letters must differ, for every player.</summary>
+    [Fact]
+    public void AnyTwoLettersOfAWordBoardDifferClearlyForEveryPlayer()
+    {
+        var letters = LetterRings.Palette;
+        Assert.True(letters.Length >= BoardContent.SlotCount - 1, "a colour for each letter a board can sort");
+        var close = from vision in Visions
+                    from a in Enumerable.Range(0, letters.Length)
+                    from b in Enumerable.Range(a + 1, letters.Length - a - 1)
+                    let difference = Difference(letters[a], letters[b], vision.Cones)
+                    where difference < 12
+                    select $"letters {a} and {b} with {vision.Name}: {difference:0.0}";
+        Assert.Empty(close);
+    }
+
     [Fact]
     public void RingsUpToThreeLevelsApartDifferClearlyForEveryPlayer()
     {
@@ -59,12 +77,14 @@ public class RingPaletteTests
     }
 
     [Theory]
-    [InlineData("lane", 15)]
-    [InlineData("selected lane", 10)]
-    public void EveryRingStandsOutOnItsLane(string lane, float least)
+    [InlineData("rings", "lane", 15)]
+    [InlineData("rings", "selected lane", 10)]
+    [InlineData("letters", "lane", 15)]
+    [InlineData("letters", "selected lane", 10)]
+    public void EveryRingStandsOutOnItsLane(string palette, string lane, float least)
     {
         var laneColor = lane == "lane" ? Game.BoardBuilder.LaneColor : Game.BoardBuilder.SelectedLaneColor;
-        var rings = Rings();
+        var rings = Palette(palette);
         var close = from vision in Visions
                     from level in Enumerable.Range(0, rings.Length)
                     let difference = Difference(rings[level], laneColor, vision.Cones)

@@ -4,9 +4,10 @@ using RingShow.Engine;
 namespace RingShow.Game.Tests.scenes;
 
 /// <summary>
-/// A run of levels played through the real scenes, from a player two rings below the top of the
-/// table to past it: each level gets one slot of rings that merges into its target (or, at the top,
-/// a slot of top rings), merges with M, and goes on with Enter from the level-end screen (once to stop the wheel, once more to go on).
+/// A run of merge levels played through the real scenes, from a player two rings below the top of
+/// the table to past it (the word levels between are skipped): each level gets one slot of rings
+/// that merges into its target (or, at the top, a slot of top rings), merges with M, and goes on
+/// with Enter from the level-end screen (once to stop the wheel, once more to go on).
 /// </summary>
 public sealed class TopRingRunTests : IDisposable
 {
@@ -65,7 +66,7 @@ public sealed class TopRingRunTests : IDisposable
         SaveData.SetInt("lastMergedRingKey", top - 2);
         var keys = new KeyPresses();
         host.World.Input().AddSource(keys);
-        host.Load("Level2");
+        host.Load("Level3");
         host.Step();
 
         var targets = new List<int>();
@@ -90,9 +91,17 @@ public sealed class TopRingRunTests : IDisposable
             Press(host, keys, Key.Enter);
             var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
             Assert.True(RunUntil(host, () => reward.nextButton!.IsInteractable, 3), $"the wheel of level {level} did not pay out");
+            var finishedBoard = SlotManager.Instance;
             Press(host, keys, Key.Enter);
-            Assert.True(RunUntil(host, () => SaveData.CurrentLevel == level + 1 && World.Current.FindObjectOfType<MergeGoal>() is { finished: false }, 3),
+            Assert.True(RunUntil(host, () => SaveData.CurrentLevel == level + 1 && World.Current.FindObjectOfType<SlotManager>() is { } next && next != finishedBoard, 3),
                 $"level {level} did not go on to the next");
+            // The word levels between are passed the way the puzzle's skip passes them.
+            while (World.Current.FindObjectOfType<MergeGoal>() is null)
+            {
+                Brackwell.LevelSystem.LevelManager.Instance.NextLevel();
+                host.Step(2);
+            }
+            Assert.False(World.Current.FindObjectOfType<MergeGoal>()!.finished);
             host.Step();
         }
         Assert.Equal([top - 1, top, top, top, top, top], targets);
