@@ -22,11 +22,13 @@ public sealed class EveryLabelTests : IDisposable
 
     static Button Named(string name) => World.Current.FindObjectsOfType<Button>().First(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy);
 
-    HeadlessHost Open(string scene, Action? before = null, int seed = 0)
+    HeadlessHost Open(string scene, Action? before = null, int seed = 0, string? script = null)
     {
         var host = new HeadlessHost(GameScenes.BuildOrder, seed, dataDir: play.DataDir);
         SystemLanguage.Override = "tr";
         SaveData.IsTutorialFinished = scene != "Tutorial";
+        if (script is not null)
+            host.World.Input().AddSource(new ScriptedInput(InputScript.Parse(script, out _)));
         before?.Invoke();
         GameScenes.Load(host.World, scene);
         host.Step();
@@ -215,6 +217,27 @@ public sealed class EveryLabelTests : IDisposable
     }
 
     [Fact]
+    public void AWordLevelsDeadEndAndItsShowShowTurkish()
+    {
+        // Level4's letters: two moves leave no way on, and the money buys no slot.
+        var host = Open("Level4", () => SaveData.Money = 99, script: "0.3 key 5\n0.4 key 4\n1.3 key 1\n1.4 key 5\n");
+        host.RunFor(2.5f);
+        Assert.True(World.Current.FindObjectOfType<WordBoard>()!.IsDeadEnd);
+        sweep.Look("a word level at a dead end");
+
+        // Level2's letters sorted open the show on FISH.
+        host = Open("Level2", script: "0.3 key 1\n0.4 key 5\n1.0 key 2\n1.1 key 1\n1.7 key 2\n1.8 key 5\n2.4 key 3\n2.5 key 2\n3.1 key 4\n3.2 key 3\n3.8 key 4\n3.9 key 2\n");
+        host.RunFor(5.5f);
+        var puzzle = World.Current.FindObjectOfType<AttemptDisplay>()!;
+        Assert.True(puzzle.IsPlaying);
+        sweep.Look("a word level's show");
+        Type(host, "FISH");
+        Assert.Empty(puzzle.strings);
+        sweep.Look("a word level's word found");
+        sweep.AssertAllTranslated();
+    }
+
+    [Fact]
     public void TheTestersScenesShowTurkish()
     {
         var host = Open(RingsScene.Name);
@@ -267,11 +290,14 @@ sealed class LabelSweep
         if (!obj.ActiveInHierarchy && obj.GetComponent<TextTranslator>() is { } translator
             && translator.translations.ContainsKey("tr") && translator.translations.GetValueOrDefault("en") == text)
             return;
-        // The puzzle's words are the level's content, not the game's texts.
-        if (PuzzleShowcase.Words.Contains(text))
+        // The puzzle's words, spelled from its tiles, are the level's content, not the game's texts.
+        if (text.All(c => PuzzleLetters().Contains(c.ToString())))
             return;
         misses.Add($"{where}: {PathOf(obj)} reads \"{text}\"");
     }
+
+    static HashSet<string> PuzzleLetters() =>
+        [.. World.Current.FindObjectsOfType<AttemptDisplay>(includeInactive: true).SelectMany(p => p.inputButtons).Select(t => t.key)];
 
     bool IsTurkish(string text) => table!.ContainsValue(text) || patterns!.Any(p => p.IsMatch(text));
 
