@@ -81,7 +81,7 @@ public static class LevelScene
         builder.BuildBoard(controls.Transform, level, fresh: !SaveSystem.HasRecords(scene.Name));
 
         var levelPanel = BuildHud(hud, board, MergeGoal.TargetFor(level.targetRingLevel, board.rings.Length - 1), title);
-        SettingsScreen.Build(hud);
+        SettingsScreen.Build(hud, controls);
         var (deal, merge, dealPrice) = BuildControls(controls);
         var note = BuildNote(controls);
         foreach (var area in builder.Areas)

@@ -50,19 +50,15 @@ public static class StoreScreen
         var top = sheet.Transform;
         SceneKit.Label(SceneKit.Element("Title", top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(700, 110)), "STORE", 80, SceneKit.Ink);
         var exit = SceneKit.Element("Exit", top, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -35), new Vector2(110, 110));
-        // The board's labels would show through the preview window and its keys would play behind the sheet.
-        var board = covered.GetComponent<Canvas>()!;
-        var keys = covered.GetComponent<BoardKeys>();
-        void Rest(bool resting)
-        {
-            board.Enabled = !resting;
-            if (keys is not null)
-                keys.Enabled = !resting;
-        }
+        // The board's labels would show through the preview window and its keys and taps would play behind the sheet.
+        var rest = Sheets.RestOf(covered);
+        bool open = false;
         SceneKit.Button(exit, Color.FromHex("#FF5C8A"), 55, "", 0, () =>
         {
             store.CloseStore();
-            Rest(false);
+            if (open)
+                rest.Release(hideBoard: true);
+            open = false;
         });
         SceneKit.Picture(SceneKit.Element("Cross", exit.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76)), PanelArt.Current.Cross);
         exit.AddComponent<KeyButton>().key = Key.Escape;
@@ -88,7 +84,9 @@ public static class StoreScreen
         var button = BuildStoreButton(hud, () =>
         {
             store.OpenStore();
-            Rest(true);
+            if (!open)
+                rest.Hold(hideBoard: true);
+            open = true;
         });
         store.storeButton = RectTransform.Of(button.SceneObject);
         return new Parts(store, preview, items, button);
