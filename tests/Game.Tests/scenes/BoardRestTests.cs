@@ -49,7 +49,7 @@ public sealed class BoardRestTests : IDisposable
     [Fact]
     public void TheSettingsOverAWordLevelsShowKeepTheTypedLettersOffThePuzzle()
     {
-        var host = play.Open(scene: "Level2", script: "0.3 key 1\n0.4 key 5\n1.0 key 2\n1.1 key 1\n1.7 key 2\n1.8 key 5\n2.4 key 3\n2.5 key 2\n3.1 key 4\n3.2 key 3\n3.8 key 4\n3.9 key 2\n");
+        var host = play.Open(scene: "Level2", script: WordLevelTests.Sort);
         host.RunFor(5.5f);
         var puzzle = World.Current.FindObjectOfType<AttemptDisplay>()!;
         Assert.True(puzzle.IsPlaying);
