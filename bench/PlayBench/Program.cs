@@ -54,6 +54,16 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"bytes per frame: mean {bytes.Average():F1}, max {bytes.Max()}; frames that allocate: {bytes.Count(b => b > 0)} of {frames}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"ms per frame: min {sorted[0]:F3}, median {median:F3}, max {sorted[^1]:F3}; frames over 2x the median: {milliseconds.Count(m => m > 2 * median)}"));
+
+// Every action sound again, a thousand times over, after each has played once.
+var sounds = Enum.GetValues<GameSound>();
+foreach (var sound in sounds)
+    AudioManager.Play(sound);
+long soundBytes = GC.GetAllocatedBytesForCurrentThread();
+for (int i = 0; i < 1000; i++)
+    AudioManager.Play(sounds[i % sounds.Length]);
+soundBytes = GC.GetAllocatedBytesForCurrentThread() - soundBytes;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"1000 action sounds played: {soundBytes} bytes allocated"));
 world.Quit();
 return 0;
 
