@@ -20,6 +20,9 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 }
 
 var world = new World(GameScenes.BuildOrder, seed: 3, new Logger { MinimumLevel = LogLevel.Error });
+// A sound device that keeps nothing, as the desktop's does; the tests' recorder would list every play.
+var speaker = new Speaker();
+world.SetService<IAudioOutput>(speaker);
 GameScenes.Load(world, "Level1");
 var script = new Script(new RandomSource(11));
 world.Input().AddSource(script);
@@ -46,11 +49,21 @@ for (int f = 0; f < frames; f++)
 var sorted = milliseconds.Order().ToArray();
 double median = sorted[frames / 2];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{seconds} s of play after {warmup} s of warm-up: {script.Keys} key presses, {script.Taps} upgrade taps; {1_000_000 - SaveData.Money:F0} spent, {levelChanges} higher rings merged, {fails} fails; scene {world.Scenes.ActiveScene.Name}"));
+    $"{seconds} s of play after {warmup} s of warm-up: {script.Keys} key presses, {script.Taps} upgrade taps, {speaker.Plays} sounds; {1_000_000 - SaveData.Money:F0} spent, {levelChanges} higher rings merged, {fails} fails; scene {world.Scenes.ActiveScene.Name}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"bytes per frame: mean {bytes.Average():F1}, max {bytes.Max()}; frames that allocate: {bytes.Count(b => b > 0)} of {frames}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"ms per frame: min {sorted[0]:F3}, median {median:F3}, max {sorted[^1]:F3}; frames over 2x the median: {milliseconds.Count(m => m > 2 * median)}"));
+
+// Every action sound again, a thousand times over, after each has played once.
+var sounds = Enum.GetValues<GameSound>();
+foreach (var sound in sounds)
+    AudioManager.Play(sound);
+long soundBytes = GC.GetAllocatedBytesForCurrentThread();
+for (int i = 0; i < 1000; i++)
+    AudioManager.Play(sounds[i % sounds.Length]);
+soundBytes = GC.GetAllocatedBytesForCurrentThread() - soundBytes;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"1000 action sounds played: {soundBytes} bytes allocated"));
 world.Quit();
 return 0;
 
@@ -88,5 +101,21 @@ sealed class Script(RandomSource random) : IInputSource
         }
         frame.PressKey(Presses[random.Range(0, Presses.Length)]);
         Keys++;
+    }
+}
+
+/// <summary>Counts the sounds the game plays and plays none.</summary>
+sealed class Speaker : IAudioOutput
+{
+    public int Plays { get; private set; }
+
+    public void Play(AudioPlay play) => Plays++;
+
+    public void SetVolume(AudioSource source, float volume)
+    {
+    }
+
+    public void Stop(AudioSource source)
+    {
     }
 }

@@ -41,6 +41,7 @@ public class MoneyPopUI : Component
             SaveData.Money += value;
         Transform.LocalScale = Vector3.Zero;
         Haptics.Pulse(HapticPulse.LightImpact);
+        AudioManager.Play(GameSound.CoinLand, 0.5f);
         Pools.Release(SceneObject);
     }
 }

@@ -227,7 +227,7 @@ public sealed class BoardBuilder
         anchor.offset = new Vector3(0, 0.2f, laneLength / 6);
 
         var buy = SceneKit.Stretched("Buy", holder.Transform);
-        area.clickButton = SceneKit.Button(buy, Color.FromHex("#2FBF71"), 55, "", 0, area.BuyButton);
+        area.clickButton = SceneKit.Button(buy, Color.FromHex("#2FBF71"), 55, "", 0, area.BuyButton, clicks: false);
         var coin = SceneKit.Element("Coin", buy.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(70, 70));
         SceneKit.Picture(coin, GameArt.Current.Coin);
         area.moneyText = SceneKit.Label(SceneKit.Element("Price", buy.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(88, 0), new Vector2(135, 90)),

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brackwell.EventSystem;
 using Brackwell.LevelSystem;
 using RingShow.Engine;
+using RingShow.Game;
 
 /// <summary>
 /// The word puzzle of a level. When it starts, every ring completed on the board becomes a letter
@@ -127,6 +128,8 @@ public class AttemptDisplay : Component
         int index = letterDisplays.IndexOf(letterDisplay);
         if (index < 0)
             return;
+        if (letterDisplay.active is not null)
+            AudioManager.Play(GameSound.TakeBack);
         for (int i = index; i < letterDisplays.Count; i++)
         {
             var display = letterDisplays[i];
@@ -145,6 +148,7 @@ public class AttemptDisplay : Component
         {
             display.active = input;
             input.LerpGraphics(Target(display));
+            AudioManager.Play(GameSound.Place);
         }
         SetSubmit(AllFilled);
     }
@@ -183,6 +187,7 @@ public class AttemptDisplay : Component
         }
 
         strings.Remove(attempt);
+        AudioManager.Play(GameSound.WordFound);
         EventManager.TriggerEvent("CorrectGuess");
         EventManager.TriggerEvent("OnEmotionChange", "Happy");
 
@@ -323,7 +328,7 @@ public class AttemptDisplay : Component
         if (textFinally is null)
             return;
         textFinally.SceneObject.SetActive(true);
-        textFinally.Text = "YOU FOUND " + found.ToString(CultureInfo.InvariantCulture) + (found == 1 ? " WORD" : " WORDS");
+        textFinally.Text = Texts.Format(found == 1 ? "YOU FOUND {0} WORD" : "YOU FOUND {0} WORDS", found.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Send every tile home, then let the tiles trade places.</summary>

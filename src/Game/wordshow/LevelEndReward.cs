@@ -75,6 +75,7 @@ public class LevelEndReward : Component
             return;
         stopped = true;
         var part = wheel.Stop();
+        AudioManager.Play(GameSound.WheelStop);
         Light(part);
         Paid = (int)MathF.Round(Reward * (part?.multiplier ?? 1));
         ShowAmount(Money(Paid));

@@ -57,6 +57,7 @@ public class PuzzleKeys : Component
             tile.GetComponent<Button>()?.Press();
             return;
         }
+        AudioManager.Play(GameSound.Refuse);
         foreach (var free in puzzle.inputButtons)
         {
             if (!puzzle.IsPlaced(free))

@@ -14,7 +14,7 @@ public sealed class WordLevelTests : IDisposable
     static readonly string[] Start = ["F,F,F,F,I", "I,I,I,I,F", "S,S,S,S,H", "H,H,H,H,S", "", "x", "x", "x"];
 
     /// <summary>The sort as slot keys: I onto slot 5, F home, the Is after it, then H and S the same way.</summary>
-    const string Sort = "0.3 key 1\n0.4 key 5\n1.0 key 2\n1.1 key 1\n1.7 key 2\n1.8 key 5\n2.4 key 3\n2.5 key 2\n3.1 key 4\n3.2 key 3\n3.8 key 4\n3.9 key 2\n";
+    internal const string Sort = "0.3 key 1\n0.4 key 5\n1.0 key 2\n1.1 key 1\n1.7 key 2\n1.8 key 5\n2.4 key 3\n2.5 key 2\n3.1 key 4\n3.2 key 3\n3.8 key 4\n3.9 key 2\n";
 
     static readonly string[] Sorted = ["F,F,F,F,F", "H,H,H,H,H", "S,S,S,S,S", "", "I,I,I,I,I", "x", "x", "x"];
 
