@@ -57,9 +57,12 @@ public static class GiftScreen
             "0", 96, Color.FromHex("#F2A900"), Alignment.MiddleLeft);
 
         var collect = SceneKit.Element("Collect", popup.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 55), new Vector2(600, 160));
-        // Once the sheet is down the screen goes off, so its Enter key pays nothing more.
-        SceneKit.Button(collect, Color.FromHex("#2FBF71"), 90, "COLLECT", 72, () =>
+        // The gift is collected once: a second press while the sheet slides down pays nothing, and
+        // once the sheet is down the screen goes off, so its Enter key pays nothing more.
+        Button? collectButton = null;
+        collectButton = SceneKit.Button(collect, Color.FromHex("#2FBF71"), 90, "COLLECT", 72, () =>
         {
+            collectButton!.Interactable = false;
             rewarded.GetCurrentMoney();
             rewarded.Invoke(() => canvas.SetActive(false), 0.5f, realTime: true);
         });
