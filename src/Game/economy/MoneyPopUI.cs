@@ -12,6 +12,9 @@ public class MoneyPopUI : Component
 
     float unpaid;
 
+    /// <summary>The coin carries money it has not yet paid: it is on its way to the balance.</summary>
+    public bool InFlight => unpaid > 0;
+
     protected override void OnDisable()
     {
         if (unpaid <= 0)
