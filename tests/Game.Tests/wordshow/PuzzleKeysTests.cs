@@ -72,9 +72,13 @@ public class PuzzleKeysTests
     public void OnceThePuzzleIsOverOnlyEnterGoesOn()
     {
         var puzzle = new TestPuzzle("A,B", "AB");
+        var keysLine = puzzle.Host.World.FindObjectsOfType<PuzzleKeys>().Single().keysLine!;
+        Assert.True(keysLine.ActiveInHierarchy);
         Type(puzzle, "AB");
         puzzle.PressKey(Key.Enter);
         Assert.Equal("YOU FOUND 1 WORD", puzzle.Puzzle.textFinally!.Text);
+        // The line naming the typing keys goes with the tiles.
+        Assert.False(keysLine.ActiveSelf);
         var shuffles = TestBoard.Count("OnShuffle");
         var hints = TestBoard.Count("OnHint");
         var finished = TestBoard.Count("OnGameFinished");
