@@ -33,7 +33,7 @@ public class PuzzleKeysTests
     [Fact]
     public void ALetterNoFreeTileCarriesPlacesNothingAndShakesTheFreeTiles()
     {
-        var puzzle = new TestPuzzle("A,B,C", "ABC");
+        var puzzle = new TestPuzzle("A,B,C", "CAB");
         Type(puzzle, "A");
         puzzle.Host.RunFor(0.3f);
         var faces = puzzle.Tiles.Select(t => t.graphics!.GetChild(0)).ToList();
