@@ -7,7 +7,8 @@ sealed class MemoryDisk : IFileSystem
 {
     readonly Dictionary<string, (byte[] data, DateTime written)> files = [];
 
-    public byte[]? ReadAll(string path) => files.TryGetValue(path, out var file) ? file.data : null;
+    public byte[]? ReadAll(string path, int maxBytes) =>
+        !files.TryGetValue(path, out var file) ? null : file.data.Length > maxBytes ? throw new FileTooLargeException(maxBytes) : file.data;
 
     public void WriteDurably(string path, byte[] data) => files[path] = ([.. data], DateTime.UtcNow);
 

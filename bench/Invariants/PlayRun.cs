@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Globalization;
-using System.Numerics;
 using Brackwell.EventSystem;
 using Brackwell.LevelSystem;
 using Brackwell.Singleton;
@@ -9,10 +9,10 @@ using RingShow.Game;
 namespace RingShow.Invariants;
 
 /// <summary>
-/// One seed's random play through the real scenes, from a first launch: key presses, taps on
-/// slots, buttons, locked areas and anywhere, waits, and now and then closing the game and
-/// launching it again on the same data. After every action the invariants are checked; each
-/// broken one is kept with the action that broke it.
+/// One seed's random play through the real scenes, from a first launch: the tutorial, the merge
+/// and word levels, the puzzle, the wheel, the gift, the store, the settings and the heart offer,
+/// with now and then the game closed and launched again on the same data. After every action
+/// and every wait the rules are checked; each broken one is kept with the action that broke it.
 /// </summary>
 sealed class PlayRun
 {
@@ -22,57 +22,23 @@ sealed class PlayRun
     readonly RandomSource hands;
     readonly MemoryDisk disk = new();
     readonly HarnessInput input = new();
+    readonly Player player;
+    readonly Ledger ledger = new();
     readonly List<string> errors = [];
     HeadlessHost host = null!;
-    /// <summary>Coins still to land, by value: a fresh failure owes its consolation, a stopped wheel its reward.</summary>
-    readonly List<(float value, int count)> owed = [];
-    double lastPayment = double.NegativeInfinity;
-
-    float Owed => owed.Sum(o => o.value * o.count);
-
-    void Owe(float amount, int coins)
-    {
-        if (amount <= 0 || coins <= 0)
-            return;
-        owed.Add((amount / coins, coins));
-        lastPayment = host.World.Time.RealTimeAsDouble;
-    }
-
-    /// <summary>Take <paramref name="amount"/> as coins landing, if some of the coins owed add up to it.</summary>
-    bool Land(float amount)
-    {
-        var take = new int[owed.Count];
-        if (!Fits(amount, 0, take))
-            return false;
-        for (int i = 0; i < owed.Count; i++)
-            owed[i] = (owed[i].value, owed[i].count - take[i]);
-        owed.RemoveAll(o => o.count == 0);
-        return true;
-    }
-
-    bool Fits(float amount, int from, int[] take)
-    {
-        if (MathF.Abs(amount) < 0.001f)
-            return true;
-        if (from >= owed.Count || amount < 0)
-            return false;
-        var (value, count) = owed[from];
-        for (int n = Math.Min(count, (int)MathF.Floor(amount / value + 0.001f)); n >= 0; n--)
-        {
-            take[from] = n;
-            if (Fits(amount - n * value, from + 1, take))
-                return true;
-        }
-        take[from] = 0;
-        return false;
-    }
 
     int settledFrames;
     int framesInScene;
     /// <summary>While a launch runs its first frames: a level shown ending again is no new ending.</summary>
     bool launching;
+    /// <summary>The wardrobe last seen: it goes with the player to every scene and launch.</summary>
+    Wardrobe? wardrobe;
+    /// <summary>The level number each scene was last played at, to tell a new play of a scene from a board brought back.</summary>
+    readonly Dictionary<string, int> playedAt = [];
+    /// <summary>The scene just entered starts from its level's own rings: checked once it has started.</summary>
+    bool startDue;
 
-    /// <summary>The last actions with the board before each, printed with a broken rule when asked.</summary>
+    /// <summary>The last actions with the game before each, printed with a broken rule when asked.</summary>
     readonly Queue<string> trail = new();
     readonly bool trace;
 
@@ -81,45 +47,56 @@ sealed class PlayRun
         this.seed = seed;
         this.trace = trace;
         hands = new RandomSource(seed * 7919 + 1);
+        player = new Player(hands, input);
     }
 
     public RunFigures Figures { get; } = new();
 
-    public List<string> Violations { get; } = [];
+    /// <summary>Every broken rule, by kind: how often, and the first few in full.</summary>
+    public Dictionary<string, (int Count, List<string> Samples)> Breaks { get; } = [];
 
-    static readonly Key[] SlotKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8];
+    public int BreakCount => Breaks.Values.Sum(b => b.Count);
+
+    double Now => host.World.Time.RealTimeAsDouble;
+
+    GameState Take() => GameState.Take(host.World, framesInScene >= 1);
 
     public void Play(int actions, string? startScene)
     {
         Launch(startScene);
-        var before = BoardState.Take(host.World);
-        for (int action = 0; action < actions && Violations.Count < 20; action++)
+        var before = Take();
+        for (int action = 0; action < actions; action++)
         {
-            string what = Act();
             Figures.Actions++;
-            if (trace)
+            if (hands.Value < 0.003f)
             {
-                trail.Enqueue($"    {Figures.Actions}: {what} on {BoardState.Describe(before.Slots)}, money {before.Money}");
-                if (trail.Count > 8)
-                    trail.Dequeue();
-            }
-            if (what == "relaunch")
-            {
+                Note("relaunch", before);
                 before = Relaunch(before);
                 continue;
             }
+            string what = player.Act(before, host.World);
+            Note(what, before);
             Step(2);
-            var after = BoardState.Take(host.World);
-            Check(before, after, what);
+            var after = Take();
+            Span(before, after, what, acted: true);
             Step(Pause());
             // A scene loaded at the end of a frame starts on the next one, before any input.
             if (framesInScene < 1)
                 Step(1);
-            before = BoardState.Take(host.World);
-            CheckWait(after, before, what);
+            before = Take();
+            Span(after, before, what + ", then waiting", acted: false);
             CheckQuiet(before, what);
         }
         host.Quit();
+    }
+
+    void Note(string what, GameState before)
+    {
+        if (!trace)
+            return;
+        trail.Enqueue($"    {Figures.Actions}: {what} on {before.Summary()}");
+        if (trail.Count > 10)
+            trail.Dequeue();
     }
 
     void Launch(string? startScene)
@@ -135,6 +112,9 @@ sealed class PlayRun
         host.World.Input().AddSource(input);
         EventManager.StartListening("OnGameFailed", OnGameFailed);
         EventManager.StartListening("OnGameFinished", () => Figures.Wins += launching ? 0 : 1);
+        EventManager.StartListening("OnHint", () => ledger.HintsAsked++);
+        EventManager.StartListening("OnHeartTaken", () => ledger.HeartsTaken++);
+        EventManager.StartListening("OnRoadNamingCompleted", () => ledger.GiftsOffered++);
         host.World.Log.MinimumLevel = LogLevel.Debug;
         host.World.Log.AddSink((_, line) => Figures.NoteSearch(line));
         launching = true;
@@ -147,22 +127,40 @@ sealed class PlayRun
             host.Load(0);
         // The splash stands for a moment, then the selector opens the tutorial or the stored level.
         host.RunFor(2);
+        framesInScene = settledFrames = 0;
+        Step(1);
         launching = false;
         Figures.Launches++;
+        Visit(Take());
     }
 
-    /// <summary>Close the game the usual way and launch it again: the saved board must be the live one.</summary>
-    BoardState Relaunch(BoardState before)
+    /// <summary>Close the game the usual way and launch it again: what was saved must be what was live.</summary>
+    GameState Relaunch(GameState before)
     {
-        var level = SaveData.CurrentLevel;
-        bool kept = SaveData.IsTutorialFinished && before.Slots.Length > 0;
+        Figures.Relaunches++;
+        player.Forget();
+        bool kept = before.TutorialDone && before.Slots.Length > 0;
         host.Quit();
         Launch(null);
-        var after = BoardState.Take(host.World);
-        if (kept && SaveData.CurrentLevel == level && after.Scene.Name == before.Scene.Name && !before.Layout().SequenceEqual(after.Layout()))
-            Fail("relaunch", $"the reopened board is {BoardState.Describe(after.Slots)}, but {BoardState.Describe(before.Slots)} was left");
-        if (MathF.Abs(after.Money - before.Money) > 0.001f)
-            Fail("relaunch", $"the money came back as {after.Money}, not {before.Money}");
+        var after = Take();
+        float inFlight = ledger.Relaunched(after);
+        string expected = !before.TutorialDone ? "Tutorial" : GameScenes.Levels[(Math.Max(before.Level, 1) - 1) % GameScenes.LevelCount];
+        if (after.Scene.Name != expected)
+            Fail("relaunch", $"level {before.Level} reopened on {after.Scene.Name}, not {expected}");
+        if (after.Level != before.Level)
+            Fail("relaunch", $"the level came back as {after.Level}, not {before.Level}");
+        if (kept && after.Scene.Name == before.Scene.Name && !before.Layout().SequenceEqual(after.Layout()))
+            Fail("relaunch", $"the reopened board is {GameState.Describe(after.Slots)}, but {GameState.Describe(before.Slots)} was left");
+        if (MathF.Abs(after.Money - before.Money - inFlight) > 0.001f)
+            Fail("relaunch", $"the money came back as {after.Money}, not {before.Money}" + (inFlight > 0 ? $" + {inFlight} in coins in flight" : ""));
+        if (after.Lifelines != before.Lifelines)
+            Fail("relaunch", $"the lifelines came back as {after.Lifelines}, not {before.Lifelines}");
+        foreach (var (key, (owned, _)) in before.Pieces)
+        {
+            if (after.Pieces.TryGetValue(key, out var now) && now.owned != owned)
+                Fail("relaunch", $"the piece {key} came back {(now.owned ? "owned" : "not owned")}");
+        }
+        CheckWardrobe(after, allowChange: false, "relaunch");
         return after;
     }
 
@@ -171,92 +169,9 @@ sealed class PlayRun
         // A failure kept from an earlier launch is shown again and owes nothing.
         if (LevelOutcome.IsFailed)
             return;
-        Figures.Fails++;
-        Owe(250, 10);
+        ledger.FreshFailure = true;
         if (WayOn() is { } way)
-            Fail("fail test", $"the level failed although {way} ({BoardState.Describe(BoardState.Take(host.World).Slots)}, money {SaveData.Money})");
-    }
-
-    /// <summary>Keys still to press for a move chosen earlier (its second tap).</summary>
-    readonly Queue<Key> planned = new();
-
-    /// <summary>Choose and start one action; returns what it was.</summary>
-    string Act()
-    {
-        if (planned.TryDequeue(out var next))
-        {
-            input.Press(next);
-            return "planned key " + next;
-        }
-        float roll = hands.Value;
-        var world = host.World;
-        if (roll > 0.7f && PlanAMove() is { } plan)
-            return plan;
-        if (roll < 0.003f && owed.Count == 0 && Settled())
-        {
-            Figures.Relaunches++;
-            return "relaunch";
-        }
-        if (roll < 0.38f)
-        {
-            var key = SlotKeys[hands.Range(0, SlotKeys.Length)];
-            input.Press(key);
-            return "key " + key;
-        }
-        if (roll < 0.43f)
-        {
-            input.Press(Key.D);
-            return "key D";
-        }
-        if (roll < 0.46f)
-        {
-            input.Press(Key.M);
-            return "key M";
-        }
-        if (roll < 0.48f)
-        {
-            input.Press(Key.Enter);
-            return "key Enter";
-        }
-        if (roll < 0.55f && PointOfSomeSlot(world) is { } slotPoint)
-        {
-            input.Tap(slotPoint);
-            return "tap slot";
-        }
-        if (roll < 0.63f && PointOfSomeButton(world) is { } buttonPoint)
-        {
-            input.Tap(buttonPoint);
-            return "tap button";
-        }
-        if (roll < 0.67f)
-        {
-            var size = world.Screen().Size;
-            input.Tap(new Vector2(hands.Value * size.X, hands.Value * size.Y));
-            return "tap anywhere";
-        }
-        return "wait";
-    }
-
-    /// <summary>
-    /// Play as someone who looks ahead: merge what is complete, or make the first move of a way to
-    /// complete a slot, so that the run reaches merges, wins and the later levels too.
-    /// </summary>
-    string? PlanAMove()
-    {
-        if (!SingletonComponent<SlotManager>.HasInstance)
-            return null;
-        var slots = SlotManager.Instance.slots;
-        if (slots.Any(s => s.isActive && s.IsComplete))
-        {
-            input.Press(Key.M);
-            return "key M (planned)";
-        }
-        var search = BoardSearch.Search(BoardPosition.Of(slots), BoardGoal.AnySlotComplete, 2000);
-        if (search.Moves.Count == 0 || search.Moves[0].From >= SlotKeys.Length || search.Moves[0].To >= SlotKeys.Length)
-            return null;
-        input.Press(SlotKeys[search.Moves[0].From]);
-        planned.Enqueue(SlotKeys[search.Moves[0].To]);
-        return "key " + SlotKeys[search.Moves[0].From] + " (planned)";
+            Fail("fail test", $"the level failed although {way} ({GameState.Describe(GameState.Take(host.World, true).Slots)}, money {SaveData.Money})");
     }
 
     /// <summary>Frames to let pass after an action: mostly a few, now and then long enough for everything to land.</summary>
@@ -264,24 +179,6 @@ sealed class PlayRun
     {
         float roll = hands.Value;
         return roll < 0.7f ? hands.Range(0, 7) : roll < 0.95f ? hands.Range(7, 41) : hands.Range(60, 181);
-    }
-
-    Vector2? PointOfSomeSlot(World world)
-    {
-        var slots = BoardState.SlotsOf(world);
-        if (slots.Count == 0 || Camera.MainOf(world) is not { } camera)
-            return null;
-        var slot = slots[hands.Range(0, slots.Count)];
-        var at = camera.WorldToScreenPoint(slot.GetPoint(hands.Range(0, slot.capacity)));
-        return new Vector2(at.X, at.Y);
-    }
-
-    Vector2? PointOfSomeButton(World world)
-    {
-        var buttons = world.FindObjectsOfType<Button>();
-        if (buttons.Count == 0)
-            return null;
-        return buttons[hands.Range(0, buttons.Count)].GetComponent<RectTransform>()?.ScreenRect.Center;
     }
 
     void Step(int frames)
@@ -293,7 +190,7 @@ sealed class PlayRun
             Figures.Frames++;
             bool loaded = scene != host.World.Scenes.ActiveScene;
             framesInScene = loaded ? 0 : framesInScene + 1;
-            bool waiting = loaded || BoardState.SlotsOf(host.World).Any(s => s.IsAwaitingTest);
+            bool waiting = loaded || GameState.SlotsOf(host.World).Any(s => s.IsAwaitingTest);
             settledFrames = waiting ? 0 : settledFrames + 1;
         }
     }
@@ -301,96 +198,97 @@ sealed class PlayRun
     /// <summary>The scene has started and every ring has landed and been tested, a frame ago or more.</summary>
     bool Settled() => settledFrames >= 3;
 
-    /// <summary>What one action did, against the rules: the rings, the money, the limits.</summary>
-    void Check(BoardState before, BoardState after, string what)
+    /// <summary>
+    /// What happened from <paramref name="before"/> to <paramref name="after"/>, against the rules:
+    /// the rings (nothing moves without an action, and nothing under a screen over the board), the
+    /// money and lifelines, the level number, the wardrobe.
+    /// </summary>
+    void Span(GameState before, GameState after, string what, bool acted)
     {
-        // STOP on the level-end screen: the reward flies in as coins.
-        if (before.RewardPaid is null && after.RewardPaid is { } reward && after.Scene == before.Scene)
+        bool same = after.Scene == before.Scene;
+        var change = Change.None;
+        if (same)
         {
-            Owe(reward, after.RewardCoins);
-            Figures.Rewards++;
-        }
-        if (after.Scene != before.Scene)
-        {
-            // Moving on or trying again costs nothing; coins still flying land as the scene goes.
-            Figures.Scenes++;
-            CheckMoney(before.Money, after.Money, 0, what, before.Gift);
-            return;
-        }
-        var change = BoardState.Explain(before, after);
-        switch (change.Kind)
-        {
-            case ChangeKind.Fault:
+            change = RingChange.Explain(before, after);
+            if (change.Kind == ChangeKind.Fault)
+            {
                 Fail(what, change.Problem!);
-                return;
-            case ChangeKind.Move: Figures.Moves++; break;
-            case ChangeKind.Deal: Figures.Deals++; break;
-            case ChangeKind.Merge: Figures.Merges += change.Slots; break;
-        }
-        float explained = change.Money;
-        foreach (var (key, price) in before.LockedAreas)
-        {
-            if (!after.LockedAreas.ContainsKey(key))
+                change = Change.None;
+            }
+            else if (!acted && change.Kind != ChangeKind.None)
+                Fail(what, $"the board changed without an action: {change.Kind} ({GameState.Describe(before.Slots)} -> {GameState.Describe(after.Slots)})");
+            else if (acted && before.Covers != Cover.None && ReachedBoard(before, after, change))
+                Fail(what, $"the input reached the board under {before.Covers} ({before.Summary()} -> {after.Summary()})");
+            else if (acted && (before.Covers & (Cover.Store | Cover.Settings)) != 0 && before.Puzzle is { } was && after.Puzzle is { } now && was.ToString() != now.ToString())
+                Fail(what, $"the input reached the puzzle under {before.Covers} ({was} -> {now})");
+            switch (change.Kind)
             {
-                explained -= price;
-                Figures.SlotsBought++;
+                case ChangeKind.Move: Figures.Moves++; break;
+                case ChangeKind.Deal: Figures.Deals++; break;
+                case ChangeKind.Merge: Figures.Merges += change.Slots; break;
             }
         }
-        foreach (var (upgrade, (level, price)) in before.Upgrades)
-        {
-            if (upgrade.level > level)
-            {
-                explained -= price;
-                Figures.Upgrades++;
-            }
-        }
-        foreach (var (slot, (owned, held, price)) in before.Store)
-        {
-            if (!after.Store.TryGetValue(slot, out var now))
-                continue;
-            // A piece bought in the store, or lifelines bought (each one its price).
-            if (!owned && now.owned)
-                explained -= price;
-            if (now.held > held)
-                explained -= (now.held - held) * price;
-        }
-        CheckMoney(before.Money, after.Money, explained, what, before.Gift);
+        else
+            Entered(before, after);
+        foreach (var problem in ledger.Account(before, after, change, Figures, Now))
+            Fail(what, problem);
+        if (after.Level < before.Level || after.Level > before.Level + 1)
+            Fail(what, $"the level went {before.Level} -> {after.Level}");
+        CheckWardrobe(after, allowChange: same && before.StoreOnScreen, what);
     }
 
-    /// <summary>The money moved only as explained, apart from consolation coins still owed landing.</summary>
-    void CheckMoney(float before, float after, float explained, string what, int gift = 0)
+    /// <summary>Whether the rings, the selection, the slot areas or the upgrades changed.</summary>
+    static bool ReachedBoard(GameState before, GameState after, Change change) =>
+        change.Kind != ChangeKind.None || after.Selected != before.Selected
+        || after.LockedAreas.Count != before.LockedAreas.Count
+        || before.Upgrades.Any(u => u.Key.level != u.Value.level);
+
+    /// <summary>A scene was entered: a new play of a level (moving on, or starting it over) starts from the level's own rings.</summary>
+    void Entered(GameState before, GameState after)
     {
-        float rest = after - before - explained;
-        if (MathF.Abs(rest) < 0.001f)
-            return;
-        if (gift > 0 && MathF.Abs(rest - gift) < 0.001f)
-        {
-            Figures.Gifts++;
-            return;
-        }
-        if (rest > 0 && Land(rest))
-            return;
-        Fail(what, $"the money went {before} -> {after}, and only {explained:+0.##;-0.##;0} is explained");
+        Figures.Scenes++;
+        string name = after.Scene.Name;
+        bool again = name == before.Scene.Name && after.Level == before.Level;
+        if (again)
+            Figures.Restarts++;
+        if (StartOf(name) is not null && (again || !playedAt.TryGetValue(name, out int level) || level != after.Level))
+            startDue = true;
+        Visit(after);
     }
 
-    /// <summary>While no key or tap came, nothing moved on the board, and the money changed only by consolation coins landing.</summary>
-    void CheckWait(BoardState after, BoardState now, string what)
+    void Visit(GameState now)
     {
-        if (now.Scene != after.Scene)
-        {
-            CheckMoney(after.Money, now.Money, 0, what + ", then waiting");
-            return;
-        }
-        var change = BoardState.Explain(after, now);
-        if (change.Kind != ChangeKind.None)
-            Fail(what, "the board changed without an action: " + (change.Problem ?? change.Kind.ToString()));
-        CheckMoney(after.Money, now.Money, 0, what + ", then waiting");
+        Figures.Visited.Add(now.Scene.Name);
+        Figures.HighestLevel = Math.Max(Figures.HighestLevel, now.Level);
+        if (StartOf(now.Scene.Name) is not null)
+            playedAt[now.Scene.Name] = now.Level;
     }
 
-    /// <summary>The state is sound: slots within capacity, rings where they say, numbers that are numbers, no error lines, a way on or an ending.</summary>
-    void CheckQuiet(BoardState now, string what)
+    static readonly ConcurrentDictionary<string, (LevelContent level, BoardPosition start)?> Levels = new();
+
+    /// <summary>The level content of a board scene and its start position; null for a scene without a board.</summary>
+    static (LevelContent level, BoardPosition start)? StartOf(string scene) => Levels.GetOrAdd(scene, name =>
     {
-        var world = host.World;
+        if (name != "Tutorial" && !GameScenes.Levels.Contains(name))
+            return null;
+        var board = ContentFile.Load<BoardContent>("board.json");
+        var level = ContentFile.Load<LevelContent>($"levels/{name}.json");
+        return (level, level.StartPosition(board));
+    });
+
+    /// <summary>The wardrobe changes only in the store; anywhere else, and after a launch, it is the one last seen.</summary>
+    void CheckWardrobe(GameState now, bool allowChange, string what)
+    {
+        if (now.Wardrobe is not { } worn)
+            return;
+        if (wardrobe is not null && worn != wardrobe && !allowChange)
+            Fail(what, $"the wardrobe became {worn}, but was {wardrobe}");
+        wardrobe = worn;
+    }
+
+    /// <summary>The state is sound: slots within capacity, rings where they say, numbers that are numbers, no error lines, coins landing, a way on or an ending, a sound puzzle.</summary>
+    void CheckQuiet(GameState now, string what)
+    {
         foreach (var s in now.Slots)
         {
             if (s.Rings.Length > s.Capacity)
@@ -412,14 +310,61 @@ sealed class PlayRun
             Fail(what, "error line: " + errors[0]);
             errors.Clear();
         }
-        if (owed.Count > 0 && world.Time.RealTimeAsDouble > lastPayment + 3)
+        if (ledger.OwesCoins && Now > ledger.LastOwed + 3)
         {
-            Fail(what, $"{Owed} in coins never landed");
-            owed.Clear();
+            Fail(what, $"{ledger.Owed} in coins never landed");
+            ledger.WriteOff();
         }
-        if (Settled() && !LevelOver() && WayOn() is null)
-            Fail(what, $"the board can never move on, yet the level goes on ({BoardState.Describe(now.Slots)}, money {now.Money})");
+        if (startDue && StartOf(now.Scene.Name) is { } start)
+        {
+            startDue = false;
+            var keys = Enumerable.Range(0, start.start.SlotCount).Select(i => string.Join(",", start.start.Stack(i)));
+            if (!keys.SequenceEqual(now.Keys()))
+                Fail(what, $"a new play of {now.Scene.Name} at level {now.Level} starts on {GameState.Describe(now.Slots)}, not on its own rings");
+        }
+        if (now.Puzzle is { } puzzle)
+            CheckPuzzle(now, puzzle, what);
+        if (!Settled() || LevelOver())
+            return;
+        if (now.WordBoard)
+            CheckWordBoard(now, what);
+        else if (WayOn() is null)
+            Fail(what, $"the board can never move on, yet the level goes on ({GameState.Describe(now.Slots)}, money {now.Money})");
         Figures.MoneySeen(now.Money);
+    }
+
+    /// <summary>The puzzle's tiles are the level's letters, each in one place at most; the words left are the level's; the crosses within their number.</summary>
+    void CheckPuzzle(GameState now, PuzzleState puzzle, string what)
+    {
+        static string Spelling(IEnumerable<string> letters) => string.Concat(letters.Order(StringComparer.Ordinal));
+        string tiles = Spelling(puzzle.Tiles);
+        if (StartOf(now.Scene.Name) is { } start && tiles != Spelling(start.level.Tiles))
+            Fail(what, $"the puzzle's tiles are {string.Concat(puzzle.Tiles)}, not the level's {string.Concat(start.level.Tiles)}");
+        if (StartOf(now.Scene.Name) is { } level && puzzle.Targets.Except(level.level.Words).Any())
+            Fail(what, $"the puzzle asks for {string.Join("/", puzzle.Targets)}, not the level's words");
+        var placed = puzzle.Placed.Where(p => p >= 0).ToList();
+        if (placed.Distinct().Count() != placed.Count)
+            Fail(what, $"a tile stands in two places ({puzzle})");
+        if (puzzle.FailCount < 0 || puzzle.FailCount > puzzle.MaxAttempts)
+            Fail(what, $"the puzzle has {puzzle.FailCount} crosses of {puzzle.MaxAttempts}");
+    }
+
+    /// <summary>A letter board that has settled: sorted, it has opened the show; else the dead-end banner is up exactly when the search finds no way on.</summary>
+    void CheckWordBoard(GameState now, string what)
+    {
+        if (now.Covers.HasFlag(Cover.Puzzle))
+            return;
+        var slots = SlotManager.Instance.slots;
+        var search = BoardSearch.Search(BoardPosition.Of(slots), BoardGoal.EveryKeyComplete);
+        if (search.Outcome == SearchOutcome.Found && search.Moves.Count == 0)
+        {
+            Fail(what, $"every letter is sorted, yet the show has not begun ({GameState.Describe(now.Slots)})");
+            return;
+        }
+        int price = World.Current.FindObjectOfType<NewSlotEnable>()?.GetNextBuyableSlotPrice() ?? NewSlotEnable.NoSlotLeftPrice;
+        bool deadEnd = search.Outcome == SearchOutcome.Impossible && now.Money < price;
+        if (deadEnd != now.DeadEndBanner)
+            Fail(what, $"the dead-end banner is {(now.DeadEndBanner ? "up" : "down")}, but the search says {search.Outcome} with money {now.Money} and the next slot at {price} ({GameState.Describe(now.Slots)})");
     }
 
     static bool LevelOver() =>
@@ -448,52 +393,22 @@ sealed class PlayRun
 
     void Fail(string what, string problem)
     {
-        Violations.Add($"seed {seed}, action {Figures.Actions} ({what}), {host.World.Scenes.ActiveScene.Name}: {problem}");
-        if (trace)
-            Violations[^1] += "\n" + string.Join("\n", trail);
-    }
-}
-
-/// <summary>What one run did, for the report.</summary>
-sealed class RunFigures
-{
-    public long Actions, Frames, Moves, Deals, Merges, SlotsBought, Upgrades, Wins, Fails, Rewards, Gifts, Relaunches, Launches, Scenes;
-    public long Searches, SearchStates, LargestSearch;
-    public float LowestMoney = float.MaxValue, HighestMoney = float.MinValue;
-
-    public void MoneySeen(float money)
-    {
-        LowestMoney = Math.Min(LowestMoney, money);
-        HighestMoney = Math.Max(HighestMoney, money);
-    }
-
-    /// <summary>The fail test's search reports itself in a development line.</summary>
-    public void NoteSearch(string line)
-    {
-        const string prefix = "Board search: ";
-        if (!line.StartsWith(prefix, StringComparison.Ordinal))
-            return;
-        var words = line[prefix.Length..].Split(' ');
-        if (words.Length >= 3 && long.TryParse(words[2], CultureInfo.InvariantCulture, out long states))
+        string kind = Kind(problem);
+        if (!Breaks.TryGetValue(kind, out var seen))
+            seen = (0, []);
+        if (seen.Samples.Count < 2)
         {
-            Searches++;
-            SearchStates += states;
-            LargestSearch = Math.Max(LargestSearch, states);
+            string line = $"seed {seed}, action {Figures.Actions} ({what}), {host.World.Scenes.ActiveScene.Name}: {problem}";
+            seen.Samples.Add(trace ? line + "\n" + string.Join("\n", trail) : line);
         }
+        Breaks[kind] = (seen.Count + 1, seen.Samples);
     }
 
-    public void Add(RunFigures other)
+    /// <summary>A broken rule's kind: its first words, numbers and what follows a parenthesis left out.</summary>
+    static string Kind(string problem)
     {
-        Actions += other.Actions; Frames += other.Frames; Moves += other.Moves; Deals += other.Deals; Merges += other.Merges;
-        SlotsBought += other.SlotsBought; Upgrades += other.Upgrades; Wins += other.Wins; Fails += other.Fails; Rewards += other.Rewards; Gifts += other.Gifts;
-        Relaunches += other.Relaunches; Launches += other.Launches; Scenes += other.Scenes;
-        Searches += other.Searches; SearchStates += other.SearchStates; LargestSearch = Math.Max(LargestSearch, other.LargestSearch);
-        LowestMoney = Math.Min(LowestMoney, other.LowestMoney);
-        HighestMoney = Math.Max(HighestMoney, other.HighestMoney);
+        string head = problem.Split('(')[0];
+        var words = head.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(w => !w.Any(char.IsDigit)).Take(8);
+        return string.Join(' ', words);
     }
-
-    public override string ToString() =>
-        $"{Actions} actions, {Frames} frames; {Moves} moves, {Deals} deals, {Merges} slots merged, {SlotsBought} slots bought, " +
-        $"{Upgrades} upgrades; {Wins} levels won, {Rewards} rewards, {Fails} failures, {Gifts} gifts, {Relaunches} relaunches, {Scenes} scene changes; " +
-        $"fail-test searches {Searches} (largest {LargestSearch} positions); money {LowestMoney:0}..{HighestMoney:0}";
 }

@@ -2,10 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using RingShow.Invariants;
 
-// Random play through the real scenes with the game's rules checked after every action: rings
-// are neither made nor lost but by deals and merges, every ring is in one slot, no slot holds more
-// than it can, every change of money is explained, nothing is not a number, a reopened game
-// brings back the board it left, and a level fails exactly when nothing can move it on.
+// Random play through every scene of the run with the game's rules checked after every action:
+// rings are neither made nor lost but by deals and merges (a letter never), every ring is in one
+// slot, no slot holds more than it can, every change of money and lifelines is explained, nothing
+// is not a number, no error is logged, a reopened game brings back its board, money, level and
+// wardrobe, a level goes on only while it has a way on, and no input reaches the board under a
+// screen laid over it.
 int seeds = 8, actions = 100_000, firstSeed = 1;
 string? scene = null;
 bool trace = false;
@@ -33,15 +35,22 @@ Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(s
     run.Play(actions, scene);
     runs[i] = run;
     lock (runs)
-        Console.WriteLine($"seed {firstSeed + i}: {run.Figures}; {run.Violations.Count} broken invariants");
+        Console.WriteLine($"seed {firstSeed + i}: {run.Figures}; {run.BreakCount} broken invariants");
 });
 
 var total = new RunFigures();
 foreach (var run in runs)
     total.Add(run.Figures);
-var violations = runs.SelectMany(r => r.Violations).ToList();
+var kinds = runs.SelectMany(r => r.Breaks).GroupBy(b => b.Key)
+    .Select(g => (Kind: g.Key, Count: g.Sum(b => b.Value.Count), Samples: g.SelectMany(b => b.Value.Samples).Take(2).ToList()))
+    .OrderByDescending(k => k.Count).ToList();
+int breaks = kinds.Sum(k => k.Count);
 Console.WriteLine($"all {seeds} seeds: {total}");
-Console.WriteLine($"broken invariants: {violations.Count}; {clock.Elapsed.TotalSeconds:0} s");
-foreach (var line in violations.Take(40))
-    Console.WriteLine("  " + line);
-return violations.Count == 0 ? 0 : 1;
+Console.WriteLine($"broken invariants: {breaks} of {kinds.Count} kinds; {clock.Elapsed.TotalSeconds:0} s");
+foreach (var (kind, count, samples) in kinds)
+{
+    Console.WriteLine($"  {count} x {kind}");
+    foreach (var line in samples)
+        Console.WriteLine("    " + line);
+}
+return breaks == 0 ? 0 : 1;

@@ -21,6 +21,9 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 }
 
 var world = new World(GameScenes.BuildOrder, seed: 3, new Logger { MinimumLevel = LogLevel.Error });
+// A sound device that keeps nothing, as the desktop's does; the tests' recorder would list every play.
+var speaker = new Speaker();
+world.SetService<IAudioOutput>(speaker);
 GameScenes.Load(world, "Level1");
 var script = new Script(new RandomSource(16));
 world.Input().AddSource(script);
@@ -29,9 +32,8 @@ for (int f = 0; f < 30; f++)
 SaveData.Money = 1_000_000;
 // The level does not end, so the whole minute is played on one board.
 world.FindObjectOfType<MergeGoal>()!.Enabled = false;
-int fails = 0, levelChanges = 0;
+int fails = 0;
 Brackwell.EventSystem.EventManager.StartListening("OnGameFailed", () => fails++);
-Brackwell.EventSystem.EventManager.StartListening("OnLevelChanged", () => levelChanges++);
 
 int frames = seconds * 60;
 for (int f = 0; f < warmup * 60; f++)
@@ -57,7 +59,7 @@ int collections = GC.CollectionCount(0) - collectionsBefore;
 var sorted = milliseconds.Order().ToArray();
 double median = sorted[frames / 2];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{seconds} s of play after {warmup} s of warm-up: {script.Count(Script.Action.Deal)} deals, {script.Count(Script.Action.Move)} moves, {script.Count(Script.Action.Merge)} merges, {script.Count(Script.Action.Upgrade)} upgrade taps, {script.Count(Script.Action.Buy)} slots bought (counted from the start); {1_000_000 - SaveData.Money:F0} spent net, {fails} fails; scene {world.Scenes.ActiveScene.Name}"));
+    $"{seconds} s of play after {warmup} s of warm-up: {script.Count(Script.Action.Deal)} deals, {script.Count(Script.Action.Move)} moves, {script.Count(Script.Action.Merge)} merges, {script.Count(Script.Action.Upgrade)} upgrade taps, {script.Count(Script.Action.Buy)} slots bought (counted from the start), {speaker.Plays} sounds; {1_000_000 - SaveData.Money:F0} spent net, {fails} fails; scene {world.Scenes.ActiveScene.Name}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"bytes per frame: mean {bytes.Average():F1}, max {bytes.Max()}; frames that allocate: {bytes.Count(b => b > 0)} of {frames}; garbage collections: {collections}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -71,6 +73,16 @@ foreach (var action in Enum.GetValues<Script.Action>())
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"  {action,-8} {of.Length,5} {of.Count(f => bytes[f] > 0),5} {of.Sum(f => bytes[f]),9} {of.Max(f => milliseconds[f]),8:F3} {of.Count(f => milliseconds[f] > 2 * median),5}"));
 }
+
+// Every action sound again, a thousand times over, after each has played once.
+var sounds = Enum.GetValues<GameSound>();
+foreach (var sound in sounds)
+    AudioManager.Play(sound);
+long soundBytes = GC.GetAllocatedBytesForCurrentThread();
+for (int i = 0; i < 1000; i++)
+    AudioManager.Play(sounds[i % sounds.Length]);
+soundBytes = GC.GetAllocatedBytesForCurrentThread() - soundBytes;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"1000 action sounds played: {soundBytes} bytes allocated"));
 world.Quit();
 return 0;
 
@@ -196,5 +208,21 @@ sealed class Script(RandomSource random) : IInputSource
     {
         Last = action;
         counts[(int)action]++;
+    }
+}
+
+/// <summary>Counts the sounds the game plays and plays none.</summary>
+sealed class Speaker : IAudioOutput
+{
+    public int Plays { get; private set; }
+
+    public void Play(AudioPlay play) => Plays++;
+
+    public void SetVolume(AudioSource source, float volume)
+    {
+    }
+
+    public void Stop(AudioSource source)
+    {
     }
 }

@@ -17,10 +17,11 @@ public static class Launcher
         try
         {
             options = LaunchOptions.Parse(args);
+            options.CheckPaths();
         }
         catch (FormatException e)
         {
-            error.WriteLine($"RingShow: {e.Message}. {LaunchOptions.Usage}");
+            error.WriteLine(Quote.OneLine($"RingShow: {e.Message}. {LaunchOptions.Usage}"));
             return 2;
         }
         if (options.Help)
@@ -29,9 +30,11 @@ public static class Launcher
             return 0;
         }
 
-        var logger = new Logger();
+        var logger = new Logger { MinimumLevel = options.LogLevel };
         logger.AddSink(Logger.ConsoleSink);
         var world = new World(GameScenes.BuildOrder, options.Seed, logger);
+        if (options.ContentDir is { } contentDir)
+            world.SetService(new ContentFolder(contentDir));
         if (options.Language is { } language)
             SystemLanguage.Override = language;
 
@@ -40,7 +43,7 @@ public static class Launcher
 
         if (options.Scene is { } sceneName && !GameScenes.Exists(sceneName))
         {
-            error.WriteLine($"RingShow: no scene named '{sceneName}' (the game has {GameScenes.Known}). {LaunchOptions.Usage}");
+            error.WriteLine(Quote.OneLine($"RingShow: no scene named {Quote.Of(sceneName)} (the game has {GameScenes.Known}). {LaunchOptions.Usage}"));
             return 2;
         }
 
@@ -49,26 +52,32 @@ public static class Launcher
         {
             dataDir = DataFolder.Resolve(options.DataDir);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"RingShow: {e.Message}");
+            // A folder named on the command line is a bad value; one from the environment is the machine's.
+            if (options.DataDir is not null)
+            {
+                error.WriteLine(Quote.OneLine($"RingShow: --data-dir {Quote.OfPath(options.DataDir)} cannot be the data folder ({e.Message}). {LaunchOptions.Usage}"));
+                return 2;
+            }
+            error.WriteLine(Quote.OneLine($"RingShow: {e.Message}"));
             return 1;
         }
 
         InputScript? replay = null;
         if (options.Script is { } scriptPath)
         {
-            replay = ReadScript(scriptPath, out string? scriptProblem);
+            replay = ScriptFile.Read(scriptPath, out string? scriptProblem);
             if (replay is null)
             {
-                error.WriteLine($"RingShow: --script {scriptProblem}. {LaunchOptions.Usage}");
+                error.WriteLine(Quote.OneLine($"RingShow: --script {scriptProblem}. {LaunchOptions.Usage}"));
                 return 2;
             }
         }
 
         if (!options.Headless && !DisplayCheck.TryFind(out string problem))
         {
-            error.WriteLine($"RingShow: {problem}.");
+            error.WriteLine(Quote.OneLine($"RingShow: {problem}."));
             return 1;
         }
         // The desktop suite sets this to hold every repaint of a changed part against a whole repaint.
@@ -80,35 +89,18 @@ public static class Launcher
         }
         catch (ContentException e)
         {
-            error.WriteLine($"RingShow: the game's content is broken: {e.Message}");
+            error.WriteLine(Quote.OneLine($"RingShow: the game's content is broken: {e.Message}"));
             return 1;
         }
         GameStorage.Open(world, dataDir);
+        StoredProgress.Check();
         if (replay is not null)
         {
-            world.Log.Info($"Replaying {replay.Events.Count} input events from '{options.Script}'.");
+            world.Log.Info($"Replaying {replay.Events.Count} input events from {Quote.OfPath(options.Script!)}.");
             world.Input().AddSource(new ScriptedInput(replay));
         }
         GameScenes.Load(world, options.Scene);
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);
         return 0;
-    }
-
-    /// <summary>The replay script, or null with the problem (an unreadable file, or the first bad line).</summary>
-    static InputScript? ReadScript(string path, out string? problem)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = $"cannot read '{path}' ({e.Message})";
-            return null;
-        }
-        var script = InputScript.Parse(text, out var problems);
-        problem = problems.Count > 0 ? $"'{path}' {problems[0]}" : null;
-        return problems.Count > 0 ? null : script;
     }
 }

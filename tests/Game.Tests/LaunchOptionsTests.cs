@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace RingShow.Game.Tests;
 
 public class LaunchOptionsTests
@@ -6,11 +8,11 @@ public class LaunchOptionsTests
     public void EveryOptionIsRead()
     {
         var o = LaunchOptions.Parse(["--data-dir", "d", "--seed", "-3", "--scene", "Level1", "--frames", "60",
-            "--headless", "--screenshot", "s.png", "--script", "play.txt", "--lang", "DE"]);
+            "--headless", "--screenshot", "s.png", "--script", "play.txt", "--lang", "DE", "--content-dir", "c", "--log", "debug"]);
         Assert.Equal(new LaunchOptions
         {
             DataDir = "d", Seed = -3, Scene = "Level1", Frames = 60, Headless = true,
-            Screenshot = "s.png", Script = "play.txt", Language = "de",
+            Screenshot = "s.png", Script = "play.txt", Language = "de", ContentDir = "c", LogLevel = RingShow.Engine.LogLevel.Debug,
         }, o);
     }
 
@@ -21,8 +23,15 @@ public class LaunchOptionsTests
     [InlineData("--data-dir needs a value", "--data-dir")]
     [InlineData("--scene needs a value", "--scene", "--headless")]
     [InlineData("--lang wants a two-letter language code, not 'eng'", "--lang", "eng")]
+    [InlineData("--data-dir wants a folder, not ''", "--data-dir", "")]
+    [InlineData("--data-dir wants a folder, not ' \\t'", "--data-dir", " \t")]
+    [InlineData("--scene wants a scene name, not ''", "--scene", "")]
+    [InlineData("--log wants one of debug, info, warn, error, not 'all'", "--log", "all")]
+    [InlineData("unknown option 'x\\ny'", "x\ny")]
+    [InlineData("--seed wants a whole number, not '1111111111111111111111111111111111111111… (100000 characters)'", "--seed", "long")]
     public void BadOptionsNameTheProblem(string message, params string[] args)
     {
+        args = [.. args.Select(a => a == "long" ? new string('1', 100_000) : a)];
         var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));
         Assert.Equal(message, e.Message);
     }
@@ -38,5 +47,49 @@ public class LaunchOptionsTests
         Assert.Single(lines);
         Assert.Contains("--frames", lines[0]);
         Assert.Contains("usage:", lines[0]);
+    }
+
+    /// <summary>What stands at the script's path, made in a fresh folder; "pipe" is a named pipe no one writes to.</summary>
+    [Theory]
+    [InlineData("zero", "cannot read '/dev/zero' (it is not a regular file (a device))")]
+    [InlineData("pipe", "(it is not a regular file (a pipe or a terminal))")]
+    [InlineData("folder", "(it is a folder, not a file)")]
+    [InlineData("large", "(it is larger than 1 MB)")]
+    [InlineData("bad token", "line 2: 'xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx… (200000 characters)' is not a time in seconds")]
+    [InlineData("not text", "(it is not UTF-8 text)")]
+    [InlineData("blank data folder", "--data-dir wants a folder, not ' '")]
+    [InlineData("data folder in a file", "cannot be the data folder")]
+    public void ABadFileOrFolderGivesOneLineAndExitCodeTwo(string what, string message)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ringshow-options-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string script = Path.Combine(folder, "play.txt");
+            string dataDir = Path.Combine(folder, "data");
+            switch (what)
+            {
+                case "zero": script = "/dev/zero"; break;
+                case "pipe": Process.Start("mkfifo", [script]).WaitForExit(); break;
+                case "folder": Directory.CreateDirectory(script); break;
+                case "large": File.WriteAllText(script, new string('#', ScriptFile.MaxBytes + 1)); break;
+                case "bad token": File.WriteAllText(script, "0.5 key D\n" + new string('x', 200_000) + " key D\n"); break;
+                case "not text": File.WriteAllBytes(script, [0x31, 0x20, 0xFF]); break;
+                case "blank data folder": dataDir = " "; break;
+                default: File.WriteAllText(dataDir, "a file"); dataDir = Path.Combine(dataDir, "below"); break;
+            }
+            var error = new StringWriter();
+
+            int code = Launcher.Run(["--headless", "--frames", "1", "--data-dir", dataDir, "--script", script], new StringWriter(), error);
+
+            Assert.Equal(2, code);
+            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(message, line);
+            Assert.True(line.Length < 600, $"{line.Length} characters");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -9,7 +9,9 @@ static class TestKeys
     public static void Press(HeadlessHost host, Key key)
     {
         var input = host.World.Input();
-        var press = new ScriptedInput(InputScript.Parse($"0 key {key}", out _));
+        // Scripts name the digit keys by their digit.
+        string name = key is >= Key.Digit0 and <= Key.Digit9 ? ((char)('0' + (key - Key.Digit0))).ToString() : key.ToString();
+        var press = new ScriptedInput(InputScript.Parse($"0 key {name}", out _));
         input.AddSource(press);
         host.Step(2);
         input.RemoveSource(press);

@@ -22,7 +22,7 @@ public sealed class InPlaceFileSystem(IFileSystem inner, Action<string, byte[]>?
             stream.Write(data, at, Math.Min(piece, data.Length - at));
     }
 
-    public byte[]? ReadAll(string path) => inner.ReadAll(path);
+    public byte[]? ReadAll(string path, int maxBytes) => inner.ReadAll(path, maxBytes);
 
     public void WriteDurably(string path, byte[] data)
     {

@@ -16,5 +16,5 @@ public interface IAudioOutput
     void Stop(AudioSource source);
 }
 
-/// <summary>One sound started: at <see cref="Volume"/> (the source's volume, 0 when muted, times <see cref="Scale"/>).</summary>
-public sealed record AudioPlay(AudioSource Source, AudioClip Clip, float Volume, float Scale, bool Loop, bool OneShot, double RealTime);
+/// <summary>One sound started: at <see cref="Volume"/> (the source's volume, 0 when muted, times <see cref="Scale"/>). A value, so playing a sound allocates nothing.</summary>
+public readonly record struct AudioPlay(AudioSource Source, AudioClip Clip, float Volume, float Scale, bool Loop, bool OneShot, double RealTime);

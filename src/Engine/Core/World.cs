@@ -18,13 +18,6 @@ public interface ISaveSystem
     void OnQuit();
 }
 
-/// <summary>Something the world writes out at frame ends and on quitting (the key-value store).</summary>
-public interface IFlushable
-{
-    void OnFrameEnd();
-    void OnQuit();
-}
-
 /// <summary>
 /// One running game: its clock, random source, logger, scenes, objects and frame loop. The game's
 /// static entry points reach it through <see cref="Current"/>, so each test can run a world of its own.
@@ -43,7 +36,6 @@ public sealed class World
     readonly List<Component> componentDestroyQueue = [];
     readonly Stack<List<Component>> buildStack = new();
     object?[] services = new object?[ServiceSlots.Count + 8];
-    readonly List<IFlushable> flushables = [];
     long creationCounter;
     int prototypeDepth;
     double fixedAccumulator;
@@ -106,6 +98,9 @@ public sealed class World
     /// <summary>After late update: cameras and drawing descriptions settle.</summary>
     public event Action? AfterLateUpdate;
 
+    /// <summary>Raised once when the game quits, before records are saved: what is still on its way settles here.</summary>
+    public event Action? Closing;
+
     /// <summary>Raised once when the game quits, after records were saved.</summary>
     public event Action? Quitting;
 
@@ -153,8 +148,6 @@ public sealed class World
         }
     }
 
-    public void AddFlushable(IFlushable flushable) => flushables.Add(flushable);
-
     // Frame loop ------------------------------------------------------------------------------
 
     /// <summary>Run one frame that took <paramref name="realDelta"/> real seconds.</summary>
@@ -187,8 +180,6 @@ public sealed class World
 
         EndOfFrame();
         Saves?.OnFrameEnd();
-        for (int i = 0; i < flushables.Count; i++)
-            flushables[i].OnFrameEnd();
     }
 
     /// <summary>Quit the way closing the window does: every record saved, every store written.</summary>
@@ -198,9 +189,8 @@ public sealed class World
             return;
         IsQuitting = true;
         MakeCurrent();
+        Closing?.Invoke();
         Saves?.OnQuit();
-        foreach (var f in flushables)
-            f.OnQuit();
         Quitting?.Invoke();
     }
 

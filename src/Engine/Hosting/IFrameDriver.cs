@@ -30,7 +30,7 @@ public sealed class HeadlessDriver : IFrameDriver
 
     public bool SaveScreenshot(World world, string path)
     {
-        world.Log.Warning($"No screenshot in a headless run: '{path}' was not written.");
+        world.Log.Warning($"No screenshot in a headless run: {Quote.OfPath(path)} was not written.");
         return false;
     }
 

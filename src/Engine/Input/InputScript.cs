@@ -53,9 +53,9 @@ public sealed class InputScript
     {
         scripted = default;
         if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time) || time < 0)
-            return $"'{parts[0]}' is not a time in seconds";
+            return $"{Quote.Of(parts[0])} is not a time in seconds";
         if (time < previous)
-            return $"time {parts[0]} comes before the previous event's {previous.ToString(CultureInfo.InvariantCulture)}";
+            return $"time {Quote.Cut(parts[0], Quote.MaxShown)} comes before the previous event's {previous.ToString(CultureInfo.InvariantCulture)}";
         if (parts.Length < 2)
             return "the time is not followed by 'tap' or 'key'";
         switch (parts[1].ToLowerInvariant())
@@ -73,20 +73,20 @@ public sealed class InputScript
                 if (parts.Length != 3)
                     return "a key event takes one key name";
                 if (!Keys.TryParse(parts[2], out var key))
-                    return $"'{parts[2]}' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)";
+                    return $"{Quote.Of(parts[2])} is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)";
                 scripted = new ScriptedEvent(line, time, ScriptedAction.Key, default, key);
                 return null;
             default:
-                return $"'{parts[1]}' is not an event (tap or key)";
+                return $"{Quote.Of(parts[1])} is not an event (tap or key)";
         }
     }
 
     static string? Fraction(string text, string name, out float value)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value))
-            return $"{name} '{text}' is not a number";
+            return $"{name} {Quote.Of(text)} is not a number";
         if (value < 0 || value > 1)
-            return $"{name} {text} is outside 0 to 1";
+            return $"{name} {Quote.Cut(text, Quote.MaxShown)} is outside 0 to 1";
         return null;
     }
 }

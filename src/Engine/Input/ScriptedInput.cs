@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace RingShow.Engine;
@@ -29,6 +30,7 @@ public sealed class ScriptedInput(InputScript script) : IInputSource
             return;
         var scripted = script.Events[next++];
         releasing = true;
+        frame.World.Log.Debug($"Replaying line {scripted.Line} at {frame.World.Time.RealTimeAsDouble.ToString("0.000", CultureInfo.InvariantCulture)} s.");
         if (scripted.Action == ScriptedAction.Tap)
         {
             var size = frame.World.Screen().Size;

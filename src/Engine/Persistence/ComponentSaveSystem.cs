@@ -5,29 +5,24 @@ namespace RingShow.Engine;
 /// When a scene is built, each saveable component of it (inactive objects included) is registered
 /// under its identity (<see cref="SaveId"/>) and handed its stored record, after awake and enable and
 /// before any component starts. Registered components save when their object is destroyed (a scene
-/// change included), every <see cref="AutoSaveInterval"/> seconds of real time and when the game
-/// quits; the file is written, atomically, only after a record changed. Game code reaches it through
-/// <see cref="SaveSystem"/>.
+/// change included) and whenever <see cref="SaveAll"/> asks them; <see cref="GameStorage"/> asks
+/// them at its own moments and writes the records together with the key-value store. Game code
+/// reaches it through <see cref="SaveSystem"/>.
 /// </summary>
-public sealed class ComponentSaveSystem : ISaveSystem
+public sealed class ComponentSaveSystem
 {
     public const string FileName = "saves.json";
 
     readonly World world;
-    readonly StoreFile file;
     readonly SortedDictionary<string, SortedDictionary<string, string>> scenes;
     readonly Dictionary<Component, Listener> listeners = [];
     readonly HashSet<(string Scene, string Identity)> identities = [];
-    double lastAutoSave;
-    double nextWrite;
-    bool changed;
 
     ComponentSaveSystem(World world, StoreFile file)
     {
         this.world = world;
-        this.file = file;
+        File = file;
         scenes = file.Load(SavesFormat.Read, SavesFormat.NewScenes);
-        lastAutoSave = world.Time.RealTimeAsDouble;
     }
 
     /// <summary>Read the records of a data folder; the folder should exist (<see cref="DataFolder.Resolve(string?)"/> makes it).</summary>
@@ -36,11 +31,13 @@ public sealed class ComponentSaveSystem : ISaveSystem
     public static ComponentSaveSystem Open(World world, IFileSystem files, string dataDir) =>
         new(world, new StoreFile(files, Path.Combine(dataDir, FileName), world.Log));
 
-    /// <summary>Real seconds between saves while playing: what a crash can lose at most.</summary>
-    public double AutoSaveInterval { get; set; } = 5;
+    internal StoreFile File { get; }
 
     /// <summary>False when the file could not be read: records then live only as long as this run.</summary>
-    public bool IsKept => file.IsKept;
+    public bool IsKept => File.IsKept;
+
+    /// <summary>Whether a record changed since the last write.</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
     /// <summary>Saveable components that will save on the next occasion.</summary>
     public int ListenerCount => listeners.Count;
@@ -65,25 +62,7 @@ public sealed class ComponentSaveSystem : ISaveSystem
             OnDestroying(child.SceneObject);
     }
 
-    public void OnFrameEnd()
-    {
-        double now = world.Time.RealTimeAsDouble;
-        if (now + GameTime.Epsilon >= lastAutoSave + AutoSaveInterval)
-        {
-            SaveAll();
-            lastAutoSave = now;
-        }
-        if (changed && now + GameTime.Epsilon >= nextWrite)
-            Write();
-    }
-
-    public void OnQuit()
-    {
-        SaveAll();
-        Write();
-    }
-
-    /// <summary>Ask every registered component for its record now (written at the end of the frame).</summary>
+    /// <summary>Ask every registered component for its record now (written with the next commit of the storage).</summary>
     public void SaveAll()
     {
         foreach (var (c, listener) in listeners.ToArray())
@@ -105,7 +84,7 @@ public sealed class ComponentSaveSystem : ISaveSystem
         if (scenes.Count > 0)
         {
             scenes.Clear();
-            changed = true;
+            HasUnsavedChanges = true;
         }
         if (removeListeners)
         {
@@ -122,7 +101,7 @@ public sealed class ComponentSaveSystem : ISaveSystem
     public void ClearScene(string scene, bool removeListeners)
     {
         if (scenes.Remove(scene))
-            changed = true;
+            HasUnsavedChanges = true;
         if (!removeListeners)
             return;
         foreach (var (c, listener) in listeners.ToArray())
@@ -199,7 +178,7 @@ public sealed class ComponentSaveSystem : ISaveSystem
             {
                 if (old.Count == 0)
                     scenes.Remove(scene);
-                changed = true;
+                HasUnsavedChanges = true;
             }
             return;
         }
@@ -208,18 +187,13 @@ public sealed class ComponentSaveSystem : ISaveSystem
         if (records.TryGetValue(identity, out var previous) && previous == record)
             return;
         records[identity] = record;
-        changed = true;
+        HasUnsavedChanges = true;
     }
 
-    void Write()
-    {
-        if (!changed)
-            return;
-        if (file.Write(SavesFormat.Write(scenes)))
-            changed = false;
-        else
-            nextWrite = world.Time.RealTimeAsDouble + AutoSaveInterval;
-    }
+    /// <summary>The file's contents for the records as they are now.</summary>
+    internal byte[] Contents() => SavesFormat.Write(scenes);
+
+    internal void MarkSaved() => HasUnsavedChanges = false;
 
     sealed record Listener(SaveableComponent Saveable, string Scene, string Identity);
 }

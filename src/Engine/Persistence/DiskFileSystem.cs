@@ -9,11 +9,11 @@ public sealed class DiskFileSystem : IFileSystem
 
     DiskFileSystem() { }
 
-    public byte[]? ReadAll(string path)
+    public byte[]? ReadAll(string path, int maxBytes)
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return RegularFile.ReadAll(path, maxBytes);
         }
         catch (FileNotFoundException)
         {
@@ -32,7 +32,13 @@ public sealed class DiskFileSystem : IFileSystem
         stream.Flush(flushToDisk: true);
     }
 
-    public void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
+    public void Move(string from, string to, bool overwrite)
+    {
+        if (Directory.Exists(from))
+            Directory.Move(from, to);
+        else
+            File.Move(from, to, overwrite);
+    }
 
     public void SyncDirectory(string directory)
     {

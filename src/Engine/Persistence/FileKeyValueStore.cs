@@ -1,27 +1,21 @@
 namespace RingShow.Engine;
 
 /// <summary>
-/// The player's key-value store kept in prefs.json in the data folder. Changes gather for
-/// <see cref="WriteDelay"/> seconds of real time and then go out in one atomic write, so a change is
-/// on disk within a second; quitting writes whatever is left. When the file could not be read the
-/// store still works for this run but never writes, so the player's file is not replaced by defaults.
+/// The player's key-value store kept in prefs.json in the data folder. Changes stay in memory until
+/// they are written: by <see cref="GameStorage"/> together with the save records, or by
+/// <see cref="Save"/>. When the file could not be read the store still works for this run but never
+/// writes, so the player's file is not replaced by defaults.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore, IFlushable
+public sealed class FileKeyValueStore : IKeyValueStore
 {
     public const string FileName = "prefs.json";
 
-    /// <summary>Real seconds from the first unsaved change to the write that takes it and every later one.</summary>
-    public const double WriteDelay = 0.5;
-
-    readonly StoreFile file;
-    readonly GameTime time;
     readonly MemoryKeyValueStore entries;
-    double firstChangeAt;
-    bool unsaved;
+    readonly GameTime time;
 
     FileKeyValueStore(StoreFile file, GameTime time)
     {
-        this.file = file;
+        File = file;
         this.time = time;
         entries = file.Load(PrefsFormat.Read, static () => new MemoryKeyValueStore());
     }
@@ -32,8 +26,16 @@ public sealed class FileKeyValueStore : IKeyValueStore, IFlushable
     public static FileKeyValueStore Open(World world, IFileSystem files, string dataDir) =>
         new(new StoreFile(files, Path.Combine(dataDir, FileName), world.Log), world.Time);
 
+    internal StoreFile File { get; }
+
     /// <summary>False when the file could not be read: changes then live only as long as this run.</summary>
-    public bool IsKept => file.IsKept;
+    public bool IsKept => File.IsKept;
+
+    /// <summary>Whether something changed since the last write.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Real time of the first change not yet written.</summary>
+    public double UnsavedSince { get; private set; }
 
     public bool HasKey(string key) => entries.HasKey(key);
     public EntryKind? KindOf(string key) => entries.KindOf(key);
@@ -45,30 +47,23 @@ public sealed class FileKeyValueStore : IKeyValueStore, IFlushable
     public void SetFloat(string key, float value) => Set(key, EntryKind.Float, value);
     public void SetString(string key, string value) => Set(key, EntryKind.Text, value);
 
-    /// <summary>Write the unsaved changes now.</summary>
+    /// <summary>Write the unsaved changes now, this file alone.</summary>
     public void Save()
     {
-        if (!unsaved)
-            return;
-        if (file.Write(PrefsFormat.Write(entries)))
-            unsaved = false;
-        else
-            firstChangeAt = time.RealTimeAsDouble;
+        if (HasUnsavedChanges && File.Write(Contents()))
+            MarkSaved();
     }
 
-    public void OnFrameEnd()
-    {
-        if (unsaved && time.RealTimeAsDouble + GameTime.Epsilon >= firstChangeAt + WriteDelay)
-            Save();
-    }
+    /// <summary>The file's contents for the entries as they are now.</summary>
+    internal byte[] Contents() => PrefsFormat.Write(entries);
 
-    public void OnQuit() => Save();
+    internal void MarkSaved() => HasUnsavedChanges = false;
 
     void Set(string key, EntryKind kind, object value)
     {
-        if (!entries.Set(key, kind, value) || unsaved)
+        if (!entries.Set(key, kind, value) || HasUnsavedChanges)
             return;
-        unsaved = true;
-        firstChangeAt = time.RealTimeAsDouble;
+        HasUnsavedChanges = true;
+        UnsavedSince = time.RealTimeAsDouble;
     }
 }

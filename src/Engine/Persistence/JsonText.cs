@@ -16,6 +16,24 @@ internal static class JsonText
         return buffer.ToArray();
     }
 
+    /// <summary>A member's name; text that is not valid Unicode (a lone surrogate) is a damaged file.</summary>
+    public static string Name(JsonProperty property) => Unicode(property, static p => p.Name);
+
+    /// <summary>A string value (the caller checked the kind); text that is not valid Unicode is a damaged file.</summary>
+    public static string Text(JsonElement element) => Unicode(element, static e => e.GetString()!);
+
+    static string Unicode<T>(T source, Func<T, string> read)
+    {
+        try
+        {
+            return read(source);
+        }
+        catch (InvalidOperationException)
+        {
+            throw new InvalidDataException("it holds text that is not valid Unicode");
+        }
+    }
+
     /// <summary>The members of an object, or a clear complaint about what stands there instead.</summary>
     public static JsonElement.ObjectEnumerator Members(JsonElement element, string what) =>
         element.ValueKind == JsonValueKind.Object

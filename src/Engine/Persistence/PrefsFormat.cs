@@ -49,23 +49,24 @@ internal static class PrefsFormat
         var store = new MemoryKeyValueStore();
         foreach (var entry in JsonText.Members(document.RootElement, "the file"))
         {
-            var members = JsonText.Members(entry.Value, $"'{entry.Name}'").ToList();
+            string key = JsonText.Name(entry);
+            var members = JsonText.Members(entry.Value, Quote.Of(key)).ToList();
             if (members.Count != 1)
-                throw new InvalidDataException($"'{entry.Name}' should hold exactly one of int, float or text");
-            var (name, value) = (members[0].Name, members[0].Value);
+                throw new InvalidDataException($"{Quote.Of(key)} should hold exactly one of int, float or text");
+            var (name, value) = (JsonText.Name(members[0]), members[0].Value);
             switch (name)
             {
                 case IntName when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
-                    store.SetInt(entry.Name, i);
+                    store.SetInt(key, i);
                     break;
                 case FloatName when ReadFloat(value) is { } f:
-                    store.SetFloat(entry.Name, f);
+                    store.SetFloat(key, f);
                     break;
                 case TextName when value.ValueKind == JsonValueKind.String:
-                    store.SetString(entry.Name, value.GetString()!);
+                    store.SetString(key, JsonText.Text(value));
                     break;
                 default:
-                    throw new InvalidDataException($"'{entry.Name}' holds {name} {value.GetRawText()}, not an int, float or text");
+                    throw new InvalidDataException($"{Quote.Of(key)} holds {Quote.Cut(name, Quote.MaxShown)} {Quote.Cut(value.GetRawText(), Quote.MaxShown)}, not an int, float or text");
             }
         }
         return store;
@@ -74,7 +75,7 @@ internal static class PrefsFormat
     static float? ReadFloat(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.Number when value.TryGetSingle(out float f) && float.IsFinite(f) => f,
-        JsonValueKind.String => value.GetString() switch
+        JsonValueKind.String => JsonText.Text(value) switch
         {
             "NaN" => float.NaN,
             "Infinity" => float.PositiveInfinity,

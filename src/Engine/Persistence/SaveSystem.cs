@@ -6,7 +6,7 @@ namespace RingShow.Engine;
 /// </summary>
 public static class SaveSystem
 {
-    public static ComponentSaveSystem? Current => World.Current.Saves as ComponentSaveSystem;
+    public static ComponentSaveSystem? Current => (World.Current.Saves as GameStorage)?.Saves;
 
     /// <summary>Erase every record; see <see cref="ComponentSaveSystem.ClearAll(bool)"/> for the two forms.</summary>
     public static void ClearAll(bool removeListeners) => Current?.ClearAll(removeListeners);

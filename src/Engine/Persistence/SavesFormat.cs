@@ -28,15 +28,17 @@ internal static class SavesFormat
         var scenes = NewScenes();
         foreach (var scene in JsonText.Members(document.RootElement, "the file"))
         {
+            string sceneName = JsonText.Name(scene);
             var records = NewRecords();
-            foreach (var record in JsonText.Members(scene.Value, $"scene '{scene.Name}'"))
+            foreach (var record in JsonText.Members(scene.Value, $"scene {Quote.Of(sceneName)}"))
             {
+                string identity = JsonText.Name(record);
                 if (record.Value.ValueKind != JsonValueKind.String)
-                    throw new InvalidDataException($"the record '{record.Name}' of scene '{scene.Name}' should be text, not {record.Value.ValueKind}");
-                records[record.Name] = record.Value.GetString()!;
+                    throw new InvalidDataException($"the record {Quote.Of(identity)} of scene {Quote.Of(sceneName)} should be text, not {record.Value.ValueKind}");
+                records[identity] = JsonText.Text(record.Value);
             }
             if (records.Count > 0)
-                scenes[scene.Name] = records;
+                scenes[sceneName] = records;
         }
         return scenes;
     }

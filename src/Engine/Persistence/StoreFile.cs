@@ -1,17 +1,24 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace RingShow.Engine;
 
 /// <summary>
 /// One file of the data folder, shared by the key-value store and the save records. Reading never
-/// costs the player a file: a damaged one is moved aside under a time-stamped name, and one that
-/// cannot be read at all stays untouched and is never written over this run. Writing is atomic: a
-/// temp file beside it is written and flushed to the disk, renamed over the file, and the folder is
-/// synced, so after a crash the file holds either the old or the new contents.
+/// costs the player a file: a damaged one (not JSON, not UTF-8 text, too large, or not in the
+/// file's shape) is moved aside under a time-stamped name, and one that cannot be read at all stays
+/// untouched and is never written over this run. Writing is atomic: a temp file beside it is written
+/// and flushed to the disk, renamed over the file, and the folder is synced, so after a crash the
+/// file holds either the old or the new contents.
 /// </summary>
 public sealed class StoreFile
 {
+    /// <summary>Far more than the game ever writes; a larger file is no file of the game's.</summary>
+    public const int MaxBytes = 4 << 20;
+
+    static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     readonly IFileSystem files;
     readonly Logger log;
     bool failing;
@@ -32,6 +39,8 @@ public sealed class StoreFile
     /// <summary>Whether writes reach the disk: only once the file was read (or found missing, or moved aside).</summary>
     public bool IsKept { get; private set; }
 
+    string Folder => System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
+
     /// <summary>
     /// Read and parse the file. <paramref name="parse"/> throws <see cref="JsonException"/> or
     /// <see cref="InvalidDataException"/> for a damaged file; then, as for a missing or unreadable
@@ -39,15 +48,20 @@ public sealed class StoreFile
     /// </summary>
     public T Load<T>(Func<byte[], T> parse, Func<T> defaults)
     {
-        RemoveLeftoverTemp();
+        ClearTempPath();
         byte[]? data;
         try
         {
-            data = files.ReadAll(Path);
+            data = files.ReadAll(Path, MaxBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            MoveAside(e.Message);
+            return defaults();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not read {Path} ({e.Message}); starting from defaults, and changes this run will not be kept.");
+            log.Error(Quote.OneLine($"Could not read {Path} ({e.Message}); starting from defaults, and changes this run will not be kept."));
             return defaults();
         }
         if (data is null)
@@ -57,7 +71,7 @@ public sealed class StoreFile
         }
         try
         {
-            var value = parse(data);
+            var value = parse(Text(data));
             IsKept = true;
             return value;
         }
@@ -68,6 +82,16 @@ public sealed class StoreFile
         }
     }
 
+    /// <summary>The file's bytes without the byte-order mark some editors put first; throws when they are no UTF-8 text.</summary>
+    internal static byte[] Text(byte[] data)
+    {
+        if (data.AsSpan().StartsWith(ByteOrderMark))
+            data = data[ByteOrderMark.Length..];
+        if (!Utf8.IsValid(data))
+            throw new InvalidDataException("it is not UTF-8 text");
+        return data;
+    }
+
     /// <summary>
     /// Replace the file's contents atomically. False (with a log line) when that failed and is worth
     /// trying again; true when written, and also when the file is not kept this run.
@@ -76,31 +100,57 @@ public sealed class StoreFile
     {
         if (!IsKept)
             return true;
-        try
+        return Attempt(() =>
         {
             files.WriteDurably(TempPath, data);
-            files.Move(TempPath, Path, overwrite: true);
-            files.SyncDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+            PutTempInPlace();
+            files.SyncDirectory(Folder);
+        });
+    }
+
+    /// <summary>What waits at the temp path, or null when nothing does.</summary>
+    internal byte[]? ReadTemp() => files.ReadAll(TempPath, MaxBytes);
+
+    /// <summary>The first half of a write that another file's write joins: the new contents, flushed beside the file.</summary>
+    internal void WriteTemp(byte[] data) => files.WriteDurably(TempPath, data);
+
+    /// <summary>Rename a written temp file over the file; the folder still needs syncing.</summary>
+    internal void PutTempInPlace() => files.Move(TempPath, Path, overwrite: true);
+
+    /// <summary>Run one write; a failure gives one line per run of failures, not one per attempt.</summary>
+    internal bool Attempt(Action write)
+    {
+        try
+        {
+            write();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // One line per run of failures, not one per attempt.
             if (!failing)
-                log.Error($"Could not write {Path} ({e.Message}); trying again later.");
+                log.Error(Quote.OneLine($"Could not write {Path} ({e.Message}); trying again later."));
             failing = true;
             TryDelete(TempPath);
             return false;
         }
         if (failing)
-            log.Info($"Writing {Path} works again.");
+            log.Info(Quote.OneLine($"Writing {Path} works again."));
         failing = false;
         return true;
     }
 
-    void RemoveLeftoverTemp()
+    /// <summary>
+    /// Make way for writes: a temp file left over from an interrupted write is removed; anything
+    /// else standing at the temp path (a folder) is moved aside, since writes go through there.
+    /// </summary>
+    void ClearTempPath()
     {
         if (TryDelete(TempPath))
-            log.Info($"Removed {TempPath} left over from an interrupted write.");
+        {
+            log.Info(Quote.OneLine($"Removed {TempPath} left over from an interrupted write."));
+            return;
+        }
+        if (files.Exists(TempPath))
+            MoveAside(TempPath, $"{TempPath} is in the way of writing {Path}", "moved it to {0}", "writes will fail while it stands there");
     }
 
     bool TryDelete(string path)
@@ -111,33 +161,42 @@ public sealed class StoreFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Could not remove {path} ({e.Message}).");
+            log.Warning(Quote.OneLine($"Could not remove {path} ({e.Message})."));
             return false;
         }
     }
 
     void MoveAside(string problem)
     {
+        if (MoveAside(Path, $"{Path} is damaged ({Quote.Cut(problem, 300)})", "moved it to {0} and starting from defaults",
+                "starting from defaults, and changes this run will not be kept"))
+            IsKept = true;
+    }
+
+    /// <summary>Move what stands at <paramref name="path"/> out of the way, keeping it; one line either way.</summary>
+    internal bool MoveAside(string path, string what, string done, string failed)
+    {
         try
         {
-            string aside = AsideName();
-            files.Move(Path, aside, overwrite: false);
-            IsKept = true;
-            log.Error($"{Path} is damaged ({problem}); moved it to {aside} and starting from defaults.");
+            string aside = AsideName(path);
+            files.Move(path, aside, overwrite: false);
+            log.Error(Quote.OneLine($"{what}; {string.Format(CultureInfo.InvariantCulture, done, aside)}."));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"{Path} is damaged ({problem}) and could not be moved aside ({e.Message}); starting from defaults, and changes this run will not be kept.");
+            log.Error(Quote.OneLine($"{what} and could not be moved aside ({e.Message}); {failed}."));
+            return false;
         }
     }
 
     /// <summary>Stamped with the damaged file's own last write time; a number follows when that name is taken.</summary>
-    string AsideName()
+    string AsideName(string path)
     {
-        string stamp = files.LastWriteTimeUtc(Path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string name = $"{Path}.corrupt-{stamp}";
+        string stamp = files.LastWriteTimeUtc(path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string name = $"{path}.corrupt-{stamp}";
         for (int n = 2; files.Exists(name); n++)
-            name = $"{Path}.corrupt-{stamp}-{n}";
+            name = $"{path}.corrupt-{stamp}-{n}";
         return name;
     }
 }

@@ -7,7 +7,6 @@ public sealed class GameArt
 {
     Sprite? coin, padlock, star, hand, handPressed, sparkle, cross, frame, shadow;
     readonly Dictionary<string, (Sprite Bright, Sprite Grey)> icons = [];
-    AudioClip? coinSound;
     Mesh? ring;
     TextureData? stripes;
 
@@ -27,8 +26,6 @@ public sealed class GameArt
 
     /// <summary>The hand with its finger down: a ripple rings the fingertip.</summary>
     public Sprite HandPressed => handPressed ??= Pressed(Hand);
-
-    public AudioClip CoinSound => coinSound ??= AudioClip.MadeAside("Coin", SoundPresets.Coin);
 
     /// <summary>An upgrade icon by its content name, bright for a usable button and grey for a closed one.</summary>
     public (Sprite Bright, Sprite Grey) Icon(string name)

@@ -35,7 +35,11 @@ public class Block : Component, ITapHandler
                 .Join(Transform.TweenRotation(euler, 0.4f, RotateMode.Fast));
             if (callback is not null)
                 move = move.AppendCallback(callback);
-            sequence = move.SetTarget(Transform).OnComplete(static () => Haptics.Pulse(HapticPulse.LightImpact));
+            sequence = move.SetTarget(Transform).OnComplete(static () =>
+            {
+                Haptics.Pulse(HapticPulse.LightImpact);
+                AudioManager.Play(GameSound.Land, 0.6f);
+            });
         }
         else
         {

@@ -43,6 +43,13 @@ public class NewSlotEnable : Component
         }
     }
 
+    /// <summary>Whether <paramref name="slot"/> is open by the stored count and purchases (a slot of no area always is).</summary>
+    public bool IsOpen(Slot slot)
+    {
+        int index = newSlots.FindIndex(area => area.slot == slot);
+        return index < 0 || index < SaveData.GetInt(countKey, openedSlotsCount) || SaveData.GetInt("Unlocked" + newSlots[index].key, 0) == 1;
+    }
+
     /// <summary>Whether any area is still for sale (the next price is no price once every area is open).</summary>
     public bool HasSlotForSale() => SaveData.GetInt(countKey, openedSlotsCount) < newSlots.Count;
 

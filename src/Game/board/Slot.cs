@@ -27,6 +27,8 @@ public class Slot : Component, ITapHandler
     public bool refusesTaps;
 
     int testsDue;
+    /// <summary>Its last test found it complete (or it was complete when it started): it has chimed.</summary>
+    bool chimed;
 
     public bool AllBlocksAreSame => blocks.Count > 0 && blocks.All(b => b.key == blocks[0].key);
 
@@ -41,8 +43,9 @@ public class Slot : Component, ITapHandler
         collider = GetComponentInChildren<Collider>(includeInactive: true);
         foreach (var block in blocks.ToArray())
             block.SetSlot(this, false, 0, null);
-        // A slot that starts complete (a saved board) takes no taps before its first test lists it.
-        if (IsComplete)
+        // A slot that starts complete (a saved board) takes no taps before its first test lists it, and does not chime.
+        chimed = IsComplete;
+        if (chimed)
             SetCollider(false);
     }
 
@@ -98,6 +101,7 @@ public class Slot : Component, ITapHandler
     {
         Selected.Set(SceneObject);
         MarkSameBlocks();
+        AudioManager.Play(GameSound.Lift);
     }
 
     public void OnDifferentType(Slot slot)
@@ -106,6 +110,7 @@ public class Slot : Component, ITapHandler
         slot.ClearMarkedBlocks();
         MarkSameBlocks();
         Selected.Set(SceneObject);
+        AudioManager.Play(GameSound.Lift);
     }
 
     /// <summary>A tap on this slot found no room for the selected run: the selection moves here, as for another key.</summary>
@@ -207,6 +212,7 @@ public class Slot : Component, ITapHandler
                 shaken.Add((ring.Transform, ring.Transform.Position.X));
         }
         OnRefused?.Invoke(this);
+        AudioManager.Play(GameSound.Refuse);
         World.Tweens.Float(shaken, 0, 1, 0.3f, static (items, t) =>
         {
             float offset = 0.06f * MathF.Sin(t * MathF.PI * 6) * (1 - t);
@@ -243,9 +249,13 @@ public class Slot : Component, ITapHandler
     {
         if (blocks.Count != capacity || !AllBlocksAreSame)
         {
+            chimed = false;
             SetCollider(true);
             return;
         }
+        if (!chimed)
+            AudioManager.Play(GameSound.Complete);
+        chimed = true;
         SetCollider(false);
         foreach (var block in blocks)
         {

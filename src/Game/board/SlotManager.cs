@@ -225,6 +225,7 @@ public class SlotManager : SingletonComponent<SlotManager>
         failTestDue = true;
         if (SaveData.Money < dealPrice)
         {
+            AudioManager.Play(GameSound.Refuse);
             dealNote?.Show(Texts.Format("Not enough money: a deal costs {0}", "$" + dealPrice.ToString(CultureInfo.InvariantCulture)));
             return;
         }
@@ -242,14 +243,19 @@ public class SlotManager : SingletonComponent<SlotManager>
             }
         }
         if (created)
+        {
             SaveData.AddMoney(-dealPrice);
-        else
-            dealNote?.Show(Texts.For("No room for new rings"));
+            AudioManager.Play(GameSound.Deal);
+            return;
+        }
+        AudioManager.Play(GameSound.Refuse);
+        dealNote?.Show(Texts.For("No room for new rings"));
     }
 
     /// <summary>The free tutorial deal: five level-0 rings into each of the first two open slots, as far as they have room.</summary>
     public void DealTutorial()
     {
+        AudioManager.Play(GameSound.Deal);
         foreach (var slot in slots.Where(s => s.isActive).Take(2))
         {
             int n = Math.Min(5, slot.GetEmptyPlaceCount());
@@ -268,6 +274,7 @@ public class SlotManager : SingletonComponent<SlotManager>
             failTestDue = true;
             return;
         }
+        AudioManager.Play(GameSound.Merge);
         var popper = MoneyPopper.Instance;
         foreach (var slot in completedSlots)
         {

@@ -56,9 +56,14 @@ public static class ContentFile
     /// <summary>Files read and checked so far: what ships inside the game never changes while it runs.</summary>
     static readonly ConcurrentDictionary<(Type, string), IValidatedContent> loaded = new();
 
-    /// <summary>Read and check <paramref name="path"/> (relative to content/, e.g. "board.json"); later loads share the first.</summary>
+    /// <summary>
+    /// Read and check <paramref name="path"/> (relative to content/, e.g. "board.json"); later loads
+    /// share the first, unless a <see cref="ContentFolder"/> lays files over the shipped ones.
+    /// </summary>
     public static T Load<T>(string path) where T : IValidatedContent =>
-        (T)loaded.GetOrAdd((typeof(T), path), static key => Parse<T>("content/" + key.Item2, ReadText(key.Item2)));
+        ContentFolder.Current is not null
+            ? Parse<T>("content/" + path, ReadText(path))
+            : (T)loaded.GetOrAdd((typeof(T), path), static key => Parse<T>("content/" + key.Item2, ReadText(key.Item2)));
 
     /// <summary>Read and check <paramref name="path"/>, its rules against the board included.</summary>
     public static T Load<T>(string path, BoardContent board) where T : IPlayedOnBoard
@@ -74,6 +79,8 @@ public static class ContentFile
 
     static string ReadText(string path)
     {
+        if (ContentFolder.Current?.Read(path) is { } replaced)
+            return replaced;
         using var stream = Assembly.GetManifestResourceStream(ResourceName(path))
             ?? throw new ContentException("content/" + path, "(file)", "the game has no such content file");
         using var reader = new StreamReader(stream);

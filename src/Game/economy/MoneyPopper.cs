@@ -18,7 +18,23 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
 
     const float ZeroTolerance = 9.9999994e-11f;
 
+    readonly List<MoneyPopUI> lastCoins = [];
+
+    /// <summary>The coins of the last <see cref="Spawn(int, float, Vector3, float, Vector3, bool, float, bool)"/>, until the next one.</summary>
+    public IReadOnlyList<MoneyPopUI> LastCoins => lastCoins;
+
     static bool IsZero(Vector3 v) => v.LengthSquared() < ZeroTolerance;
+
+    protected override void OnEnable() => World.Closing += SettleCoins;
+
+    protected override void OnDisable() => World.Closing -= SettleCoins;
+
+    /// <summary>Coins still flying when the game closes pay before the store is written.</summary>
+    void SettleCoins()
+    {
+        foreach (var coin in World.FindObjectsOfType<MoneyPopUI>())
+            coin.Settle();
+    }
 
     protected override void Start()
     {
@@ -64,6 +80,7 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
             : PointOfRect(1, 1);
         if (bringForward && moneyDisplay is not null)
             moneyDisplay.BringForward(2.5f);
+        lastCoins.Clear();
         if (count <= 0 || moneyPrefab is null)
             return;
 
@@ -74,7 +91,10 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
             var coin = World.Pools.Get(moneyPrefab, moneyPopperParent?.Transform, origin, Quaternion.Identity);
             var r = World.Random.InsideUnitCircle();
             var scatterPoint = origin + new Vector3(r.X * scatter, r.Y * scatter, 0);
-            coin.GetComponent<MoneyPopUI>()?.Pop(scatterPoint, end, CoinShare(moneyValue, count, i), hasInterval, interval);
+            if (coin.GetComponent<MoneyPopUI>() is not { } pop)
+                continue;
+            pop.Pop(scatterPoint, end, CoinShare(moneyValue, count, i), hasInterval, interval);
+            lastCoins.Add(pop);
         }
     }
 

@@ -8,6 +8,8 @@ using RingShow.Engine;
 /// </summary>
 public class RewardedBottom : Component
 {
+    public const int LowestAmount = 300;
+    public const int HighestAmount = 499;
     public const float ShownY = 0;
     public const float HiddenY = -1250;
     const float SlideTime = 0.5f;
@@ -32,7 +34,7 @@ public class RewardedBottom : Component
 
     void OnRoadNamingCompleted()
     {
-        current_money = World.Random.Range(300, 500);
+        current_money = World.Random.Range(LowestAmount, HighestAmount + 1);
         Init();
     }
 

@@ -35,7 +35,13 @@ public sealed class BoardBuilder
     public string AreaKeyPrefix { get; set; } = "";
 
     /// <summary>The store key of the board's open count.</summary>
-    public string CountKey => AreaKeyPrefix + "openedSlotsCount";
+    public string CountKey => CountKeyFor(AreaKeyPrefix);
+
+    /// <summary>The key slot area <paramref name="index"/> of a board whose keys begin with <paramref name="prefix"/> keeps its unlocking under.</summary>
+    public static string AreaKey(string prefix, int index) => prefix + "Slot" + (index + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The key the open count of a board whose keys begin with <paramref name="prefix"/> is stored under.</summary>
+    public static string CountKeyFor(string prefix) => prefix + "openedSlotsCount";
 
     public List<Slot> Slots { get; } = [];
     public List<NewSlot> Areas { get; } = [];
@@ -195,7 +201,7 @@ public sealed class BoardBuilder
     {
         var areaObject = new SceneObject($"Area {index + 1}", board);
         var area = areaObject.AddComponent<NewSlot>();
-        area.key = AreaKeyPrefix + "Slot" + (index + 1).ToString(CultureInfo.InvariantCulture);
+        area.key = AreaKey(AreaKeyPrefix, index);
         area.countKey = CountKey;
         // The first area for sale costs the first price, and so on; areas past the price list cost its last.
         int bought = index - OpenSlots;
@@ -221,7 +227,7 @@ public sealed class BoardBuilder
         anchor.offset = new Vector3(0, 0.2f, laneLength / 6);
 
         var buy = SceneKit.Stretched("Buy", holder.Transform);
-        area.clickButton = SceneKit.Button(buy, Color.FromHex("#2FBF71"), 55, "", 0, area.BuyButton);
+        area.clickButton = SceneKit.Button(buy, Color.FromHex("#2FBF71"), 55, "", 0, area.BuyButton, clicks: false);
         var coin = SceneKit.Element("Coin", buy.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(70, 70));
         SceneKit.Picture(coin, GameArt.Current.Coin);
         area.moneyText = SceneKit.Label(SceneKit.Element("Price", buy.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(88, 0), new Vector2(135, 90)),

@@ -14,7 +14,8 @@ public static class GiftScreen
     public static void Build(SceneObject managers)
     {
         var canvas = SceneKit.Canvas("CanvasGift", 140);
-        managers.AddComponent<LevelGift>().screen = canvas;
+        var levelGift = managers.AddComponent<LevelGift>();
+        levelGift.screen = canvas;
         canvas.AddComponent<OfferManager>();
         managers.AddComponent<SDKManager>();
         canvas.AddComponent<FullScreenOfferUI>();
@@ -25,6 +26,7 @@ public static class GiftScreen
         var sheet = SceneKit.Panel(popup, Color.White, 80);
         sheet.RaycastTarget = true;
         var rewarded = popup.AddComponent<RewardedBottom>();
+        levelGift.popup = rewarded;
         rewarded.popup = popup.Transform;
         rewarded.image_bg = sheet;
 
@@ -57,12 +59,7 @@ public static class GiftScreen
             "0", 96, Color.FromHex("#F2A900"), Alignment.MiddleLeft);
 
         var collect = SceneKit.Element("Collect", popup.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 55), new Vector2(600, 160));
-        // Once the sheet is down the screen goes off, so its Enter key pays nothing more.
-        SceneKit.Button(collect, Color.FromHex("#2FBF71"), 90, "COLLECT", 72, () =>
-        {
-            rewarded.GetCurrentMoney();
-            rewarded.Invoke(() => canvas.SetActive(false), 0.5f, realTime: true);
-        });
+        SceneKit.Button(collect, Color.FromHex("#2FBF71"), 90, "COLLECT", 72, levelGift.Collect, clicks: false);
         collect.AddComponent<KeyButton>();
 
         // Hidden: no advertisement could pay the doubled amount it would promise.

@@ -81,7 +81,7 @@ public static class LevelScene
         builder.BuildBoard(controls.Transform, level, fresh: !SaveSystem.HasRecords(scene.Name));
 
         var levelPanel = BuildHud(hud, board, MergeGoal.TargetFor(level.targetRingLevel, board.rings.Length - 1), title);
-        SettingsScreen.Build(hud);
+        SettingsScreen.Build(hud, controls);
         var (deal, merge, dealPrice) = BuildControls(controls);
         var note = BuildNote(controls);
         foreach (var area in builder.Areas)
@@ -170,10 +170,7 @@ public static class LevelScene
             title ?? "", 72, Color.White, Alignment.MiddleRight);
         levelLabel.OutlineColor = SceneKit.Ink.WithAlpha(0.35f);
         levelLabel.OutlineWidth = 3;
-        levelLabel.WordWrap = false;
-        var fit = levelLabel.SceneObject.AddComponent<TextFit>();
-        fit.label = levelLabel;
-        fit.largest = 72;
+        SceneKit.OneLine(levelLabel);
         if (title is null)
             levelLabel.SceneObject.AddComponent<LevelText>().textField = levelLabel;
 
@@ -251,7 +248,7 @@ public static class LevelScene
     {
         var root = controls.Transform;
         var mergeObject = SceneKit.Element("Merge", root, new Vector2(0.5f, 0), new Vector2(-255, 250), new Vector2(450, 175));
-        var merge = SceneKit.Button(mergeObject, MergeColor, 95, "MERGE", 70);
+        var merge = SceneKit.Button(mergeObject, MergeColor, 95, "MERGE", 70, clicks: false);
         var disabled = SceneKit.Stretched("Disabled", mergeObject.Transform);
         SceneKit.Panel(disabled, DisabledColor, 95);
         SceneKit.Caption(disabled.Transform, "MERGE", 70, Color.White.WithAlpha(0.85f));
@@ -265,7 +262,7 @@ public static class LevelScene
         pulsing.pulse = pulse;
 
         var dealObject = SceneKit.Element("Deal", root, new Vector2(0.5f, 0), new Vector2(255, 250), new Vector2(450, 175));
-        var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0);
+        var deal = SceneKit.Button(dealObject, DealColor, 95, "", 0, clicks: false);
         // Shown while the money is short; the captions stay on top of it.
         SceneKit.Panel(SceneKit.Stretched("Disabled", dealObject.Transform), DisabledColor, 95).RaycastTarget = false;
         SceneKit.Label(SceneKit.Element("Caption", dealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 28), new Vector2(420, 90)), "DEAL", 70, Color.White);

@@ -68,8 +68,8 @@ public static class LevelScreens
             var star = SceneKit.Element($"Star {i + 1}", panel.Transform, new Vector2(0.5f, 1), new Vector2((i - 1) * 200, i == 1 ? -130 : -160), new Vector2(i == 1 ? 190 : 150, i == 1 ? 190 : 150));
             SceneKit.Picture(star, GameArt.Current.Star);
         }
-        SceneKit.Label(SceneKit.Element("Title", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -305), new Vector2(880, 130)),
-            "LEVEL COMPLETE!", 88, SceneKit.Ink);
+        SceneKit.OneLine(SceneKit.Label(SceneKit.Element("Title", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -305), new Vector2(880, 130)),
+            "LEVEL COMPLETE!", 88, SceneKit.Ink));
         var next = WheelScreen.Build(panel.Transform, root, ContentFile.Load<LevelEndContent>("levelend.json"));
 
         var end = canvas.AddComponent<CanvasLevelEnd>();

@@ -62,7 +62,7 @@ public static class PuzzleScreen
         puzzle.textFinally.SceneObject.SetActive(false);
 
         BuildControls(panel, puzzle);
-        SceneKit.Label(SceneKit.Element("Keys", panel, Top, new Vector2(0, -1440), new Vector2(1000, 60)),
+        var keysLine = SceneKit.Label(SceneKit.Element("Keys", panel, Top, new Vector2(0, -1440), new Vector2(1000, 60)),
             "Type the letters   ·   Backspace takes one back", 38, Color.White.WithAlpha(0.8f));
 
         if (camera is not null)
@@ -71,23 +71,27 @@ public static class PuzzleScreen
             puzzle.confetties.Add(Confetti(camera, 1.1f));
         }
 
-        canvas.AddComponent<PuzzleKeys>().puzzle = puzzle;
+        var keys = canvas.AddComponent<PuzzleKeys>();
+        keys.puzzle = puzzle;
+        keys.keysLine = keysLine.SceneObject;
         LevelScene.Screen(canvas, "CanvasPuzzle", 30, active: false, on: ["OnWordBoardComplete"], off: ["OnGameFinished"]);
         puzzle.lifelineKey = HeartOfferScreen.Build().lifelineKey;
         return puzzle;
     }
 
-    /// <summary>"WORD SHOW" in framed letters across the panel's top edge.</summary>
+    /// <summary>"WORD SHOW" in framed letters across the panel's top edge, closer together when the player's language spells it longer.</summary>
     static void BuildTitle(Transform panel)
     {
-        const string title = "WORD SHOW";
-        var row = SceneKit.Element("Title", panel, Top, Vector2.Zero, new Vector2(980, 110));
-        float x = -(title.Length - 1) * 50f;
-        for (int i = 0; i < title.Length; i++, x += 100)
+        string title = Texts.For("WORD SHOW");
+        const float rowWidth = 980;
+        var row = SceneKit.Element("Title", panel, Top, Vector2.Zero, new Vector2(rowWidth, 110));
+        float pitch = MathF.Min(100, rowWidth / title.Length);
+        float x = -(title.Length - 1) * pitch / 2;
+        for (int i = 0; i < title.Length; i++, x += pitch)
         {
             if (title[i] == ' ')
                 continue;
-            var cell = SceneKit.Element($"Letter {i + 1}", row.Transform, Middle, new Vector2(x, i % 2 == 0 ? 6 : -6), new Vector2(88, 100));
+            var cell = SceneKit.Element($"Letter {i + 1}", row.Transform, Middle, new Vector2(x, i % 2 == 0 ? 6 : -6), new Vector2(pitch - 12, 100));
             SceneKit.Panel(cell, Color.White, 26);
             var letter = cell.AddComponent<Letter>();
             letter.BG = SceneKit.Picture(SceneKit.Stretched("Frame", cell.Transform), GameArt.Current.Frame);

@@ -71,21 +71,43 @@ public static class SceneKit
         return label;
     }
 
+    /// <summary>Keep <paramref name="label"/> on one line, its font shrinking from its size when a text (a translation, a long number) is wider than its rectangle.</summary>
+    public static TextLabel OneLine(TextLabel label)
+    {
+        label.WordWrap = false;
+        var fit = label.SceneObject.AddComponent<TextFit>();
+        fit.label = label;
+        fit.largest = label.FontSize;
+        return label;
+    }
+
     /// <summary>A label filling <paramref name="parent"/>.</summary>
     public static TextLabel Caption(Transform parent, string text, float fontSize, Color color, string name = "Caption") =>
         Label(Stretched(name, parent), text, fontSize, color);
 
     /// <summary>A rounded button with a caption; clicks run <paramref name="onClick"/>.</summary>
-    public static Button Button(SceneObject element, Color color, float radius, string caption, float fontSize, Action? onClick = null)
+    /// <summary>A button on a rounded panel; it clicks when pressed unless <paramref name="clicks"/> is false (its action has a sound of its own).</summary>
+    public static Button Button(SceneObject element, Color color, float radius, string caption, float fontSize, Action? onClick = null, bool clicks = true)
     {
         Panel(element, color, radius);
         var button = element.AddComponent<Button>();
+        if (clicks)
+            Clicks(button);
         if (caption.Length > 0)
             Caption(element.Transform, caption, fontSize, Color.White);
         if (onClick is not null)
             button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>The button clicks when it is pressed.</summary>
+    public static Button Clicks(Button button)
+    {
+        button.OnClick.AddListener(Click);
+        return button;
+    }
+
+    static void Click() => AudioManager.Play(GameSound.Click);
 
     /// <summary>A lit 3D shape under <paramref name="parent"/> at a local position.</summary>
     public static SceneObject Solid(string name, Transform? parent, Mesh mesh, Color color, Vector3 position)

@@ -54,20 +54,28 @@ public static class SettingsScreen
         script.onClick = GameArt.Current.HandPressed;
     }
 
-    /// <summary>The gear button in the HUD's top-right corner and the screen it opens.</summary>
-    public static void Build(SceneObject hud)
+    /// <summary>The gear button in the HUD's top-right corner and the screen it opens, over <paramref name="board"/> (the controls' canvas), which rests while it is open.</summary>
+    public static void Build(SceneObject hud, SceneObject board)
     {
         var canvas = SceneKit.Canvas("CanvasSettings", 130);
         var root = canvas.Transform;
         var card = SceneKit.Element("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(920, 1160));
+        var rest = Sheets.RestOf(board);
 
         void Open()
         {
+            if (!canvas.ActiveSelf)
+                rest.Hold();
             canvas.SetActive(true);
             card.Transform.LocalScale = new Vector3(0.85f);
             card.Transform.TweenScale(1, 0.25f).SetEase(Ease.OutBack);
         }
-        void Close() => canvas.SetActive(false);
+        void Close()
+        {
+            if (canvas.ActiveSelf)
+                rest.Release();
+            canvas.SetActive(false);
+        }
 
         var gear = SceneKit.Element("SettingsButton", hud.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -66), new Vector2(112, 112));
         SceneKit.Button(gear, new Color(0.15f, 0.1f, 0.3f, 0.28f), 56, "", 0, Open);
@@ -112,7 +120,7 @@ public static class SettingsScreen
 
         var track = SceneKit.Element("Toggle", tile.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(200, 100));
         var bg = SceneKit.Panel(track, OnColor, 50);
-        var tap = track.AddComponent<Button>();
+        var tap = SceneKit.Clicks(track.AddComponent<Button>());
         var knob = SceneKit.Element("Knob", track.Transform, new Vector2(0.5f, 0.5f), new Vector2(KnobTravel, 0), new Vector2(84, 84));
         var circle = SceneKit.Panel(knob, Color.White, 42);
         circle.RaycastTarget = false;

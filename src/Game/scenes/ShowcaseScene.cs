@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RingShow.Engine;
 
@@ -76,20 +77,17 @@ public static class ShowcaseScene
 
         var panel = SceneKit.Element("Panel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(960, 500));
         SceneKit.Panel(panel, new Color(1, 1, 1, 0.88f), 70);
-        var taps = SceneKit.Label(SceneKit.Element("Taps", panel.Transform, top, top, new Vector2(0, -60), new Vector2(900, 120)), "Taps: 0", 74, SceneKit.Ink);
+        var taps = SceneKit.Label(SceneKit.Element("Taps", panel.Transform, top, top, new Vector2(0, -60), new Vector2(900, 120)), Texts.Format("Taps: {0}", "0"), 74, SceneKit.Ink);
 
         var buttonObject = SceneKit.Element("Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(640, 190));
         var button = SceneKit.Button(buttonObject, Color.FromHex("#FF5C8A"), 95, "Tap me!", 78);
 
-        var sound = canvasObject.AddComponent<AudioSource>();
-        var click = SoundPresets.Click();
         int count = 0;
         button.OnClick.AddListener(() =>
         {
             count++;
-            taps.Text = $"Taps: {count}";
+            taps.Text = Texts.Format("Taps: {0}", count.ToString(CultureInfo.InvariantCulture));
             sparkle.Play();
-            sound.PlayOneShot(click);
             Haptics.Pulse(HapticPulse.LightImpact);
             Log.Info($"Showcase: button clicked, taps {count}.");
         });

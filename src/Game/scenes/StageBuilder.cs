@@ -213,7 +213,7 @@ public static class StageBuilder
         row.LocalPosition = new Vector3(0, 3.05f, -0.3f);
         var list = new List<Heart>();
         var art = StageArt.Current;
-        var breaking = SoundPresets.Fail();
+        var breaking = AudioManager.Instance.Clip(GameSound.Wrong);
         for (int i = 0; i < hearts; i++)
         {
             var heartObject = new SceneObject($"Heart {i + 1}", row);

@@ -50,19 +50,15 @@ public static class StoreScreen
         var top = sheet.Transform;
         SceneKit.Label(SceneKit.Element("Title", top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(700, 110)), "STORE", 80, SceneKit.Ink);
         var exit = SceneKit.Element("Exit", top, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -35), new Vector2(110, 110));
-        // The board's labels would show through the preview window and its keys would play behind the sheet.
-        var board = covered.GetComponent<Canvas>()!;
-        var keys = covered.GetComponent<BoardKeys>();
-        void Rest(bool resting)
-        {
-            board.Enabled = !resting;
-            if (keys is not null)
-                keys.Enabled = !resting;
-        }
+        // The board's labels would show through the preview window and its keys and taps would play behind the sheet.
+        var rest = Sheets.RestOf(covered);
+        bool open = false;
         SceneKit.Button(exit, Color.FromHex("#FF5C8A"), 55, "", 0, () =>
         {
             store.CloseStore();
-            Rest(false);
+            if (open)
+                rest.Release(hideBoard: true);
+            open = false;
         });
         SceneKit.Picture(SceneKit.Element("Cross", exit.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76)), PanelArt.Current.Cross);
         exit.AddComponent<KeyButton>().key = Key.Escape;
@@ -88,7 +84,9 @@ public static class StoreScreen
         var button = BuildStoreButton(hud, () =>
         {
             store.OpenStore();
-            Rest(true);
+            if (!open)
+                rest.Hold(hideBoard: true);
+            open = true;
         });
         store.storeButton = RectTransform.Of(button.SceneObject);
         return new Parts(store, preview, items, button);
@@ -137,7 +135,7 @@ public static class StoreScreen
             var image = SceneKit.Panel(pill, i == 0 ? Accent : TileColor, 50);
             pills.Add(image);
             SceneKit.Caption(pill.Transform, caption, 40, i == 0 ? Color.White : SceneKit.Ink);
-            pill.AddComponent<Button>().OnClick.AddListener(() =>
+            SceneKit.Clicks(pill.AddComponent<Button>()).OnClick.AddListener(() =>
             {
                 store.OpenPanel(panel);
                 for (int p = 0; p < pills.Count; p++)
@@ -208,7 +206,7 @@ public static class StoreScreen
             SceneKit.Panel(tab.line, Accent, 5);
             tab.colors = [Color.White.WithAlpha(0.45f), Color.White];
             tab.itemList = list;
-            tabObject.AddComponent<Button>().OnClick.AddListener(() => customize.OpenCategory(tab));
+            SceneKit.Clicks(tabObject.AddComponent<Button>()).OnClick.AddListener(() => customize.OpenCategory(tab));
             customize.categories.Add(tab);
             if (i == 0)
                 tab.OpenCategory();

@@ -25,7 +25,7 @@ public static class TutorialScene
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         parts.Deal.SceneObject.SetActive(false);
         var tutorialDealObject = SceneKit.Element("TutorialDeal", controls, new Vector2(0.5f, 0), new Vector2(255, 250), new Vector2(450, 175));
-        var tutorialDeal = SceneKit.Button(tutorialDealObject, LevelScene.DealColor, 95, "", 0);
+        var tutorialDeal = SceneKit.Button(tutorialDealObject, LevelScene.DealColor, 95, "", 0, clicks: false);
         SceneKit.Label(SceneKit.Element("Caption", tutorialDealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 26), new Vector2(420, 90)), "DEAL", 70, Color.White);
         SceneKit.Label(SceneKit.Element("Price", tutorialDealObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -46), new Vector2(420, 70)), "FREE", 50, Color.White);
         tutorialDeal.OnClick.AddListener(parts.SlotManager.DealTutorial);

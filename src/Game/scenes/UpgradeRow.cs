@@ -25,7 +25,6 @@ public static class UpgradeRow
         // The row stands in a bottom-anchored holder at screen height 0, which slides down while the show runs.
         var holder = SceneKit.Element("UpgradeRow", controls.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(Screen.ReferenceWidth, 720));
         controls.AddComponent<CanvasUpgrade>().buttonParents = holder.Transform;
-        var sound = holder.AddComponent<AudioSource>();
 
         effects = controls.AddComponent<UpgradeEffects>();
         effects.baseMergeProfit = board.moneyMergeProfit;
@@ -61,8 +60,8 @@ public static class UpgradeRow
             button.button = tap;
             button.defaultTextColor = Color.White.WithAlpha(0.92f);
             button.coloredParts = [new ColoredPart { image = background, active = Colors[i % Colors.Length], inactive = Closed }];
-            button.audioSource = sound;
-            button.moneySound = GameArt.Current.CoinSound;
+            button.audioSource = AudioManager.Instance.Effects;
+            button.moneySound = AudioManager.Instance.Clip(GameSound.Coin);
             if (entry.Requirement is { } requirement)
             {
                 button.requirements = [requirement];

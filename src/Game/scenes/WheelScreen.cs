@@ -61,7 +61,7 @@ public static class WheelScreen
         var stop = SceneKit.Stretched("Stop", buttons.Transform);
         var next = SceneKit.Stretched("Next", buttons.Transform);
         var reward = face.AddComponent<LevelEndReward>();
-        SceneKit.Button(stop, StopColor, 95, "STOP", 78, reward.Stop);
+        SceneKit.Button(stop, StopColor, 95, "STOP", 78, reward.Stop, clicks: false);
         stop.AddComponent<KeyButton>().key = Key.Space;
         stop.AddComponent<KeyButton>();
         var nextButton = SceneKit.Button(next, NextColor, 95, "NEXT LEVEL", 72, () => LevelManager.Instance.NextLevel());

@@ -59,6 +59,7 @@ public class ItemSlot : Component
             BuyItem();
             return;
         }
+        AudioManager.Play(GameSound.Click);
         slotType = SlotType.Selected;
         itemList?.SlotSelected(this);
         (customize ?? Customize.Instance).ChangeClothes(itemKey, isHair);
@@ -72,7 +73,11 @@ public class ItemSlot : Component
     {
         float balance = MathF.Round(SaveData.Money, MidpointRounding.ToEven);
         if (balance < price)
+        {
+            AudioManager.Play(GameSound.Refuse);
             return;
+        }
+        AudioManager.Play(GameSound.Coin);
         if (itemType == ItemType.Lifeline)
         {
             SaveData.Money = balance - price;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brackwell.EventSystem;
 using Brackwell.LevelSystem;
 using RingShow.Engine;
+using RingShow.Game;
 
 /// <summary>
 /// The word puzzle of a level. When it starts, every ring completed on the board becomes a letter
@@ -91,7 +92,7 @@ public class AttemptDisplay : Component
         crossColors.AddRange(crosses.Select(c => c.Color));
         EventManager.TriggerEvent("OnEmotionChange", "Think");
 
-        foreach (var ring in SlotManager.Instance.CompletedBlocks)
+        foreach (var key in TileKeys())
         {
             if (inputPrefab is null || letterDisplayPrefab is null)
                 break;
@@ -99,7 +100,7 @@ public class AttemptDisplay : Component
             var display = World.Pools.For(letterDisplayPrefab).Get(letterDisplayParent).GetComponent<LetterDisplay>();
             if (input is null || display is null)
                 break;
-            input.key = ring.key;
+            input.key = key;
             input.attemptDisplay = this;
             inputButtons.Add(input);
             letterDisplays.Add(display);
@@ -121,12 +122,37 @@ public class AttemptDisplay : Component
         }
     }
 
+    /// <summary>
+    /// The completed rings' keys in the order their slots completed, unless that order already
+    /// spells a word to find: a board sorted in the word's order would give the answer away, so
+    /// those tiles are mixed until they spell none (a few tries; one tile cannot be mixed).
+    /// </summary>
+    List<string> TileKeys()
+    {
+        var keys = SlotManager.Instance.CompletedBlocks.ConvertAll(ring => ring.key);
+        for (int tries = 0; tries < 8 && keys.Count > 1 && strings.Contains(string.Concat(keys).ToUpperInvariant()); tries++)
+            Mix(keys);
+        return keys;
+    }
+
+    /// <summary>Fisher–Yates over the whole list; the result may equal the start order.</summary>
+    void Mix<T>(IList<T> items)
+    {
+        for (int k = items.Count; k >= 2; k--)
+        {
+            int r = World.Random.Range(0, k);
+            (items[r], items[k - 1]) = (items[k - 1], items[r]);
+        }
+    }
+
     /// <summary>Take back the letters from <paramref name="letterDisplay"/> to the end of the word.</summary>
     public void OnLetterClicked(LetterDisplay letterDisplay)
     {
         int index = letterDisplays.IndexOf(letterDisplay);
         if (index < 0)
             return;
+        if (letterDisplay.active is not null)
+            AudioManager.Play(GameSound.TakeBack);
         for (int i = index; i < letterDisplays.Count; i++)
         {
             var display = letterDisplays[i];
@@ -145,6 +171,7 @@ public class AttemptDisplay : Component
         {
             display.active = input;
             input.LerpGraphics(Target(display));
+            AudioManager.Play(GameSound.Place);
         }
         SetSubmit(AllFilled);
     }
@@ -183,6 +210,7 @@ public class AttemptDisplay : Component
         }
 
         strings.Remove(attempt);
+        AudioManager.Play(GameSound.WordFound);
         EventManager.TriggerEvent("CorrectGuess");
         EventManager.TriggerEvent("OnEmotionChange", "Happy");
 
@@ -323,7 +351,7 @@ public class AttemptDisplay : Component
         if (textFinally is null)
             return;
         textFinally.SceneObject.SetActive(true);
-        textFinally.Text = "YOU FOUND " + found.ToString(CultureInfo.InvariantCulture) + (found == 1 ? " WORD" : " WORDS");
+        textFinally.Text = Texts.Format(found == 1 ? "YOU FOUND {0} WORD" : "YOU FOUND {0} WORDS", found.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Send every tile home, then let the tiles trade places.</summary>
@@ -342,13 +370,7 @@ public class AttemptDisplay : Component
         for (int i = 0; i < n; i++)
             order[i] = i;
         if (n > 2)
-        {
-            for (int k = n; k >= 2; k--)
-            {
-                int r = World.Random.Range(0, k);
-                (order[r], order[k - 1]) = (order[k - 1], order[r]);
-            }
-        }
+            Mix(order);
         else
             Array.Reverse(order);
 

@@ -26,7 +26,8 @@ public class LevelEndReward : Component
 
     bool stopped;
     bool paidOut;
-    float moneyWhenPaid;
+    /// <summary>The coins of the reward; the way on opens once none is still flying.</summary>
+    readonly List<MoneyPopUI> flying = [];
 
     /// <summary>This level's reward before the wheel.</summary>
     public int Reward { get; private set; }
@@ -75,6 +76,7 @@ public class LevelEndReward : Component
             return;
         stopped = true;
         var part = wheel.Stop();
+        AudioManager.Play(GameSound.WheelStop);
         Light(part);
         Paid = (int)MathF.Round(Reward * (part?.multiplier ?? 1));
         ShowAmount(Money(Paid));
@@ -86,7 +88,6 @@ public class LevelEndReward : Component
             nextButton.Interactable = false;
             nextButton.SceneObject.SetActive(true);
         }
-        moneyWhenPaid = SaveData.Money;
         LevelOutcome.RecordReward(Paid);
         if (Paid <= 0 || coins <= 0)
         {
@@ -95,12 +96,14 @@ public class LevelEndReward : Component
         }
         var source = coinSource?.Position ?? Transform.Position;
         MoneyPopper.Instance.Spawn(coins, Paid, source, 15, default, true, 0, true);
+        flying.Clear();
+        flying.AddRange(MoneyPopper.Instance.LastCoins);
     }
 
+    /// <summary>A coin landed: once the last of the reward's own has, the way on opens (other money, a gift, does not count).</summary>
     void OnMoneyChanged(float money)
     {
-        // The coins of one payment add up to it exactly, so the last one brings the balance there.
-        if (stopped && !paidOut && money >= moneyWhenPaid + Paid)
+        if (stopped && !paidOut && flying.TrueForAll(static coin => !coin.InFlight))
             ShowWayOn();
     }
 

@@ -24,6 +24,7 @@ public class InputScriptTests
 
     [Theory]
     [InlineData("soon tap 0.5 0.5", "line 1: 'soon' is not a time in seconds")]
+    [InlineData("1 key ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMNOPQRSTUVWXYZ", "line 1: 'ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMN… (52 characters)' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)")]
     [InlineData("-1 key A", "line 1: '-1' is not a time in seconds")]
     [InlineData("NaN key A", "line 1: 'NaN' is not a time in seconds")]
     [InlineData("1", "line 1: the time is not followed by 'tap' or 'key'")]

@@ -48,7 +48,7 @@ public sealed class ComponentSaveSystemTests
         var host = SaveScenes.Start(folder.Path);
         var slot = host.Keeper("SlotB");
         slot.State = "0,0,1,3";
-        host.RunFor(4);
+        host.RunFor(0.4f);
         Assert.Null(OnDisk(folder, "Board[0]/SlotB[0]#0"));
 
         switch (moment)
@@ -62,7 +62,7 @@ public sealed class ComponentSaveSystemTests
                 host.Step();
                 break;
             case "periodic":
-                host.RunFor(1);
+                host.RunFor(0.2f);
                 break;
             default:
                 host.Quit();

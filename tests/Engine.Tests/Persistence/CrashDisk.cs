@@ -53,11 +53,15 @@ sealed class CrashDisk : IFileSystem
         return disk;
     }
 
-    public byte[]? ReadAll(string path)
+    public byte[]? ReadAll(string path, int maxBytes)
     {
         if (Unreadable.Contains(path))
             throw new IOException($"Permission denied: '{path}'");
-        return names.TryGetValue(path, out var inode) ? [.. inode.Data] : null;
+        if (!names.TryGetValue(path, out var inode))
+            return null;
+        if (inode.Data.Length > maxBytes)
+            throw new FileTooLargeException(maxBytes);
+        return [.. inode.Data];
     }
 
     public void WriteDurably(string path, byte[] data)

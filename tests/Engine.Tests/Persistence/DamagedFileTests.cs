@@ -26,18 +26,45 @@ public sealed class DamagedFileTests
     [InlineData("saves.json", "\"Level\"")]
     [InlineData("saves.json", """{"Level":["a"]}""")]
     [InlineData("saves.json", """{"Level":{"Hidden[0]#0":5}}""")]
-    public void A_damaged_file_is_moved_aside_with_one_line_and_the_game_starts_from_defaults(string name, string contents)
+    public void A_damaged_file_is_moved_aside_with_one_line_and_the_game_starts_from_defaults(string name, string contents) =>
+        MovedAsideWithOneLine(name, Encoding.UTF8.GetBytes(contents));
+
+    static byte[] Bytes(string before, byte[] middle, string after) => [.. Encoding.UTF8.GetBytes(before), .. middle, .. Encoding.UTF8.GetBytes(after)];
+
+    public static TheoryData<string, byte[]> DamagedBytes => new()
+    {
+        // Bytes that are no UTF-8 text, in every place a text can stand.
+        { "prefs.json", Bytes("{\"", [0xFF], "\":{\"int\":1}}") },
+        { "prefs.json", Bytes("{\"name\":{\"text\":\"", [0xC0, 0xAF], "\"}}") },
+        { "prefs.json", Bytes("{\"name\":{\"", [0xFE], "\":1}}") },
+        { "prefs.json", Bytes("{\"name\":{\"text\":\"", [0xE2, 0x82], "\"}}") },
+        { "prefs.json", Bytes("""{"\ud800":{"int":1}}""", [], "") },
+        { "prefs.json", Bytes("""{"name":{"text":"\udc00"}}""", [], "") },
+        { "saves.json", Bytes("{\"", [0xFF], "\":{\"Hidden[0]#0\":\"a\"}}") },
+        { "saves.json", Bytes("{\"Level\":{\"", [0xED, 0xA0, 0x80], "\":\"a\"}}") },
+        { "saves.json", Bytes("{\"Level\":{\"Hidden[0]#0\":\"0,", [0x80], "\"}}") },
+        { "saves.json", Bytes("""{"Level":{"Hidden[0]#0":"\ud83d"}}""", [], "") },
+        // Larger than any file the game writes: not read whole.
+        { "prefs.json", Bytes("{\"big\":{\"text\":\"", Encoding.ASCII.GetBytes(new string('a', StoreFile.MaxBytes)), "\"}}") },
+        { "saves.json", Bytes("{\"Level\":{\"Hidden[0]#0\":\"", Encoding.ASCII.GetBytes(new string('1', StoreFile.MaxBytes)), "\"}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedBytes))]
+    public void A_file_that_is_no_text_or_too_large_is_damaged_too(string name, byte[] contents) => MovedAsideWithOneLine(name, contents);
+
+    static void MovedAsideWithOneLine(string name, byte[] contents)
     {
         using var folder = new TempFolder();
         string other = name == "prefs.json" ? "saves.json" : "prefs.json";
         File.WriteAllText(folder[other], other == "prefs.json" ? """{"money":{"float":490}}""" : """{"Level":{"Hidden[0]#0":"kept"}}""");
-        File.WriteAllText(folder[name], contents);
+        File.WriteAllBytes(folder[name], contents);
         File.SetLastWriteTimeUtc(folder[name], CrashDisk.WriteTime);
         var log = new LogLines();
 
         var host = SaveScenes.Start(folder.Path, log);
 
-        Assert.Equal(Encoding.UTF8.GetBytes(contents), File.ReadAllBytes(folder[name + Aside]));
+        Assert.Equal(contents, File.ReadAllBytes(folder[name + Aside]));
         Assert.False(File.Exists(folder[name]));
         var line = Assert.Single(log.Lines);
         Assert.Contains(folder[name], line);
@@ -70,15 +97,63 @@ public sealed class DamagedFileTests
         Assert.Equal("second", File.ReadAllText(folder["prefs.json" + Aside + "-2"]));
     }
 
-    [Theory]
-    [InlineData("prefs.json")]
-    [InlineData("saves.json")]
-    public void An_unreadable_file_stays_untouched_and_the_game_plays_on(string name)
+    [Fact]
+    public void A_file_that_begins_with_a_byte_order_mark_is_read()
     {
-        // A folder where the file should be cannot be read, even by root.
+        using var folder = new TempFolder();
+        byte[] mark = [0xEF, 0xBB, 0xBF];
+        File.WriteAllBytes(folder["prefs.json"], [.. mark, .. """{"money":{"float":490}}"""u8]);
+        File.WriteAllBytes(folder["saves.json"], [.. mark, .. """{"Level":{"Hidden[0]#0":"kept"}}"""u8]);
+        var log = new LogLines();
+
+        var host = SaveScenes.Start(folder.Path, log);
+
+        Assert.Equal((490f, "kept"), (host.World.Prefs.GetFloat("money"), host.Keeper("Hidden").State));
+        Assert.Empty(log.Lines);
+        Assert.Equal(["prefs.json", "saves.json"], folder.Names());
+    }
+
+    [Theory]
+    [InlineData("prefs.json.tmp")]
+    [InlineData("saves.json.tmp")]
+    [InlineData(GameStorage.CommitMarkerName)]
+    public void A_folder_where_writes_go_through_is_moved_aside_and_saving_works(string name)
+    {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder[name]);
         File.WriteAllText(Path.Combine(folder[name], "inside"), "untouched");
+        Directory.SetLastWriteTimeUtc(folder[name], CrashDisk.WriteTime);
+        var log = new LogLines();
+
+        var host = SaveScenes.Start(folder.Path, log);
+        host.World.Prefs.SetInt("CurrentLevel", 3);
+        host.Keeper("Hidden").State = "new";
+        host.Quit();
+
+        var again = SaveScenes.Start(folder.Path);
+        Assert.Equal((3, "new"), (again.World.Prefs.GetInt("CurrentLevel"), again.Keeper("Hidden").State));
+        Assert.Equal("untouched", File.ReadAllText(Path.Combine(folder[name + Aside], "inside")));
+        Assert.Contains(folder[name + Aside], Assert.Single(log.Lines));
+    }
+
+    public static TheoryData<string, string> InTheWay => new()
+    {
+        { "prefs.json", "folder" }, { "saves.json", "folder" }, { "prefs.json", "pipe" }, { "saves.json", "pipe" },
+    };
+
+    [Theory]
+    [MemberData(nameof(InTheWay))]
+    public void An_unreadable_file_stays_untouched_and_the_game_plays_on(string name, string kind)
+    {
+        // A folder or a pipe where the file should be cannot be read as a file, even by root; the pipe has no writer.
+        using var folder = new TempFolder();
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(folder[name]);
+            File.WriteAllText(Path.Combine(folder[name], "inside"), "untouched");
+        }
+        else
+            Fifo.Make(folder[name]);
         var log = new LogLines();
 
         var host = SaveScenes.Start(folder.Path, log);
@@ -89,8 +164,11 @@ public sealed class DamagedFileTests
         host.Step();
         host.Quit();
 
-        Assert.Equal("untouched", File.ReadAllText(Path.Combine(folder[name], "inside")));
-        Assert.Equal(["inside"], Directory.GetFileSystemEntries(folder[name]).Select(Path.GetFileName));
+        if (kind == "folder")
+        {
+            Assert.Equal("untouched", File.ReadAllText(Path.Combine(folder[name], "inside")));
+            Assert.Equal(["inside"], Directory.GetFileSystemEntries(folder[name]).Select(Path.GetFileName));
+        }
         Assert.Equal(["prefs.json", "saves.json"], folder.Names());
         var line = Assert.Single(log.Lines);
         Assert.Contains(folder[name], line);

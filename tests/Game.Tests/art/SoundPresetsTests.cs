@@ -12,7 +12,22 @@ public class SoundPresetsTests
         { "Whoosh", 0.3f, 0.6f },
         { "Success", 0.6f, 1f },
         { "Fail", 0.4f, 0.8f },
+        { "Unpop", 0.08f, 0.2f },
+        { "Knock", 0.05f, 0.15f },
+        { "Nudge", 0.15f, 0.3f },
+        { "Flutter", 0.15f, 0.3f },
+        { "Rise", 0.3f, 0.6f },
+        { "Chime", 0.3f, 0.5f },
+        { "Tick", 0.03f, 0.1f },
+        { "Clack", 0.3f, 0.6f },
     };
+
+    [Fact]
+    public void Every_action_has_a_short_sound()
+    {
+        foreach (var sound in Enum.GetValues<GameSound>())
+            Assert.InRange(SoundPresets.For(sound).Duration, 0.03f, 1f);
+    }
 
     static AudioClip Make(string name) => (AudioClip)typeof(SoundPresets).GetMethod(name)!.Invoke(null, null)!;
 

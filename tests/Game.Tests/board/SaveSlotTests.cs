@@ -39,7 +39,34 @@ public class SaveSlotTests
         Assert.Equal("1,3", board.Keys(1));
         foreach (var slot in board.Slots)
             Assert.All(slot.blocks, ring => Assert.Equal(slot.GetPoint(slot.IndexOf(ring)), ring.Transform.Position));
-        Assert.Equal(2, lines.Count(l => l.Contains("no ring of this board", StringComparison.Ordinal)));
+        Assert.Contains("2 that are no ring of this board (such as 'x')", Assert.Single(lines));
+    }
+
+    /// <summary>A thousandfold record of rings, as a damaged file may hold.</summary>
+    static readonly string Thousandfold = string.Join(",", Enumerable.Repeat("1", 100_000));
+
+    // Slots 1 and 2 are open, slot 3 is for sale; capacity 5.
+    [Theory]
+    [InlineData(0, "0,1,2,3,4", "0,1,2,3,4", null)]
+    [InlineData(0, "1,1,1,1,1,2,2", "1,1,1,1,1", "2 beyond its capacity of 5")]
+    [InlineData(0, "thousandfold", "1,1,1,1,1", "99995 beyond its capacity of 5")]
+    [InlineData(1, "3,,+1,-1,01, 2,2147483648,8", "3", "7 that are no ring of this board (such as '')")]
+    [InlineData(2, "2,2", "", "2 on a slot still locked")]
+    [InlineData(2, "2,x", "", "1 that are no ring of this board (such as 'x'), 1 on a slot still locked")]
+    public void ARecordTheBoardCouldNotHaveWrittenIsTakenPartByPartWithOneLine(int slotIndex, string record, string kept, string? problem)
+    {
+        var lines = new List<string>();
+        var logger = new Logger();
+        logger.AddSink((_, line) => lines.Add(line));
+        var board = new TestBoard(["", "", ""], open: 2, prices: [100], logger: logger, alsoBuild: () =>
+            Saver(World.Current.FindObjectsOfType<Slot>()[slotIndex]).OnLoad(record == "thousandfold" ? Thousandfold : record));
+
+        Assert.Equal(kept, board.Keys(slotIndex));
+        Assert.Equal(kept.Split(',', StringSplitOptions.RemoveEmptyEntries).Length, World.Current.FindObjectsOfType<Block>().Count);
+        if (problem is null)
+            Assert.Empty(lines);
+        else
+            Assert.Contains(problem, Assert.Single(lines));
     }
 
     [Fact]

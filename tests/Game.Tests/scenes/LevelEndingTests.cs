@@ -124,12 +124,15 @@ public sealed class LevelEndingTests : IDisposable
         Assert.True(Shown("CanvasLevelEnd"));
         Assert.True(GiftShown);
         float money = SaveData.Money;
+        int gift = World.Current.FindObjectOfType<RewardedBottom>()!.current_money;
 
         host.Quit();
         host = play.Open(script: "1 key Enter\n");
         host.RunFor(0.5f);
         Assert.True(Shown("CanvasLevelEnd"));
-        Assert.False(GiftShown);
+        // The gift left open is offered again, the same one; nothing is paid by itself.
+        Assert.True(GiftShown);
+        Assert.Equal(gift, World.Current.FindObjectOfType<RewardedBottom>()!.current_money);
         Assert.Equal(money, SaveData.Money);
     }
 

@@ -209,7 +209,9 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal(["0,0,1", "4,4,4", "0", "4", "1,1", "x", "x", "x"], Level1Play.Board());
         Assert.Equal(740, SaveData.Money);
         Assert.False(Screen("CanvasFail").ActiveSelf);
-        Assert.False(SaveSystem.HasRecords("Level1"));
+        // Nothing of the failed board is kept: what is stored, if anything yet, is the fresh board.
+        var stored = Enumerable.Range(1, 8).Select(i => SaveSystem.Current!.RecordOf("Level1", $"id:Slot{i}#0"));
+        Assert.All(stored.Zip(Level1Play.Board()), s => Assert.True(s.First is null || s.First == s.Second, $"{s.First} stored for {s.Second}"));
     }
 
     [Fact]

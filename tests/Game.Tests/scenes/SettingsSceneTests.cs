@@ -122,6 +122,8 @@ public sealed class SettingsSceneTests : IDisposable
 
         float before = SaveData.Money;
         Tap(host, "Collect");
+        // A quick second press, the sheet still on its way down, pays nothing more.
+        Tap(host, "Collect");
         host.RunFor(0.6f);
         Assert.Equal(before + popup.current_money, SaveData.Money);
         Assert.Equal(RewardedBottom.HiddenY, popup.Transform.LocalPosition.Y, 3);

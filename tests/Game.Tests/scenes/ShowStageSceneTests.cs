@@ -137,4 +137,23 @@ public sealed class ShowStageSceneTests : IDisposable
         Assert.True(reward.nextButton.IsInteractable);
         Assert.False(reward.stopButton!.ActiveSelf);
     }
+
+    [Fact]
+    public void NextLevelOpensWhenTheWheelsOwnCoinsHaveLandedNotWhenOtherMoneyComes()
+    {
+        var host = play.Open();
+        Brackwell.EventSystem.EventManager.TriggerEvent("OnGameFinished");
+        host.Step();
+        var reward = One<LevelEndReward>();
+        float before = SaveData.Money;
+        TestKeys.Press(host, Key.Space);
+        // The gift collected while the wheel's coins are still flying.
+        SaveData.Money += 1000;
+        host.Step();
+        Assert.False(reward.nextButton!.IsInteractable);
+
+        host.RunFor(2.5f);
+        Assert.Equal(before + 1000 + reward.Paid, SaveData.Money);
+        Assert.True(reward.nextButton.IsInteractable);
+    }
 }

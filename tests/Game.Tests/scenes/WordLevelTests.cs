@@ -14,7 +14,7 @@ public sealed class WordLevelTests : IDisposable
     static readonly string[] Start = ["F,F,F,F,I", "I,I,I,I,F", "S,S,S,S,H", "H,H,H,H,S", "", "x", "x", "x"];
 
     /// <summary>The sort as slot keys: I onto slot 5, F home, the Is after it, then H and S the same way.</summary>
-    const string Sort = "0.3 key 1\n0.4 key 5\n1.0 key 2\n1.1 key 1\n1.7 key 2\n1.8 key 5\n2.4 key 3\n2.5 key 2\n3.1 key 4\n3.2 key 3\n3.8 key 4\n3.9 key 2\n";
+    internal const string Sort = "0.3 key 1\n0.4 key 5\n1.0 key 2\n1.1 key 1\n1.7 key 2\n1.8 key 5\n2.4 key 3\n2.5 key 2\n3.1 key 4\n3.2 key 3\n3.8 key 4\n3.9 key 2\n";
 
     static readonly string[] Sorted = ["F,F,F,F,F", "H,H,H,H,H", "S,S,S,S,S", "", "I,I,I,I,I", "x", "x", "x"];
 
@@ -84,8 +84,11 @@ public sealed class WordLevelTests : IDisposable
         Assert.True(Screen("CanvasPuzzle").ActiveSelf);
         Assert.False(Screen("Controls").ActiveSelf);
         var puzzle = World.Current.FindObjectOfType<AttemptDisplay>()!;
-        Assert.Equal("FISH", string.Concat(puzzle.inputButtons.Select(t => t.key)));
         Assert.Equal(["FISH"], puzzle.strings);
+        // The slots completed F, I, S, H, which spells the word: the tiles come mixed.
+        string tiles = string.Concat(puzzle.inputButtons.Select(t => t.key));
+        Assert.NotEqual("FISH", tiles);
+        Assert.Equal("FHIS", string.Concat(tiles.Order()));
 
         // Slot keys, D and M belong to the board, which is put away: they neither select nor move.
         foreach (var key in new[] { Key.Digit4, Key.Digit1, Key.D, Key.M, Key.R, Key.H })
@@ -146,7 +149,9 @@ public sealed class WordLevelTests : IDisposable
         host.RunFor(0.2f);
         host.Step(2);
         Assert.Equal(Start, Level1Play.Board());
-        Assert.False(SaveSystem.HasRecords("Level2"));
+        // Nothing of the board before the restart is kept: what is stored, if anything yet, is the fresh board.
+        var stored = Enumerable.Range(1, 8).Select(i => SaveSystem.Current!.RecordOf("Level2", $"id:Slot{i}#0"));
+        Assert.All(stored.Zip(Level1Play.Board()), s => Assert.True(s.First is null || s.First == s.Second, $"{s.First} stored for {s.Second}"));
     }
 
     /// <summary>

@@ -7,9 +7,12 @@ namespace RingShow.Game.Tests.tutorial;
 sealed class TutorialBoard
 {
     /// <param name="finished">Whether the tutorial was finished in an earlier run that ended before its continue was pressed.</param>
-    public TutorialBoard(bool finished = false)
+    /// <param name="language">The player's language, when not the system's.</param>
+    public TutorialBoard(bool finished = false, string? language = null)
     {
         Host = new HeadlessHost(GameScenes.BuildOrder);
+        if (language is not null)
+            SystemLanguage.Override = language;
         if (finished)
             (SaveData.IsTutorialFinished, SaveData.CurrentLevel) = (true, 0);
         // The level selector routes to the tutorial (a scene load at the end of its frame); the next frame starts it.

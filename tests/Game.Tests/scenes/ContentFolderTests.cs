@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using RingShow.Engine;
+
+namespace RingShow.Game.Tests.scenes;
+
+public class ContentFolderTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "ringshow-content-" + Guid.NewGuid().ToString("N"));
+
+    public ContentFolderTests()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "levels"));
+        new HeadlessHost().World.SetService(new ContentFolder(folder));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_file_in_the_folder_takes_the_place_of_the_shipped_one_and_the_rest_come_from_the_game()
+    {
+        File.WriteAllBytes(Path.Combine(folder, "levels", "Level2.json"),
+            [0xEF, 0xBB, 0xBF, .. """{ "kind": "merge", "targetRingLevel": 9, "startRings": ["1"] }"""u8]);
+
+        Assert.Equal(9, ContentFile.Load<LevelContent>("levels/Level2.json").targetRingLevel);
+        Assert.Equal(5, ContentFile.Load<LevelContent>("levels/Level1.json").targetRingLevel);
+        using var shipped = typeof(ContentFile).Assembly.GetManifestResourceStream("content/board.json")!;
+        using var board = System.Text.Json.JsonDocument.Parse(shipped);
+        Assert.Equal(board.RootElement.GetProperty("rings")[0].GetProperty("color").GetString(), ContentFile.Load<BoardContent>("board.json").rings[0].color);
+    }
+
+    [Theory]
+    [InlineData("folder", "it is a folder, not a file")]
+    [InlineData("pipe", "it is not a regular file (a pipe or a terminal)")]
+    [InlineData("large", "it is larger than 1 MB")]
+    [InlineData("not text", "it is not UTF-8 text")]
+    public void What_cannot_be_read_as_a_content_file_is_refused_with_one_line_naming_it(string what, string problem)
+    {
+        string board = Path.Combine(folder, "board.json");
+        switch (what)
+        {
+            case "folder": Directory.CreateDirectory(board); break;
+            case "pipe": Process.Start("mkfifo", [board]).WaitForExit(); break;
+            case "large": File.WriteAllText(board, new string(' ', ContentFolder.MaxBytes + 1)); break;
+            default: File.WriteAllBytes(board, [0x7B, 0xFF, 0x7D]); break;
+        }
+
+        var e = Assert.Throws<ContentException>(() => ContentFile.Load<BoardContent>("board.json"));
+
+        Assert.Equal((board, problem), (e.File, e.Problem));
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}
