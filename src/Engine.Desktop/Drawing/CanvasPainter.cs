@@ -21,6 +21,27 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
         targetHeight = height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // a mirrored element still shows
+        foreach (var graphic in Shown(system))
+        {
+            if (only.Skips(graphic))
+                continue;
+            switch (graphic)
+            {
+                case Image image: DrawImage(image); break;
+                case RawImage raw: DrawRawImage(raw); break;
+                case TextLabel label: DrawLabel(label); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    readonly List<Graphic> shown = [];
+
+    /// <summary>The enabled elements of the enabled canvases, in drawing order (a list kept from frame to frame).</summary>
+    List<Graphic> Shown(CanvasSystem system)
+    {
+        shown.Clear();
         var canvases = system.DrawOrder;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -30,19 +51,11 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
             var graphics = canvas.Graphics;
             for (int g = 0; g < graphics.Count; g++)
             {
-                var graphic = graphics[g];
-                if (!graphic.IsActiveAndEnabled || only.Skips(graphic))
-                    continue;
-                switch (graphic)
-                {
-                    case Image image: DrawImage(image); break;
-                    case RawImage raw: DrawRawImage(raw); break;
-                    case TextLabel label: DrawLabel(label); break;
-                }
+                if (graphics[g].IsActiveAndEnabled)
+                    shown.Add(graphics[g]);
             }
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        return shown;
     }
 
     /// <summary>What <see cref="Paint"/> will draw, element by element, into <paramref name="record"/>.</summary>
@@ -51,43 +64,32 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
         if (world.TryService<CanvasSystem>() is not { } system)
             return;
         targetHeight = height;
-        var canvases = system.DrawOrder;
-        for (int c = 0; c < canvases.Count; c++)
+        foreach (var graphic in Shown(system))
         {
-            var canvas = canvases[c];
-            if (!canvas.IsActiveAndEnabled)
-                continue;
-            var graphics = canvas.Graphics;
-            for (int g = 0; g < graphics.Count; g++)
+            Matrix4x4 m = graphic.Transform.LocalToWorldMatrix;
+            Rect rect = graphic.RectTransform.Rect;
+            record.Add(m);
+            record.Add(rect);
+            record.Add(graphic.DrawColor);
+            switch (graphic)
             {
-                var graphic = graphics[g];
-                if (!graphic.IsActiveAndEnabled)
-                    continue;
-                Matrix4x4 m = graphic.Transform.LocalToWorldMatrix;
-                Rect rect = graphic.RectTransform.Rect;
-                record.Add(m);
-                record.Add(rect);
-                record.Add(graphic.DrawColor);
-                switch (graphic)
-                {
-                    case Image image:
-                        record.Add(image.FillAmount);
-                        record.Add(image.CornerRadius);
-                        record.Add(image.Sprite);
-                        record.Add(image.Sprite?.Texture.Version ?? 0);
-                        break;
-                    case RawImage raw:
-                        record.Add(raw.Texture);
-                        record.Add(raw.Texture?.Version ?? 0);
-                        record.Add(raw.Repeat ? 1 : 0);
-                        record.Add(raw.UvRect);
-                        break;
-                    case TextLabel label:
-                        rect = LabelBox(label, record);
-                        break;
-                }
-                record.Item(graphic, Box(m, rect));
+                case Image image:
+                    record.Add(image.FillAmount);
+                    record.Add(image.CornerRadius);
+                    record.Add(image.Sprite);
+                    record.Add(image.Sprite?.Texture.Version ?? 0);
+                    break;
+                case RawImage raw:
+                    record.Add(raw.Texture);
+                    record.Add(raw.Texture?.Version ?? 0);
+                    record.Add(raw.Repeat ? 1 : 0);
+                    record.Add(raw.UvRect);
+                    break;
+                case TextLabel label:
+                    rect = LabelBox(label, record);
+                    break;
             }
+            record.Item(graphic, Box(m, rect));
         }
     }
 
