@@ -63,4 +63,23 @@ public sealed class BoardRestTests : IDisposable
         TestKeys.Press(host, Key.F);
         Assert.Equal("F", puzzle.letterDisplays[0].active?.key);
     }
+
+    [Fact]
+    public void APuzzleThatOpensUnderTheStoreTakesNoLettersUntilTheStoreCloses()
+    {
+        var host = play.Open(scene: "Level2", script: WordLevelTests.Sort);
+        // The last move is on its way when the store opens; the board completes under it.
+        host.RunFor(3.95f);
+        Named("StoreButton").Press();
+        host.RunFor(2);
+        var puzzle = World.Current.FindObjectOfType<AttemptDisplay>()!;
+        Assert.True(puzzle.IsPlaying);
+
+        TestKeys.Press(host, Key.F);
+        Assert.All(puzzle.letterDisplays, d => Assert.Null(d.active));
+        TestKeys.Press(host, Key.Escape);
+        host.RunFor(1);
+        TestKeys.Press(host, Key.F);
+        Assert.Equal("F", puzzle.letterDisplays[0].active?.key);
+    }
 }
