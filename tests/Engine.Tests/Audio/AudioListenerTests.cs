@@ -15,7 +15,7 @@ public class AudioListenerTests
             quiet = new SceneObject("Quiet").AddComponent<AudioSource>();
         });
         host.Step();
-        var recorder = host.World.Service<AudioRecorder>();
+        var recorder = host.World.AudioRecorder;
         early.Volume = 0.6f;
         quiet.Mute = true;
         early.PlayOneShot(Beep);

@@ -15,7 +15,7 @@ public class AudioSourceTests
             source.Clip = Beep;
         });
         host.Step();
-        return (host, source, host.World.Service<AudioRecorder>());
+        return (host, source, host.World.AudioRecorder);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class AudioSourceTests
     {
         var (host, source, recorder) = Make();
         var device = new AudioRecorder();
-        host.World.SetService<IAudioOutput>(device);
+        host.World.AudioOutput = device;
         source.Play();
         Assert.Single(device.Plays);
         Assert.Empty(recorder.Plays);

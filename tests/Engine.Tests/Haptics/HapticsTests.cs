@@ -11,7 +11,7 @@ public class HapticsTests
     public void Pulses_reach_the_output_only_while_the_switch_is_on()
     {
         var host = new HeadlessHost();
-        var recorder = host.World.Service<HapticRecorder>();
+        var recorder = host.World.HapticRecorder;
         Assert.True(Engine.Haptics.Enabled);
 
         Engine.Haptics.Pulse(HapticPulse.LightImpact);
@@ -41,7 +41,7 @@ public class HapticsTests
         var host = new HeadlessHost();
         var lines = new List<string>();
         host.World.Log.AddSink((_, line) => lines.Add(line));
-        host.World.SetService<IHapticOutput>(new BrokenMotor());
+        host.World.HapticOutput = new BrokenMotor();
         Engine.Haptics.Pulse(HapticPulse.LightImpact);
         Assert.Contains(lines, l => l.Contains("LightImpact"));
 

@@ -10,7 +10,7 @@ public class InputStateTests
 
     static List<Frame> Replay(HeadlessHost host, string script, int frames)
     {
-        var input = host.World.Input();
+        var input = host.World.Input;
         var parsed = InputScript.Parse(script, out var errors);
         Assert.Empty(errors);
         input.AddSource(new ScriptedInput(parsed));
@@ -49,7 +49,7 @@ public class InputStateTests
     public void Key_state_follows_the_sources_frame_by_frame()
     {
         var host = new HeadlessHost();
-        var input = host.World.Input();
+        var input = host.World.Input;
         var keyboard = new HeldKeys();
         input.AddSource(keyboard);
         input.AddSource(new HeldKeys { Keys = [Key.Space] });
@@ -69,7 +69,7 @@ public class InputStateTests
     public void A_scripted_tap_clicks_the_button_under_it_in_any_screen_size()
     {
         var host = new HeadlessHost();
-        host.World.Screen().SetSize(540, 1170);
+        host.World.Screen.SetSize(540, 1170);
         int clicks = 0;
         host.Build("Scripted", _ =>
         {
@@ -93,7 +93,7 @@ public class InputStateTests
     public void Every_press_between_two_polls_counts_whether_or_not_the_key_is_still_held(string[] held, string[] pressedSincePoll, string expected)
     {
         var host = new HeadlessHost();
-        var input = host.World.Input();
+        var input = host.World.Input;
         var keyboard = new HeldKeys();
         input.AddSource(keyboard);
         int presses = 0;

@@ -120,11 +120,11 @@ public class ParticleSystemTests
         var (host, system) = Make(settings);
         system.Burst(500);
         Assert.Equal(50, system.ParticleCount);
-        Assert.Contains(system, host.World.Service<RenderList>().ParticleSystems);
+        Assert.Contains(system, host.World.RenderList.ParticleSystems);
 
         system.SceneObject.SetActive(false);
         Assert.Equal(0, system.ParticleCount);
-        Assert.DoesNotContain(system, host.World.Service<RenderList>().ParticleSystems);
+        Assert.DoesNotContain(system, host.World.RenderList.ParticleSystems);
         system.Play();
         Assert.False(system.IsAlive);
     }

@@ -10,7 +10,7 @@ public class RenderListTests
         SpriteRenderer eyes = null!;
         Text3D key = null!;
         Outline rim = null!;
-        var list = host.World.Service<RenderList>();
+        var list = host.World.RenderList;
         host.Build("board", _ =>
         {
             var obj = new SceneObject("Ring");

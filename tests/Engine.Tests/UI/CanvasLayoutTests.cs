@@ -28,7 +28,7 @@ public class CanvasLayoutTests
     public void Root_canvas_spans_the_screen_and_elements_stand_on_screen_pixels()
     {
         var host = new HeadlessHost();
-        host.World.Screen().SetSize(562.5f, 1218);
+        host.World.Screen.SetSize(562.5f, 1218);
         Canvas canvas = null!;
         RectTransform corner = null!;
         host.Build("Canvas", _ =>
@@ -47,7 +47,7 @@ public class CanvasLayoutTests
         Ui.AssertRect(new Rect(562.5f - 10 - 50, 1218 - 20 - 50, 50, 50), corner.ScreenRect);
         Assert.Equal(new Vector3(552.5f, 1198, 0), corner.Transform.Position);
 
-        host.World.Screen().SetSize(1125, 2436);
+        host.World.Screen.SetSize(1125, 2436);
         host.Step();
         Assert.Equal(1f, canvas.ScaleFactor, 5);
         Ui.AssertRect(new Rect(1125 - 20 - 100, 2436 - 40 - 100, 100, 100), corner.ScreenRect);
@@ -57,7 +57,7 @@ public class CanvasLayoutTests
     public void A_canvas_shown_later_has_its_scale_when_its_own_components_wake()
     {
         var host = new HeadlessHost();
-        host.World.Screen().SetSize(562.5f, 1218);
+        host.World.Screen.SetSize(562.5f, 1218);
         SceneObject screen = null!;
         float seenOnEnable = 0;
         host.Build("Hidden screen", _ =>

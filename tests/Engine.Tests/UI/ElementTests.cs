@@ -142,7 +142,7 @@ public class ElementTests
             label.Text = "123456789<br>12";
             label.Alignment = alignment;
         });
-        host.World.SetService<ITextMeasurer>(new FixedMeasurer());
+        host.World.TextMeasurer = new FixedMeasurer();
 
         var first = label.ScreenLineRect(0);
 

@@ -55,7 +55,7 @@ public class TapRoutingTests
             Host.Step();
         }
 
-        public SceneObject? Tap(Vector2 point) => Host.World.Input().InjectTap(point);
+        public SceneObject? Tap(Vector2 point) => Host.World.Input.InjectTap(point);
     }
 
     public enum Outcome { Click, Cube, Nothing }
@@ -114,7 +114,7 @@ public class TapRoutingTests
                 Ui.Button(Ui.Canvas(name, order).Transform, Vector2.Zero, new Vector2(200, 200)).OnClick.AddListener(() => clicked.Add(name));
         });
 
-        host.World.Input().InjectTap(Centre);
+        host.World.Input.InjectTap(Centre);
 
         Assert.Equal([expected], clicked);
     }
@@ -134,7 +134,7 @@ public class TapRoutingTests
             under.OnClick.AddListener(() => clicked.Add("Under"));
             over.OnClick.AddListener(() => clicked.Add("Over"));
         });
-        var input = host.World.Input();
+        var input = host.World.Input;
 
         Assert.Equal("Over", input.InjectTap(Centre + new Vector2(100, 0))?.Name);
         Assert.Equal("Label", input.InjectTap(Centre + new Vector2(-150, 0))?.Name);
@@ -156,7 +156,7 @@ public class TapRoutingTests
             Ui.Button(popup.Transform, Vector2.Zero, new Vector2(200, 200)).OnClick.AddListener(() => clicked.Add("Popup"));
             popup.RectTransform.SizeDelta = new Vector2(400, 400);
         });
-        var input = host.World.Input();
+        var input = host.World.Input;
 
         input.InjectTap(Centre);
         popup.SortingOrder = 1;
@@ -170,7 +170,7 @@ public class TapRoutingTests
     {
         var stage = new Stage();
         var pointer = new TestPointer { Position = Centre, Held = true };
-        stage.Host.World.Input().AddSource(pointer);
+        stage.Host.World.Input.AddSource(pointer);
         var image = stage.Button.GetComponent<Image>()!;
 
         stage.Host.Step();
@@ -217,7 +217,7 @@ public class TapRoutingTests
             new SceneObject("Body", ring.Transform).AddComponent<CapsuleCollider>();
         });
 
-        var tapped = host.World.Input().InjectTap(Centre);
+        var tapped = host.World.Input.InjectTap(Centre);
 
         Assert.Equal("Body", tapped?.Name);
         Assert.Equal((1, 1, 0), (near.Taps, alsoNear.Taps, far.Taps));
@@ -229,7 +229,7 @@ public class TapRoutingTests
         var stage = new Stage(s => s.Button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(300, 800));
         var cube = stage.Cube.SceneObject;
         cube.Transform.Position = new Vector3(2, -3, 4);
-        var input = stage.Host.World.Input();
+        var input = stage.Host.World.Input;
 
         Assert.Same(cube, input.TapOn(cube));
         Assert.Same(stage.Button.SceneObject, input.TapOn(stage.Button.SceneObject));

@@ -73,7 +73,7 @@ sealed class TestBoard
     public string Keys(int slot) => string.Join(",", Slots[slot].blocks.Select(b => b.key));
 
     /// <summary>Tap a slot where the player sees it, through the input routing.</summary>
-    public void Tap(int slot) => Host.World.Input().TapOn(Slots[slot].SceneObject);
+    public void Tap(int slot) => Host.World.Input.TapOn(Slots[slot].SceneObject);
 
     /// <summary>Count the raises of a no-payload event from now on.</summary>
     public static Func<int> Count(string eventName)

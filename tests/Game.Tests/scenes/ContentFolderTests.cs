@@ -10,7 +10,8 @@ public class ContentFolderTests : IDisposable
     public ContentFolderTests()
     {
         Directory.CreateDirectory(Path.Combine(folder, "levels"));
-        new HeadlessHost().World.SetService(new ContentFolder(folder));
+        _ = new HeadlessHost();
+        ContentFolder.Current = new ContentFolder(folder);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
