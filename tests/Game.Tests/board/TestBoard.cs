@@ -69,6 +69,9 @@ sealed class TestBoard
 
     public bool MergeLooksDisabled => MergeButton.Transform.Find("Disabled")!.SceneObject.ActiveSelf;
 
+    /// <summary>No ring is on its way to a slot.</summary>
+    public bool RingsAtRest => Slots.All(slot => slot.blocks.All(ring => ring.sequence is not { IsActive: true }));
+
     /// <summary>A slot's ring keys, bottom first, as the stacks are written.</summary>
     public string Keys(int slot) => string.Join(",", Slots[slot].blocks.Select(b => b.key));
 

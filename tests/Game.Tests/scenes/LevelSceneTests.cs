@@ -234,7 +234,7 @@ public sealed class LevelSceneTests : IDisposable
         // The wheel first: STOP pays, and once the coins are home NEXT LEVEL goes on.
         var reward = end.GetComponentInChildren<LevelEndReward>()!;
         host.World.Input.TapOn(reward.stopButton!);
-        host.RunFor(2.5f);
+        host.RunUntil(() => reward.nextButton!.Interactable, 2.5f);
         host.World.Input.TapOn(reward.nextButton!.SceneObject);
         host.Step(2);
         Assert.Equal("Level2", host.World.Scenes.ActiveScene.Name);
