@@ -8,7 +8,7 @@ public class HapticsTests
     }
 
     [Fact]
-    public void Pulses_reach_the_output_only_while_the_switch_is_on()
+    public void PulsesReachTheOutputOnlyWhileTheSwitchIsOn()
     {
         var host = new HeadlessHost();
         var recorder = host.World.HapticRecorder;
@@ -24,7 +24,7 @@ public class HapticsTests
     }
 
     [Fact]
-    public void The_switch_belongs_to_its_world()
+    public void TheSwitchBelongsToItsWorld()
     {
         var first = new HeadlessHost();
         Engine.Haptics.Enabled = false;
@@ -36,7 +36,7 @@ public class HapticsTests
     }
 
     [Fact]
-    public async Task A_failing_output_or_no_world_gives_a_log_line_at_most()
+    public async Task AFailingOutputOrNoWorldGivesALogLineAtMost()
     {
         var host = new HeadlessHost();
         var lines = new List<string>();

@@ -70,7 +70,7 @@ public class HeartOfferSceneTests
     }
 
     [Fact]
-    public void TypedAttemptsLeaveTheLifelinesAloneUntilTheOfferIsOpen_ThenEnterTakesIt()
+    public void TypedAttemptsLeaveTheLifelinesAloneUntilTheOfferIsOpenThenEnterTakesIt()
     {
         var host = new HeadlessHost(GameScenes.BuildOrder);
         string script = string.Concat(Enumerable.Range(0, 3).Select(i => string.Concat("TENOS".Select((c, k) => $"{1.5 + i + k * 0.1:0.0} key {c}\n")) + $"{2.1 + i:0.0} key Enter\n"));
