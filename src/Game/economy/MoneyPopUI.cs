@@ -3,8 +3,8 @@ using RingShow.Engine;
 
 /// <summary>
 /// One flying coin: it grows, scatters, flies to the balance and credits its value there. A coin
-/// taken away before it lands (the screen it flies over goes) credits its value as it goes, so no
-/// payment is lost.
+/// taken away before it lands (the screen it flies over goes, or the game closes) credits its value
+/// as it goes, so no payment is lost.
 /// </summary>
 public class MoneyPopUI : Component
 {
@@ -15,7 +15,16 @@ public class MoneyPopUI : Component
     /// <summary>The coin carries money it has not yet paid: it is on its way to the balance.</summary>
     public bool InFlight => unpaid > 0;
 
-    protected override void OnDisable()
+    protected override void OnDisable() => CreditUnpaid();
+
+    /// <summary>The game closes while the coin flies: its value reaches the balance before the store is written.</summary>
+    public void Settle()
+    {
+        sequence?.Kill();
+        CreditUnpaid();
+    }
+
+    void CreditUnpaid()
     {
         if (unpaid <= 0)
             return;
@@ -33,15 +42,13 @@ public class MoneyPopUI : Component
             .Append(Transform.TweenScale(Vector3.One, 0.25f))
             .Join(Transform.TweenPosition(scatter, 0.5f).SetEase(Ease.OutCirc))
             .Append(Transform.TweenPosition(target, 0.5f).SetEase(Ease.InCirc))
-            .AppendCallback(() => Arrive(value))
+            .AppendCallback(Arrive)
             .SetTarget(Transform);
     }
 
-    void Arrive(float value)
+    void Arrive()
     {
-        unpaid = 0;
-        if (value > 0)
-            SaveData.Money += value;
+        CreditUnpaid();
         Transform.LocalScale = Vector3.Zero;
         Haptics.Pulse(HapticPulse.LightImpact);
         AudioManager.Play(GameSound.CoinLand, 0.5f);

@@ -27,8 +27,13 @@ static class PriceFormulas
     static TFunction Function<TFunction>(Parsed<TFunction> parsed, string equation) where TFunction : Delegate =>
         parsed.Function ?? throw new PriceFormulaException(equation, parsed.Problem!, parsed.Cause);
 
+    /// <summary>Longer than any price needs; the parser descends once per bracket, so a text nested thousands deep would overflow the stack.</summary>
+    public const int MaxLength = 1000;
+
     static Parsed<TFunction> Parse<TFunction>(string equation, params string[] names) where TFunction : Delegate
     {
+        if (equation.Length > MaxLength)
+            return new(null, $"it is longer than {MaxLength} characters", null);
         Lambda lambda;
         try
         {

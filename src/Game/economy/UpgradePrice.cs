@@ -43,7 +43,7 @@ public class UpgradePrice
 
 /// <summary>A price formula the designers wrote wrong.</summary>
 public sealed class PriceFormulaException(string equation, string problem, Exception? inner = null)
-    : Exception($"price formula \"{equation}\" is broken: {problem}", inner)
+    : Exception($"price formula \"{RingShow.Engine.Quote.Cut(equation, 80)}\" is broken: {problem}", inner)
 {
     public string Equation { get; } = equation;
 }

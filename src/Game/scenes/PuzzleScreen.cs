@@ -62,7 +62,7 @@ public static class PuzzleScreen
         puzzle.textFinally.SceneObject.SetActive(false);
 
         BuildControls(panel, puzzle);
-        SceneKit.Label(SceneKit.Element("Keys", panel, Top, new Vector2(0, -1440), new Vector2(1000, 60)),
+        var keysLine = SceneKit.Label(SceneKit.Element("Keys", panel, Top, new Vector2(0, -1440), new Vector2(1000, 60)),
             "Type the letters   ·   Backspace takes one back", 38, Color.White.WithAlpha(0.8f));
 
         if (camera is not null)
@@ -71,7 +71,9 @@ public static class PuzzleScreen
             puzzle.confetties.Add(Confetti(camera, 1.1f));
         }
 
-        canvas.AddComponent<PuzzleKeys>().puzzle = puzzle;
+        var keys = canvas.AddComponent<PuzzleKeys>();
+        keys.puzzle = puzzle;
+        keys.keysLine = keysLine.SceneObject;
         LevelScene.Screen(canvas, "CanvasPuzzle", 30, active: false, on: ["OnWordBoardComplete"], off: ["OnGameFinished"]);
         puzzle.lifelineKey = HeartOfferScreen.Build().lifelineKey;
         return puzzle;

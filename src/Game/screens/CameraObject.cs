@@ -3,22 +3,14 @@ using RingShow.Engine;
 namespace Brackwell.CameraSystem;
 
 /// <summary>A virtual camera that the camera manager switches on and off on the event names listed here, and can shake.</summary>
-public class CameraObject : Component
+public class CameraObject : EventSwitched
 {
-    public string name = "";
     public VirtualCamera? camera;
-    public bool shouldStartActive;
-    public int priority;
-    public List<string> eventNamesToActivate = [];
-    public List<string> eventNamesToDeactivate = [];
 
-    protected override void Awake()
+    protected override bool Find()
     {
-        if (string.IsNullOrWhiteSpace(name))
-            name = SceneObject.Name;
         camera ??= SceneObject.GetComponentInChildren<VirtualCamera>();
-        if (camera is null)
-            Destroy(this);
+        return camera is not null;
     }
 
     public void Init()

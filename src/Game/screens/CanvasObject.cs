@@ -3,22 +3,14 @@ using RingShow.Engine;
 namespace Brackwell.UISystem;
 
 /// <summary>A screen that the UI manager switches on and off on the event names listed here.</summary>
-public class CanvasObject : Component
+public class CanvasObject : EventSwitched
 {
-    public string name = "";
     public Canvas? canvas;
-    public bool shouldStartActive;
-    public int priority;
-    public List<string> eventNamesToActivate = [];
-    public List<string> eventNamesToDeactivate = [];
 
-    protected override void Awake()
+    protected override bool Find()
     {
-        if (string.IsNullOrWhiteSpace(name))
-            name = SceneObject.Name;
         canvas ??= SceneObject.GetComponentInChildren<Canvas>();
-        if (canvas is null)
-            Destroy(this);
+        return canvas is not null;
     }
 
     public void Init()

@@ -92,7 +92,7 @@ public class AttemptDisplay : Component
         crossColors.AddRange(crosses.Select(c => c.Color));
         EventManager.TriggerEvent("OnEmotionChange", "Think");
 
-        foreach (var ring in SlotManager.Instance.CompletedBlocks)
+        foreach (var key in TileKeys())
         {
             if (inputPrefab is null || letterDisplayPrefab is null)
                 break;
@@ -100,7 +100,7 @@ public class AttemptDisplay : Component
             var display = World.Pools.For(letterDisplayPrefab).Get(letterDisplayParent).GetComponent<LetterDisplay>();
             if (input is null || display is null)
                 break;
-            input.key = ring.key;
+            input.key = key;
             input.attemptDisplay = this;
             inputButtons.Add(input);
             letterDisplays.Add(display);
@@ -119,6 +119,29 @@ public class AttemptDisplay : Component
         {
             correctAttemptSlider.Value = 0;
             correctAttemptSlider.MaxValue = strings.Count;
+        }
+    }
+
+    /// <summary>
+    /// The completed rings' keys in the order their slots completed, unless that order already
+    /// spells a word to find: a board sorted in the word's order would give the answer away, so
+    /// those tiles are mixed until they spell none (a few tries; one tile cannot be mixed).
+    /// </summary>
+    List<string> TileKeys()
+    {
+        var keys = SlotManager.Instance.CompletedBlocks.ConvertAll(ring => ring.key);
+        for (int tries = 0; tries < 8 && keys.Count > 1 && strings.Contains(string.Concat(keys).ToUpperInvariant()); tries++)
+            Mix(keys);
+        return keys;
+    }
+
+    /// <summary>Fisher–Yates over the whole list; the result may equal the start order.</summary>
+    void Mix<T>(IList<T> items)
+    {
+        for (int k = items.Count; k >= 2; k--)
+        {
+            int r = World.Random.Range(0, k);
+            (items[r], items[k - 1]) = (items[k - 1], items[r]);
         }
     }
 
@@ -347,13 +370,7 @@ public class AttemptDisplay : Component
         for (int i = 0; i < n; i++)
             order[i] = i;
         if (n > 2)
-        {
-            for (int k = n; k >= 2; k--)
-            {
-                int r = World.Random.Range(0, k);
-                (order[r], order[k - 1]) = (order[k - 1], order[r]);
-            }
-        }
+            Mix(order);
         else
             Array.Reverse(order);
 

@@ -11,12 +11,22 @@ public class PuzzleKeys : Component
 {
     public AttemptDisplay? puzzle;
 
+    /// <summary>The line that names the keys; it goes with the tiles when the puzzle ends.</summary>
+    public SceneObject? keysLine;
+
     const float ShakeTime = 0.3f;
     const float ShakeDistance = 18f;
 
     protected override void OnEnable() => World.Input.KeyPressed += OnKey;
 
     protected override void OnDisable() => World.Input.KeyPressed -= OnKey;
+
+    protected override void Update()
+    {
+        bool playing = puzzle is not null && puzzle.IsPlaying;
+        if (keysLine is not null && keysLine.ActiveSelf != playing)
+            keysLine.SetActive(playing);
+    }
 
     void OnKey(Key key)
     {

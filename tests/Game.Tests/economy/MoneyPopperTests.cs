@@ -192,4 +192,19 @@ public class MoneyPopperTests
         scene.Host.RunFor(1.5f);
         Assert.Equal(10, scene.Display.parentCanvas.SortingOrder);
     }
+
+    [Fact]
+    public void CoinsStillFlyingWhenTheGameClosesAreInTheStoredBalance()
+    {
+        using var play = new scenes.Level1Play();
+        var host = play.Open();
+        float before = SaveData.Money;
+        MoneyPopper.Instance.Spawn(4, 100);
+        host.RunFor(0.3f);
+        Assert.Equal(4, MoneyPopper.Instance.LastCoins.Count(c => c.InFlight));
+        host.Quit();
+
+        play.Open();
+        Assert.Equal(before + 100, SaveData.Money);
+    }
 }

@@ -31,6 +31,15 @@ public class UpgradePriceTests
         Assert.Contains(mentioned, e.Message);
     }
 
+    [Fact]
+    public void AFormulaNestedThousandsDeepIsADesignerErrorNotAStackOverflow()
+    {
+        string equation = new string('(', 5000) + "x" + new string(')', 5000);
+        var e = Assert.Throws<PriceFormulaException>(() => new UpgradePrice { equation = equation }.Evaluate(1));
+        Assert.Contains("longer than 1000 characters", e.Message);
+        Assert.True(e.Message.Length < 200, e.Message);
+    }
+
     public static TheoryData<string> Formulas =>
     [
         "250+x*250", "300+x*300", "400+x*x*100", "100+x*262.5f", "x/3", "(x+1)*(x+1)*-(-10)",

@@ -84,8 +84,11 @@ public sealed class WordLevelTests : IDisposable
         Assert.True(Screen("CanvasPuzzle").ActiveSelf);
         Assert.False(Screen("Controls").ActiveSelf);
         var puzzle = World.Current.FindObjectOfType<AttemptDisplay>()!;
-        Assert.Equal("FISH", string.Concat(puzzle.inputButtons.Select(t => t.key)));
         Assert.Equal(["FISH"], puzzle.strings);
+        // The slots completed F, I, S, H, which spells the word: the tiles come mixed.
+        string tiles = string.Concat(puzzle.inputButtons.Select(t => t.key));
+        Assert.NotEqual("FISH", tiles);
+        Assert.Equal("FHIS", string.Concat(tiles.Order()));
 
         // Slot keys, D and M belong to the board, which is put away: they neither select nor move.
         foreach (var key in new[] { Key.Digit4, Key.Digit1, Key.D, Key.M, Key.R, Key.H })

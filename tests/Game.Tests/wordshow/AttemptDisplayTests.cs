@@ -22,6 +22,19 @@ public class AttemptDisplayTests
         Assert.False(puzzle.Puzzle.nextLevelButton!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("F,I,S,H", "FISH")]
+    [InlineData("N,O,T,E,S", "STONE")]
+    [InlineData("A,T,E", "TEA")]
+    public void TilesCompletedInTheOrderOfAWordToFindAreMixedUntilTheySpellNone(string tiles, string other)
+    {
+        string word = tiles.Replace(",", "");
+        var puzzle = new TestPuzzle(tiles, word, other);
+
+        Assert.DoesNotContain(puzzle.Row, new[] { word, other });
+        Assert.Equal(word.Order(), puzzle.Row.Order());
+    }
+
     [Fact]
     public void TwoWrongAttemptsShuffleAndTryAgainTheThirdEndsThePuzzle()
     {
@@ -131,7 +144,7 @@ public class AttemptDisplayTests
     [Fact]
     public void APlacedTileCannotBePlacedAgain()
     {
-        var puzzle = new TestPuzzle("A,B,A", "ABA");
+        var puzzle = new TestPuzzle("A,B,A", "AAB");
         puzzle.Tap("B");
         puzzle.Puzzle.AddLetter(puzzle.Tiles[1]);
         Assert.Equal("B__", puzzle.Word);

@@ -11,7 +11,7 @@ public class LetterInputTests
     [Fact]
     public void ChangeIndexOntoItselfSlidesTheFaceHomeAndLeavesTheTileWhereItIs()
     {
-        var puzzle = new TestPuzzle("A,B", "AB");
+        var puzzle = new TestPuzzle("A,B", "BA");
         var tile = puzzle.Tiles[0];
         var home = tile.Transform.Position;
         puzzle.Tap("A");
@@ -28,7 +28,7 @@ public class LetterInputTests
     [Fact]
     public void TwoTilesSentToEachOthersPlaceTradePlaces()
     {
-        var puzzle = new TestPuzzle("A,B,C", "ABC");
+        var puzzle = new TestPuzzle("A,B,C", "CAB");
         var (a, b) = (puzzle.Tiles[0], puzzle.Tiles[1]);
         var (placeA, placeB) = (a.Transform.Position, b.Transform.Position);
 
@@ -47,7 +47,7 @@ public class LetterInputTests
     [InlineData("A", "A", "A")]
     public void AShuffleOfTwoTilesAlwaysSwapsThemAndOfOneLeavesIt(string tiles, string once, string twice)
     {
-        var puzzle = new TestPuzzle(tiles, "AB");
+        var puzzle = new TestPuzzle(tiles, "BA");
         puzzle.Puzzle.ShuffleInputButtons();
         puzzle.Host.RunFor(0.3f);
         Assert.Equal(once, puzzle.Row);

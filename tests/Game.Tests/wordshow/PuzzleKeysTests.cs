@@ -33,7 +33,7 @@ public class PuzzleKeysTests
     [Fact]
     public void ALetterNoFreeTileCarriesPlacesNothingAndShakesTheFreeTiles()
     {
-        var puzzle = new TestPuzzle("A,B,C", "ABC");
+        var puzzle = new TestPuzzle("A,B,C", "CAB");
         Type(puzzle, "A");
         puzzle.Host.RunFor(0.3f);
         var faces = puzzle.Tiles.Select(t => t.graphics!.GetChild(0)).ToList();
@@ -72,9 +72,13 @@ public class PuzzleKeysTests
     public void OnceThePuzzleIsOverOnlyEnterGoesOn()
     {
         var puzzle = new TestPuzzle("A,B", "AB");
+        var keysLine = puzzle.Host.World.FindObjectsOfType<PuzzleKeys>().Single().keysLine!;
+        Assert.True(keysLine.ActiveInHierarchy);
         Type(puzzle, "AB");
         puzzle.PressKey(Key.Enter);
         Assert.Equal("YOU FOUND 1 WORD", puzzle.Puzzle.textFinally!.Text);
+        // The line naming the typing keys goes with the tiles.
+        Assert.False(keysLine.ActiveSelf);
         var shuffles = TestBoard.Count("OnShuffle");
         var hints = TestBoard.Count("OnHint");
         var finished = TestBoard.Count("OnGameFinished");
