@@ -16,8 +16,7 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
 
     public void Paint(World world, int height)
     {
-        if (world.TryService<CanvasSystem>() is not { } system)
-            return;
+        var system = world.Canvases;
         targetHeight = height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // a mirrored element still shows

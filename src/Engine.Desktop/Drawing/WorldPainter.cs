@@ -46,7 +46,7 @@ sealed class WorldPainter : IDisposable
 
         if (Camera.MainOf(world) is { } camera)
         {
-            var list = world.Service<RenderList>();
+            var list = world.RenderList;
             Matrix4x4 view = camera.ViewMatrix;
             meshPass.Begin(view, camera.ProjectionMatrix * DepthToGl, camera.Transform.Position, SceneLight.For(world, camera.Transform));
             meshPass.Draw(list);
