@@ -109,7 +109,7 @@ sealed class PlayRun
                 errors.Add(line);
         });
         GameStorage.Open(host.World, disk, DataDir);
-        host.World.Input().AddSource(input);
+        host.World.Input.AddSource(input);
         EventManager.StartListening("OnGameFailed", OnGameFailed);
         EventManager.StartListening("OnGameFinished", () => Figures.Wins += launching ? 0 : 1);
         EventManager.StartListening("OnHint", () => ledger.HintsAsked++);

@@ -81,7 +81,7 @@ sealed class Player(RandomSource hands, HarnessInput input)
             return Tap(gear, "gear");
         if (roll < 0.84f)
         {
-            var size = world.Screen().Size;
+            var size = world.Screen.Size;
             return Tap(new Vector2(hands.Value * size.X, hands.Value * size.Y), "anywhere");
         }
         return "wait";
@@ -208,7 +208,7 @@ sealed class Player(RandomSource hands, HarnessInput input)
     /// <summary>The middle of a button on screen, on a canvas that is shown; under the canvas named <paramref name="under"/> when given.</summary>
     Vector2? PointOfSomeButton(World world, string? under)
     {
-        var size = world.Screen().Size;
+        var size = world.Screen.Size;
         var points = new List<Vector2>();
         foreach (var button in world.FindObjectsOfType<Button>())
         {

@@ -29,7 +29,7 @@ GameScenes.Load(world, null);
 var hands = new RandomSource(seed + 1000);
 Key[] keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.D, Key.M, Key.Enter];
 var input = new MonkeyInput(hands, keys);
-world.Input().AddSource(input);
+world.Input.AddSource(input);
 
 long frames = minutes * 60L * 60L;
 for (long f = 0; f < frames; f++)
@@ -71,7 +71,7 @@ sealed class MonkeyInput(RandomSource random, Key[] keys) : IInputSource
         if (--wait > 0)
             return;
         wait = random.Range(4, 30);
-        var size = frame.World.Screen().Size;
+        var size = frame.World.Screen.Size;
         if (random.Value < 0.4f)
         {
             frame.MovePointer(new Vector2(random.Value * size.X, random.Value * size.Y));

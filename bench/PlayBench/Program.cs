@@ -23,10 +23,10 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 var world = new World(GameScenes.BuildOrder, seed: 3, new Logger { MinimumLevel = LogLevel.Error });
 // A sound device that keeps nothing, as the desktop's does; the tests' recorder would list every play.
 var speaker = new Speaker();
-world.SetService<IAudioOutput>(speaker);
+world.AudioOutput = speaker;
 GameScenes.Load(world, "Level1");
 var script = new Script(new RandomSource(16));
-world.Input().AddSource(script);
+world.Input.AddSource(script);
 for (int f = 0; f < 30; f++)
     world.Step(HeadlessHost.FrameTime);
 SaveData.Money = 1_000_000;

@@ -34,7 +34,7 @@ public static class Launcher
         logger.AddSink(Logger.ConsoleSink);
         var world = new World(GameScenes.BuildOrder, options.Seed, logger);
         if (options.ContentDir is { } contentDir)
-            world.SetService(new ContentFolder(contentDir));
+            ContentFolder.Current = new ContentFolder(contentDir);
         if (options.Language is { } language)
             SystemLanguage.Override = language;
 
@@ -97,7 +97,7 @@ public static class Launcher
         if (replay is not null)
         {
             world.Log.Info($"Replaying {replay.Events.Count} input events from {Quote.OfPath(options.Script!)}.");
-            world.Input().AddSource(new ScriptedInput(replay));
+            world.Input.AddSource(new ScriptedInput(replay));
         }
         GameScenes.Load(world, options.Scene);
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);

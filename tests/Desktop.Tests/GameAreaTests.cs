@@ -10,7 +10,7 @@ public class GameAreaTests
     [InlineData(1280, 1024, 403, 0, 473, 1024)] // wide: bars left and right
     [InlineData(400, 1200, 0, 167, 400, 866)] // tall: bars above and below
     [InlineData(0, 0, 0, 0, 1, 1)] // a minimised window still has an area
-    public void The_game_area_is_the_largest_centred_rectangle_of_the_reference_aspect(int windowW, int windowH, int x, int y, int w, int h)
+    public void TheGameAreaIsTheLargestCentredRectangleOfTheReferenceAspect(int windowW, int windowH, int x, int y, int w, int h)
     {
         Assert.Equal(new GameArea(x, y, w, h), GameArea.Fit(windowW, windowH));
     }
@@ -20,13 +20,13 @@ public class GameAreaTests
     [InlineData(1280, 1400, 540, 1169)] // room enough
     [InlineData(1920, 1080, 449, 972)] // nine tenths of the screen's height
     [InlineData(400, 2000, 360, 780)] // a narrow screen limits the width
-    public void The_window_opens_at_a_size_that_fits_the_screen(int screenW, int screenH, int w, int h)
+    public void TheWindowOpensAtASizeThatFitsTheScreen(int screenW, int screenH, int w, int h)
     {
         Assert.Equal((w, h), GameArea.OpeningSize(screenW, screenH));
     }
 
     [Fact]
-    public void Window_points_become_game_pixels_from_the_bottom_left()
+    public void WindowPointsBecomeGamePixelsFromTheBottomLeft()
     {
         var area = new GameArea(403, 0, 473, 1024);
 

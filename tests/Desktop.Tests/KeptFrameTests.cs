@@ -25,7 +25,7 @@ public sealed partial class KeptFrameTests : IDisposable
 
     [WindowTheory]
     [MemberData(nameof(Plays))]
-    public void Every_frame_repainted_where_it_changed_matches_the_frame_painted_whole(string scene, string play, int frames)
+    public void EveryFrameRepaintedWhereItChangedMatchesTheFramePaintedWhole(string scene, string play, int frames)
     {
         string script = Path.Combine(folder, scene + ".txt");
         File.WriteAllText(script, play);

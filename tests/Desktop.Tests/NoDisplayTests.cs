@@ -3,7 +3,7 @@ namespace RingShow.Desktop.Tests;
 public class NoDisplayTests
 {
     [Fact]
-    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_code_1()
+    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWithCode1()
     {
         var run = GameProcess.RunWithoutDisplay(["--frames", "1"]);
 
@@ -14,7 +14,7 @@ public class NoDisplayTests
     }
 
     [Fact]
-    public void A_headless_run_needs_no_display_and_maps_replayed_taps_onto_the_reference_screen()
+    public void AHeadlessRunNeedsNoDisplayAndMapsReplayedTapsOntoTheReferenceScreen()
     {
         string script = Path.GetTempFileName();
         try

@@ -11,7 +11,7 @@ public sealed class ShowcaseWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public void Replayed_taps_reach_the_button_and_the_screenshot_shows_the_scene()
+    public void ReplayedTapsReachTheButtonAndTheScreenshotShowsTheScene()
     {
         string script = Path.Combine(folder, "taps.txt");
         File.WriteAllText(script, $"0.4 tap {ButtonX} {ButtonY}\n0.8 tap {ButtonX} {ButtonY}\n");

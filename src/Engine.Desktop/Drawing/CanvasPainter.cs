@@ -16,8 +16,7 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
 
     public void Paint(World world, int height, PaintArea only)
     {
-        if (world.TryService<CanvasSystem>() is not { } system)
-            return;
+        var system = world.Canvases;
         targetHeight = height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // a mirrored element still shows
@@ -61,8 +60,7 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
     /// <summary>What <see cref="Paint"/> will draw, element by element, into <paramref name="record"/>.</summary>
     public void Record(World world, int height, FrameRecord record)
     {
-        if (world.TryService<CanvasSystem>() is not { } system)
-            return;
+        var system = world.Canvases;
         targetHeight = height;
         foreach (var graphic in Shown(system))
         {

@@ -47,7 +47,7 @@ sealed class WorldPainter : IDisposable
 
         if (Camera.MainOf(world) is { } camera)
         {
-            var list = world.Service<RenderList>();
+            var list = world.RenderList;
             Matrix4x4 view = camera.ViewMatrix;
             meshPass.Begin(view, camera.ProjectionMatrix * DepthToGl, camera.Transform.Position, SceneLight.For(world, camera.Transform));
             meshPass.Draw(list, only);
@@ -68,7 +68,7 @@ sealed class WorldPainter : IDisposable
         record.Add(height);
         if (Camera.MainOf(world) is { } camera)
         {
-            var list = world.Service<RenderList>();
+            var list = world.RenderList;
             Matrix4x4 view = camera.ViewMatrix, projection = camera.ProjectionMatrix * DepthToGl;
             var light = SceneLight.For(world, camera.Transform);
             record.Add(camera);

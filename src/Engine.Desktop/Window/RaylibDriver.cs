@@ -51,12 +51,12 @@ public sealed class RaylibDriver : IFrameDriver
         audio = new RaylibAudio();
         input = new RaylibInput(() => area);
         nudge = new ScreenNudge(Raylib.GetTime);
-        world.SetService<ITextMeasurer>(painter.Font);
-        world.SetService<IAudioOutput>(audio);
-        world.SetService<IHapticOutput>(nudge);
-        world.Input().AddSource(input);
-        world.Input().KeyPressed += OnKey;
-        world.Screen().SetSize(area.Width, area.Height);
+        world.TextMeasurer = painter.Font;
+        world.AudioOutput = audio;
+        world.HapticOutput = nudge;
+        world.Input.AddSource(input);
+        world.Input.KeyPressed += OnKey;
+        world.Screen.SetSize(area.Width, area.Height);
         world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {area.Width}x{area.Height}, text font {painter.Font.Name}.");
     }
 
@@ -72,7 +72,7 @@ public sealed class RaylibDriver : IFrameDriver
             WaitForFocus();
         if (Raylib.IsWindowResized() && Resize())
             world.Log.Info($"Window resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: game area {area.Width}x{area.Height}.");
-        world.Screen().SetSize(area.Width, area.Height);
+        world.Screen.SetSize(area.Width, area.Height);
 
         double now = Raylib.GetTime();
         float dt = lastFrameStart < 0 ? 1f / 60f : (float)(now - lastFrameStart);
@@ -241,8 +241,8 @@ public sealed class RaylibDriver : IFrameDriver
         disposed = true;
         var (kept, whole) = frame.Counts;
         world.Log.Info($"Frames shown: {kept} repainted where they changed, {whole} painted whole.");
-        world.Input().KeyPressed -= OnKey;
-        world.Input().RemoveSource(input);
+        world.Input.KeyPressed -= OnKey;
+        world.Input.RemoveSource(input);
         audio.Dispose();
         frame.Dispose();
         painter.Dispose();

@@ -6,25 +6,19 @@ namespace RingShow.Engine;
 /// </summary>
 public static class AudioListener
 {
-    sealed class State
-    {
-        public bool Muted;
-    }
-
     public static bool Muted
     {
         get => World.CurrentOrNull is { } world && IsMuted(world);
         set
         {
             var world = World.Current;
-            var state = world.Service<State>();
-            if (state.Muted == value)
+            if (world.AudioMuted == value)
                 return;
-            state.Muted = value;
+            world.AudioMuted = value;
             foreach (var source in world.FindObjectsOfType<AudioSource>(includeInactive: true))
                 source.SendVolume();
         }
     }
 
-    internal static bool IsMuted(World world) => world.Service<State>().Muted;
+    internal static bool IsMuted(World world) => world.AudioMuted;
 }

@@ -102,5 +102,5 @@ public sealed class AudioSource : Component
             Output.SetVolume(this, EffectiveVolume);
     }
 
-    IAudioOutput Output => World.TryService<IAudioOutput>() ?? World.Service<AudioRecorder>();
+    IAudioOutput Output => World.AudioOutput;
 }

@@ -2,7 +2,7 @@ namespace RingShow.Engine;
 
 /// <summary>
 /// Where audio sources send their sounds: the backend's audio device, or the recorder when none is
-/// set (<c>world.SetService&lt;IAudioOutput&gt;(device)</c>). It must never throw: without a device it stays silent.
+/// set (<see cref="World.AudioOutput"/>). It must never throw: without a device it stays silent.
 /// </summary>
 public interface IAudioOutput
 {

@@ -32,7 +32,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var screen = World.Screen();
+            var screen = World.Screen;
             return screen.Width / screen.Height;
         }
     }
@@ -42,7 +42,7 @@ public sealed class Camera : Component
 
     public static Camera? MainOf(World world)
     {
-        var cameras = world.Service<CameraSet>().Cameras;
+        var cameras = world.Cameras;
         return cameras.Count > 0 ? cameras[0] : null;
     }
 
@@ -57,7 +57,7 @@ public sealed class Camera : Component
         var view = Vector3.Transform(world, ViewMatrix);
         float depth = MathF.Abs(view.Z) < 1e-6f ? (view.Z < 0 ? -1e-6f : 1e-6f) : view.Z;
         float tanHalf = TanHalfFov;
-        var screen = World.Screen();
+        var screen = World.Screen;
         float ndcX = view.X / (depth * tanHalf * Aspect);
         float ndcY = view.Y / (depth * tanHalf);
         return new Vector3((ndcX + 1) * 0.5f * screen.Width, (ndcY + 1) * 0.5f * screen.Height, view.Z);
@@ -74,25 +74,19 @@ public sealed class Camera : Component
         return new Ray(Transform.Position + direction * NearClipPlane, direction);
     }
 
-    protected override void OnEnable() => World.Service<CameraSet>().Cameras.Add(this);
+    protected override void OnEnable() => World.Cameras.Add(this);
 
-    protected override void OnDisable() => World.Service<CameraSet>().Cameras.Remove(this);
+    protected override void OnDisable() => World.Cameras.Remove(this);
 
     float TanHalfFov => MathF.Tan(fieldOfView * Transform.Deg2Rad * 0.5f);
 
     /// <summary>The view-space direction through a pixel, scaled to depth 1.</summary>
     Vector3 ViewDirection(Vector2 screenPoint)
     {
-        var screen = World.Screen();
+        var screen = World.Screen;
         float ndcX = screenPoint.X / screen.Width * 2 - 1;
         float ndcY = screenPoint.Y / screen.Height * 2 - 1;
         float tanHalf = TanHalfFov;
         return new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1);
     }
-}
-
-/// <summary>The world's enabled cameras, in the order they were enabled.</summary>
-internal sealed class CameraSet
-{
-    public List<Camera> Cameras { get; } = [];
 }

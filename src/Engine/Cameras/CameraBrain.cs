@@ -36,7 +36,7 @@ public sealed class CameraBrain : Component
 
     protected override void LateUpdate()
     {
-        var best = World.Service<VirtualCameraRegistry>().Best();
+        var best = World.VirtualCameras.Best();
         if (best != LiveCamera)
         {
             LiveCamera = best;

@@ -47,7 +47,7 @@ public sealed class VirtualCamera : Component
         return new CameraPose(position, rotation, FieldOfView);
     }
 
-    protected override void OnEnable() => World.Service<VirtualCameraRegistry>().Activate(this);
+    protected override void OnEnable() => World.VirtualCameras.Activate(this);
 
-    protected override void OnDisable() => World.Service<VirtualCameraRegistry>().Deactivate(this);
+    protected override void OnDisable() => World.VirtualCameras.Deactivate(this);
 }

@@ -2,27 +2,11 @@ using System.Runtime.CompilerServices;
 
 namespace RingShow.Engine;
 
-/// <summary>Hooks through which the component save system follows the world's objects.</summary>
-public interface ISaveSystem
-{
-    /// <summary>A scene was built and woken; hand out records before anything starts.</summary>
-    void OnSceneBuilt(Scene scene);
-
-    /// <summary>An object tree is about to be torn down (a destroy or a scene change).</summary>
-    void OnDestroying(SceneObject root);
-
-    /// <summary>Once at the end of every frame.</summary>
-    void OnFrameEnd();
-
-    /// <summary>The game quits.</summary>
-    void OnQuit();
-}
-
 /// <summary>
 /// One running game: its clock, random source, logger, scenes, objects and frame loop. The game's
 /// static entry points reach it through <see cref="Current"/>, so each test can run a world of its own.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     static readonly AsyncLocal<World?> current = new(change => OnThisThread.World = change.CurrentValue);
 
@@ -108,7 +92,7 @@ public sealed class World
 
     internal bool IsBuilding => buildStack.Count > 0;
 
-    /// <summary>One state object of type T per world: the home of the game's static entry points.</summary>
+    /// <summary>One state object of type T per world, made on first use: the home of the game's static entry points.</summary>
     public T Service<T>() where T : class, new()
     {
         var all = services;
@@ -116,23 +100,10 @@ public sealed class World
         if ((uint)slot < (uint)all.Length && all[slot] is { } value)
             return Unsafe.As<T>(value);
         var made = new T();
-        SetService(made);
-        return made;
-    }
-
-    public void SetService<T>(T value) where T : class
-    {
-        int slot = ServiceSlots.Of<T>.Index;
         if (slot >= services.Length)
             Array.Resize(ref services, Math.Max(slot + 1, services.Length * 2));
-        services[slot] = value;
-    }
-
-    public T? TryService<T>() where T : class
-    {
-        var all = services;
-        int slot = ServiceSlots.Of<T>.Index;
-        return (uint)slot < (uint)all.Length ? Unsafe.As<T>(all[slot]) : null;
+        services[slot] = made;
+        return made;
     }
 
     /// <summary>A number for each kind of state object, so a world finds its own by index, not by a type lookup.</summary>

@@ -7,24 +7,19 @@ namespace RingShow.Engine;
 /// </summary>
 public static class Haptics
 {
-    sealed class Switch
-    {
-        public bool Enabled = true;
-    }
-
     /// <summary>On until the player turns vibration off.</summary>
     public static bool Enabled
     {
-        get => World.CurrentOrNull?.Service<Switch>().Enabled ?? false;
-        set => World.Current.Service<Switch>().Enabled = value;
+        get => World.CurrentOrNull?.HapticsEnabled ?? false;
+        set => World.Current.HapticsEnabled = value;
     }
 
     public static void Pulse(HapticPulse kind)
     {
         var world = World.CurrentOrNull;
-        if (world is null || !world.Service<Switch>().Enabled)
+        if (world is null || !world.HapticsEnabled)
             return;
-        var output = world.TryService<IHapticOutput>() ?? world.Service<HapticRecorder>();
+        var output = world.HapticOutput;
         try
         {
             output.Pulse(kind);

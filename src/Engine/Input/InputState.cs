@@ -30,15 +30,13 @@ public sealed class InputState
     readonly TapRouter router;
     readonly bool[] previousKeys = new bool[Keys.Count];
 
-    InputState(World world)
+    internal InputState(World world)
     {
         this.world = world;
         frame = new InputFrame(world);
         router = new TapRouter(world);
         world.InputPhase += Poll;
     }
-
-    internal static InputState Of(World world) => world.ServiceOrCreate(static w => new InputState(w));
 
     /// <summary>A key went down this frame; the game's keyboard handler listens here.</summary>
     public event Action<Key>? KeyPressed;
@@ -81,7 +79,7 @@ public sealed class InputState
     /// <summary>Tap the centre of an on-screen rectangle.</summary>
     public SceneObject? TapOn(RectTransform rect)
     {
-        CanvasSystem.Of(world).Refresh();
+        world.Canvases.Refresh();
         return InjectTap(rect.ScreenRect.Center);
     }
 
@@ -150,10 +148,4 @@ public sealed class InputState
         if (world.RethrowCallbackErrors)
             throw new CallbackException($"{what} failed.", e);
     }
-}
-
-public static class InputExtensions
-{
-    /// <summary>The world's input, made (and hooked into its input phase) on first use.</summary>
-    public static InputState Input(this World world) => InputState.Of(world);
 }

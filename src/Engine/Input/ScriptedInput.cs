@@ -33,7 +33,7 @@ public sealed class ScriptedInput(InputScript script) : IInputSource
         frame.World.Log.Debug($"Replaying line {scripted.Line} at {frame.World.Time.RealTimeAsDouble.ToString("0.000", CultureInfo.InvariantCulture)} s.");
         if (scripted.Action == ScriptedAction.Tap)
         {
-            var size = frame.World.Screen().Size;
+            var size = frame.World.Screen.Size;
             tapPoint = new Vector2(scripted.Point.X * size.X, (1 - scripted.Point.Y) * size.Y);
             frame.MovePointer(tapPoint);
             frame.HoldPointer();

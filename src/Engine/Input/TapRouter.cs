@@ -15,7 +15,7 @@ internal sealed class TapRouter(World world)
         pressedOnScreen = false;
         upTarget = null;
         clickTarget = null;
-        var canvases = CanvasSystem.Of(world);
+        var canvases = world.Canvases;
         canvases.Refresh();
         var element = canvases.ElementAt(point);
         if (element is not null)
@@ -50,7 +50,7 @@ internal sealed class TapRouter(World world)
         }
         if (click is not Component clickComponent || !clickComponent.Exists())
             return;
-        var canvases = CanvasSystem.Of(world);
+        var canvases = world.Canvases;
         canvases.Refresh();
         var element = canvases.ElementAt(point);
         if (element is null || FindHandler<IPointerClickHandler>(element.SceneObject) != click)

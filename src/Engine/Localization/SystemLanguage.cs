@@ -9,24 +9,19 @@ namespace RingShow.Engine;
 /// </summary>
 public static class SystemLanguage
 {
-    sealed class Choice
-    {
-        public string? Code;
-    }
-
     public static string Code =>
-        World.CurrentOrNull?.Service<Choice>().Code ?? CodeOf(CultureInfo.CurrentUICulture);
+        World.CurrentOrNull?.LanguageOverride ?? CodeOf(CultureInfo.CurrentUICulture);
 
     /// <summary>The override, or null to follow the culture. A value that is not two letters is refused with a log line.</summary>
     public static string? Override
     {
-        get => World.Current.Service<Choice>().Code;
+        get => World.Current.LanguageOverride;
         set
         {
             var world = World.Current;
             if (value is null)
             {
-                world.Service<Choice>().Code = null;
+                world.LanguageOverride = null;
                 return;
             }
             var code = value.Trim().ToLowerInvariant();
@@ -35,7 +30,7 @@ public static class SystemLanguage
                 world.Log.Warning($"Language '{value}' is not a two-letter code; following the system's ({CodeOf(CultureInfo.CurrentUICulture)}).");
                 return;
             }
-            world.Service<Choice>().Code = code;
+            world.LanguageOverride = code;
         }
     }
 

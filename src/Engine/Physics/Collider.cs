@@ -17,9 +17,9 @@ public abstract class Collider : Component
     /// <summary>The distance along <paramref name="ray"/> to where it enters the shape, when it does.</summary>
     public abstract bool Raycast(Ray ray, out float distance);
 
-    protected override void OnEnable() => World.Service<ColliderSet>().Colliders.Add(this);
+    protected override void OnEnable() => World.Colliders.Add(this);
 
-    protected override void OnDisable() => World.Service<ColliderSet>().Colliders.Remove(this);
+    protected override void OnDisable() => World.Colliders.Remove(this);
 
     /// <summary>Where a ray enters a sphere, from outside it.</summary>
     internal static bool RaySphere(Ray ray, Vector3 centre, float radius, out float distance)
@@ -48,10 +48,4 @@ public abstract class Collider : Component
         }
         return max;
     }
-}
-
-/// <summary>The world's enabled colliders.</summary>
-internal sealed class ColliderSet
-{
-    public List<Collider> Colliders { get; } = [];
 }

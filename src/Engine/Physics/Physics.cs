@@ -12,7 +12,7 @@ public static class Physics
         hit = default;
         float best = maxDistance;
         Collider? nearest = null;
-        var colliders = world.Service<ColliderSet>().Colliders;
+        var colliders = world.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];

@@ -24,16 +24,11 @@ public sealed class DirectionalLight : Component
     /// <summary>The first enabled light of the world, if any.</summary>
     public static DirectionalLight? MainOf(World world)
     {
-        var lights = world.Service<LightSet>().Lights;
+        var lights = world.Lights;
         return lights.Count > 0 ? lights[0] : null;
     }
 
-    protected override void OnEnable() => World.Service<LightSet>().Lights.Add(this);
+    protected override void OnEnable() => World.Lights.Add(this);
 
-    protected override void OnDisable() => World.Service<LightSet>().Lights.Remove(this);
-
-    internal sealed class LightSet
-    {
-        public List<DirectionalLight> Lights { get; } = [];
-    }
+    protected override void OnDisable() => World.Lights.Remove(this);
 }

@@ -3,10 +3,12 @@ namespace RingShow.Engine;
 /// <summary>
 /// What the backend draws this frame: every enabled renderer on an active object, in the order
 /// they were switched on. Renderers join when enabled and leave when disabled, so the backend
-/// walks these lists instead of searching the scene. One per world: <c>world.Service&lt;RenderList&gt;()</c>.
+/// walks these lists instead of searching the scene. One per world: <see cref="World.RenderList"/>.
 /// </summary>
 public sealed class RenderList
 {
+    internal RenderList() { }
+
     internal readonly List<MeshRenderer> meshRenderers = [];
     internal readonly List<Outline> outlines = [];
     internal readonly List<SpriteRenderer> spriteRenderers = [];

@@ -15,7 +15,7 @@ public sealed class SpriteRenderer : Component
 
     public Facing Facing { get; set; } = Facing.Object;
 
-    protected override void OnEnable() => RenderList.Join(World.Service<RenderList>().spriteRenderers, this);
+    protected override void OnEnable() => RenderList.Join(World.RenderList.spriteRenderers, this);
 
-    protected override void OnDisable() => World.Service<RenderList>().spriteRenderers.Remove(this);
+    protected override void OnDisable() => World.RenderList.spriteRenderers.Remove(this);
 }

@@ -45,7 +45,7 @@ public sealed class Text3D : Component
     /// </summary>
     public float TowardCamera { get; set; }
 
-    protected override void OnEnable() => RenderList.Join(World.Service<RenderList>().texts, this);
+    protected override void OnEnable() => RenderList.Join(World.RenderList.texts, this);
 
-    protected override void OnDisable() => World.Service<RenderList>().texts.Remove(this);
+    protected override void OnDisable() => World.RenderList.texts.Remove(this);
 }

@@ -54,15 +54,15 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        var system = CanvasSystem.Of(World);
+        var system = World.Canvases;
         system.Add(this);
         if (IsRootCanvas)
-            LayOutRoot(World.Screen().Size);
+            LayOutRoot(World.Screen.Size);
     }
 
     protected override void OnDisable()
     {
-        CanvasSystem.Of(World).Remove(this);
+        World.Canvases.Remove(this);
         graphics.Clear();
     }
 

@@ -15,13 +15,11 @@ public sealed class CanvasSystem
     readonly List<Canvas> enabled = [];
     readonly List<Canvas> drawOrder = [];
 
-    CanvasSystem(World world)
+    internal CanvasSystem(World world)
     {
         this.world = world;
         world.AfterLateUpdate += Refresh;
     }
-
-    internal static CanvasSystem Of(World world) => world.ServiceOrCreate(static w => new CanvasSystem(w));
 
     /// <summary>Enabled canvases back to front (ascending sorting order), as of the last layout.</summary>
     public IReadOnlyList<Canvas> DrawOrder => drawOrder;
@@ -37,7 +35,7 @@ public sealed class CanvasSystem
     /// <summary>Lay out every canvas now (also done once a frame, after late update).</summary>
     public void Refresh()
     {
-        var screen = world.Screen().Size;
+        var screen = world.Screen.Size;
         foreach (var canvas in enabled)
             canvas.graphics.Clear();
         foreach (var canvas in enabled)
@@ -141,10 +139,4 @@ public sealed class CanvasSystem
         a.SortingOrder != b.SortingOrder
             ? a.SortingOrder < b.SortingOrder
             : a.SceneObject.CreationOrder < b.SceneObject.CreationOrder;
-}
-
-public static class CanvasSystemExtensions
-{
-    /// <summary>The world's canvases, for the backend that draws them.</summary>
-    public static CanvasSystem Canvases(this World world) => CanvasSystem.Of(world);
 }

@@ -2,7 +2,7 @@ namespace RingShow.Engine;
 
 /// <summary>
 /// How wide a line of text is, in the units of its font size. The backend measures with the font
-/// it draws and sets itself as the world's measurer (<c>world.SetService&lt;ITextMeasurer&gt;(…)</c>);
+/// it draws and sets itself as the world's measurer (<see cref="World.TextMeasurer"/>);
 /// without one, labels lay out with <see cref="EstimatedTextMeasurer"/>.
 /// </summary>
 public interface ITextMeasurer
@@ -23,7 +23,4 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
         text.Length == 0 ? 0 : text.Length * fontSize * 0.5f + (text.Length - 1) * characterSpacing;
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
-
-    /// <summary>The world's measurer, or this one when the world has none.</summary>
-    public static ITextMeasurer For(World world) => world.TryService<ITextMeasurer>() ?? Instance;
 }

@@ -13,6 +13,8 @@ public sealed class Screen
     public const float ReferenceWidth = 1125f;
     public const float ReferenceHeight = 2436f;
 
+    internal Screen() { }
+
     public float Width { get; private set; } = ReferenceWidth;
     public float Height { get; private set; } = ReferenceHeight;
     public Vector2 Size => new(Width, Height);
@@ -24,10 +26,4 @@ public sealed class Screen
         Width = width;
         Height = height;
     }
-}
-
-public static class ScreenExtensions
-{
-    /// <summary>The world's game area.</summary>
-    public static Screen Screen(this World world) => world.Service<Screen>();
 }

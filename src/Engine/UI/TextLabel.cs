@@ -106,7 +106,7 @@ public sealed class TextLabel : Graphic
         return Rect.FromMinMax(Vector2.Min(new(a.X, a.Y), new(b.X, b.Y)), Vector2.Max(new(a.X, a.Y), new(b.X, b.Y)));
     }
 
-    ITextMeasurer Measurer => EstimatedTextMeasurer.For(World);
+    ITextMeasurer Measurer => World.TextMeasurer;
 
     void EnsureLayout()
     {

@@ -8,9 +8,9 @@ public class BoardKeys : Component
     public List<Button> dealButtons = [];
     public Button? mergeButton;
 
-    protected override void OnEnable() => World.Input().KeyPressed += OnKey;
+    protected override void OnEnable() => World.Input.KeyPressed += OnKey;
 
-    protected override void OnDisable() => World.Input().KeyPressed -= OnKey;
+    protected override void OnDisable() => World.Input.KeyPressed -= OnKey;
 
     void OnKey(Key key)
     {

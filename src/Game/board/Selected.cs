@@ -6,12 +6,12 @@ using RingShow.Engine;
 /// </summary>
 public class Selected : Component
 {
-    sealed class Holder
+    sealed class CurrentSelection
     {
         public SceneObject? Object;
     }
 
-    static Holder State => World.Current.Service<Holder>();
+    static CurrentSelection State => World.Current.Service<CurrentSelection>();
 
     static SceneObject? Live => State.Object.Exists() ? State.Object : null;
 

@@ -7,7 +7,7 @@ namespace RingShow.Game;
 /// A folder of content files that take the place of the shipped ones of the same name
 /// (<c>--content-dir</c>): board.json, upgrades.json, levels/Level1.json and so on; a file it does
 /// not hold comes from the game. Only those names are read, only regular files of UTF-8 text up to
-/// <see cref="MaxBytes"/>, and they are checked like the shipped ones. A world has it as a service.
+/// <see cref="MaxBytes"/>, and they are checked like the shipped ones. A world has one at the most.
 /// </summary>
 public sealed class ContentFolder(string path)
 {
@@ -18,8 +18,17 @@ public sealed class ContentFolder(string path)
 
     public string Path { get; } = path;
 
+    sealed class CurrentFolder
+    {
+        public ContentFolder? Folder;
+    }
+
     /// <summary>The running world's content folder, when it has one.</summary>
-    public static ContentFolder? Current => World.CurrentOrNull?.TryService<ContentFolder>();
+    public static ContentFolder? Current
+    {
+        get => World.CurrentOrNull?.Service<CurrentFolder>().Folder;
+        set => World.Current.Service<CurrentFolder>().Folder = value;
+    }
 
     /// <summary>The text of <paramref name="name"/> (relative to content/) from the folder, or null when it holds no such file.</summary>
     /// <exception cref="ContentException">Something stands there that cannot be read as a content file.</exception>

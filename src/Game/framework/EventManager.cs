@@ -25,7 +25,7 @@ public class EventManager : Component
     public class UpgradeEvent : ListenerList<Upgrade>;
 
     /// <summary>The one manager of the running world (its "static" field).</summary>
-    sealed class Holder
+    sealed class CurrentManager
     {
         public EventManager? eventManager;
     }
@@ -40,7 +40,7 @@ public class EventManager : Component
     EventMap<TransformEvent>? eventTransformDictionary;
     EventMap<UpgradeEvent>? eventUpgradeDictionary;
 
-    static Holder State => World.Current.Service<Holder>();
+    static CurrentManager State => World.Current.Service<CurrentManager>();
 
     public static EventManager instance
     {
@@ -52,7 +52,7 @@ public class EventManager : Component
         }
     }
 
-    static EventManager FindOrCreate(Holder state)
+    static EventManager FindOrCreate(CurrentManager state)
     {
         state.eventManager = World.Current.FindObjectOfType<EventManager>();
         if (!state.eventManager.Exists())
@@ -84,7 +84,7 @@ public class EventManager : Component
     {
         get
         {
-            var m = World.CurrentOrNull?.Service<Holder>().eventManager;
+            var m = World.CurrentOrNull?.Service<CurrentManager>().eventManager;
             return m.Exists() ? m : null;
         }
     }

@@ -13,12 +13,12 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     public bool dontDestroyOnLoad;
 
     /// <summary>The per-world home of the "static" instance field.</summary>
-    sealed class Holder
+    sealed class CurrentInstance
     {
         public T? instance;
     }
 
-    static Holder State => World.Current.Service<Holder>();
+    static CurrentInstance State => World.Current.Service<CurrentInstance>();
 
     public static T Instance
     {
@@ -39,7 +39,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     }
 
     /// <summary>Whether an instance lives now, without finding or creating one.</summary>
-    public static bool HasInstance => World.CurrentOrNull?.Service<Holder>().instance.Exists() == true;
+    public static bool HasInstance => World.CurrentOrNull?.Service<CurrentInstance>().instance.Exists() == true;
 
     protected sealed override void Awake()
     {

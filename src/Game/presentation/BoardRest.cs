@@ -53,9 +53,10 @@ public class BoardRest : Component
         cover?.SetActive(resting);
         if (resting)
         {
-            // Only the keyboards listening now: one already put away (the board during the show) stays so.
-            keyboards.AddRange(World.FindObjectsOfType<BoardKeys>());
-            keyboards.AddRange(World.FindObjectsOfType<PuzzleKeys>());
+            // Screens not shown yet count too: a puzzle that opens under the sheet stays quiet. A
+            // keyboard switched off already stays so when the rest ends.
+            keyboards.AddRange(World.FindObjectsOfType<BoardKeys>(includeInactive: true).Where(keys => keys.Enabled));
+            keyboards.AddRange(World.FindObjectsOfType<PuzzleKeys>(includeInactive: true).Where(keys => keys.Enabled));
             foreach (var keys in keyboards)
                 keys.Enabled = false;
             return;

@@ -23,7 +23,7 @@ public class CursorScript : Component
         cursor.Enabled = shown;
         if (!shown)
             return;
-        var input = World.Input();
+        var input = World.Input;
         float scale = Canvas.ScaleAt(cursor.SceneObject);
         var point = input.PointerPosition + Offset * scale;
         cursor.Transform.Position = new Vector3(point, 0);

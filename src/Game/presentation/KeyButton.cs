@@ -5,9 +5,9 @@ public class KeyButton : Component
 {
     public Key key = Key.Enter;
 
-    protected override void OnEnable() => World.Input().KeyPressed += OnKey;
+    protected override void OnEnable() => World.Input.KeyPressed += OnKey;
 
-    protected override void OnDisable() => World.Input().KeyPressed -= OnKey;
+    protected override void OnDisable() => World.Input.KeyPressed -= OnKey;
 
     void OnKey(Key pressed)
     {

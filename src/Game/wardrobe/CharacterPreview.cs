@@ -34,7 +34,7 @@ public class CharacterPreview : Component
     {
         var camera = Camera.Main;
         var rect = RectTransform.Of(SceneObject).ScreenRect;
-        var screen = World.Screen().Size;
+        var screen = World.Screen.Size;
         bool onScreen = camera is not null && rect.Max.Y > 0 && rect.Y < screen.Y && rect.Max.X > 0 && rect.X < screen.X;
         Show(onScreen);
         if (!onScreen)

@@ -17,9 +17,9 @@ public class PuzzleKeys : Component
     const float ShakeTime = 0.3f;
     const float ShakeDistance = 18f;
 
-    protected override void OnEnable() => World.Input().KeyPressed += OnKey;
+    protected override void OnEnable() => World.Input.KeyPressed += OnKey;
 
-    protected override void OnDisable() => World.Input().KeyPressed -= OnKey;
+    protected override void OnDisable() => World.Input.KeyPressed -= OnKey;
 
     protected override void Update()
     {

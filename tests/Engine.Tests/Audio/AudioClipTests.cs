@@ -3,7 +3,7 @@ namespace RingShow.Engine.Tests.Audio;
 public class AudioClipTests
 {
     [Fact]
-    public void A_clip_takes_only_the_two_game_rates()
+    public void AClipTakesOnlyTheTwoGameRates()
     {
         Assert.Equal(0.5f, new AudioClip("low", new short[11025], 22050).Duration);
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("odd", new short[10], 48000));
@@ -12,7 +12,7 @@ public class AudioClipTests
     }
 
     [Fact]
-    public void A_clip_made_aside_gives_what_its_maker_gives_once_asked()
+    public void AClipMadeAsideGivesWhatItsMakerGivesOnceAsked()
     {
         var release = new ManualResetEventSlim();
         int made = 0;

@@ -5,7 +5,7 @@ public class AudioListenerTests
     static readonly AudioClip Beep = AudioClip.FromFloats("Beep", new float[441]);
 
     [Fact]
-    public void Muting_the_listener_silences_every_source_made_before_or_after_and_unmuting_restores_each()
+    public void MutingTheListenerSilencesEverySourceMadeBeforeOrAfterAndUnmutingRestoresEach()
     {
         var host = new HeadlessHost();
         AudioSource early = null!, quiet = null!;
@@ -15,7 +15,7 @@ public class AudioListenerTests
             quiet = new SceneObject("Quiet").AddComponent<AudioSource>();
         });
         host.Step();
-        var recorder = host.World.Service<AudioRecorder>();
+        var recorder = host.World.AudioRecorder;
         early.Volume = 0.6f;
         quiet.Mute = true;
         early.PlayOneShot(Beep);

@@ -15,11 +15,11 @@ public class AudioSourceTests
             source.Clip = Beep;
         });
         host.Step();
-        return (host, source, host.World.Service<AudioRecorder>());
+        return (host, source, host.World.AudioRecorder);
     }
 
     [Fact]
-    public void Play_sends_the_clip_and_plays_for_its_length()
+    public void PlaySendsTheClipAndPlaysForItsLength()
     {
         var (host, source, recorder) = Make();
         source.Volume = 0.5f;
@@ -35,7 +35,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_looping_source_plays_until_stopped()
+    public void ALoopingSourcePlaysUntilStopped()
     {
         var (host, source, recorder) = Make();
         source.Loop = true;
@@ -49,7 +49,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void One_shots_lay_over_the_clip_at_a_scaled_volume()
+    public void OneShotsLayOverTheClipAtAScaledVolume()
     {
         var (_, source, recorder) = Make();
         source.Volume = 0.8f;
@@ -64,7 +64,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Mute_silences_without_stopping_and_unmute_restores_the_volume()
+    public void MuteSilencesWithoutStoppingAndUnmuteRestoresTheVolume()
     {
         var (_, source, recorder) = Make();
         source.Volume = 0.6f;
@@ -82,7 +82,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_source_switched_off_stops_and_then_plays_nothing()
+    public void ASourceSwitchedOffStopsAndThenPlaysNothing()
     {
         var (_, source, recorder) = Make();
         source.Play();
@@ -96,7 +96,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_missing_clip_is_logged_not_thrown()
+    public void AMissingClipIsLoggedNotThrown()
     {
         var (host, source, recorder) = Make();
         var lines = new List<string>();
@@ -109,11 +109,11 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void The_backend_output_replaces_the_recorder()
+    public void TheBackendOutputReplacesTheRecorder()
     {
         var (host, source, recorder) = Make();
         var device = new AudioRecorder();
-        host.World.SetService<IAudioOutput>(device);
+        host.World.AudioOutput = device;
         source.Play();
         Assert.Single(device.Plays);
         Assert.Empty(recorder.Plays);

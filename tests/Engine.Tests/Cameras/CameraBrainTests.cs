@@ -29,7 +29,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void The_highest_priority_camera_that_is_on_is_filmed_at_once()
+    public void TheHighestPriorityCameraThatIsOnIsFilmedAtOnce()
     {
         var stage = new Stage();
         stage.Camera("Board", 10, 1);
@@ -48,7 +48,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void Among_equal_priorities_the_one_switched_on_last_wins()
+    public void AmongEqualPrioritiesTheOneSwitchedOnLastWins()
     {
         var stage = new Stage();
         var first = stage.Camera("First", 30, 1);
@@ -67,7 +67,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void A_change_of_camera_blends_over_half_a_second_with_an_ease()
+    public void AChangeOfCameraBlendsOverHalfASecondWithAnEase()
     {
         var stage = new Stage();
         stage.Camera("Board", 10, 0, fieldOfView: 40);
@@ -94,7 +94,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void A_change_during_a_blend_starts_from_where_the_camera_is()
+    public void AChangeDuringABlendStartsFromWhereTheCameraIs()
     {
         var stage = new Stage();
         stage.Camera("A", 10, 0);
@@ -114,7 +114,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void With_no_camera_on_the_brain_stays_put()
+    public void WithNoCameraOnTheBrainStaysPut()
     {
         var stage = new Stage();
         var only = stage.Camera("Only", 10, 4);
@@ -126,7 +126,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void Follow_and_look_at_targets_with_offsets_set_the_pose()
+    public void FollowAndLookAtTargetsWithOffsetsSetThePose()
     {
         var stage = new Stage();
         var player = new SceneObject("Player");
@@ -151,7 +151,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void The_brain_can_drive_another_transform()
+    public void TheBrainCanDriveAnotherTransform()
     {
         var stage = new Stage();
         var rig = new SceneObject("Rig");

@@ -11,7 +11,7 @@ public class CameraNoiseTests
     }
 
     [Fact]
-    public void The_shake_depends_only_on_time_and_seed()
+    public void TheShakeDependsOnlyOnTimeAndSeed()
     {
         var a = new CameraNoise { Seed = 3 };
         var b = new CameraNoise { Seed = 3 };
@@ -25,7 +25,7 @@ public class CameraNoiseTests
     }
 
     [Fact]
-    public void The_shake_stays_within_its_amplitude_times_gain_and_moves_smoothly()
+    public void TheShakeStaysWithinItsAmplitudeTimesGainAndMovesSmoothly()
     {
         var noise = new CameraNoise { AmplitudeGain = 2f, PositionAmplitude = new Vector3(0.1f), RotationAmplitude = new Vector3(3f) };
         var largest = Vector3.Zero;
@@ -43,7 +43,7 @@ public class CameraNoiseTests
     }
 
     [Fact]
-    public void Frequency_gain_speeds_the_same_shake_up()
+    public void FrequencyGainSpeedsTheSameShakeUp()
     {
         var fast = new CameraNoise { FrequencyGain = 2f, Seed = 1 };
         var slow = new CameraNoise { Seed = 1 };
@@ -51,7 +51,7 @@ public class CameraNoiseTests
     }
 
     [Fact]
-    public void A_camera_with_zero_amplitude_gain_holds_still()
+    public void ACameraWithZeroAmplitudeGainHoldsStill()
     {
         var host = new HeadlessHost();
         CameraBrain brain = null!;

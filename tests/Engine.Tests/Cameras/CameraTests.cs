@@ -32,7 +32,7 @@ public class CameraTests
 
     [Theory]
     [MemberData(nameof(Projections))]
-    public void World_points_project_to_pixels_from_the_bottom_left(Vector3 world, Vector3 expected)
+    public void WorldPointsProjectToPixelsFromTheBottomLeft(Vector3 world, Vector3 expected)
     {
         var camera = Make(new HeadlessHost());
 
@@ -44,7 +44,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_pose_comes_from_the_transform()
+    public void ThePoseComesFromTheTransform()
     {
         var host = new HeadlessHost();
         var camera = Make(host);
@@ -68,7 +68,7 @@ public class CameraTests
     [InlineData(1125, 2436, 0)]
     [InlineData(100, 2000, 30)]
     [InlineData(900, 300, -45)]
-    public void Rays_and_projections_are_inverses(float x, float y, float yaw)
+    public void RaysAndProjectionsAreInverses(float x, float y, float yaw)
     {
         var camera = Make(new HeadlessHost(), new Vector3(10, yaw, 5));
         var pixel = new Vector2(x, y);
@@ -86,7 +86,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void View_and_projection_matrices_agree_with_the_projection()
+    public void ViewAndProjectionMatricesAgreeWithTheProjection()
     {
         var camera = Make(new HeadlessHost(), new Vector3(20, 30, 0));
         camera.NearClipPlane = 0.5f;
@@ -109,7 +109,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_main_camera_is_the_first_enabled_one()
+    public void TheMainCameraIsTheFirstEnabledOne()
     {
         var host = new HeadlessHost();
         Camera first = null!, second = null!;

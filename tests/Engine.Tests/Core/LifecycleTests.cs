@@ -33,7 +33,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         var host = new HeadlessHost([new SceneDefinition("A", _ => new SceneObject("o").AddComponent<Probe>().Set(journal, "a"))]);
-        host.World.Input().AddSource(new JournalInput(journal));
+        host.World.Input.AddSource(new JournalInput(journal));
         host.Load("A");
         journal.Clear();
 

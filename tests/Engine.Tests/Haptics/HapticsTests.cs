@@ -8,10 +8,10 @@ public class HapticsTests
     }
 
     [Fact]
-    public void Pulses_reach_the_output_only_while_the_switch_is_on()
+    public void PulsesReachTheOutputOnlyWhileTheSwitchIsOn()
     {
         var host = new HeadlessHost();
-        var recorder = host.World.Service<HapticRecorder>();
+        var recorder = host.World.HapticRecorder;
         Assert.True(Engine.Haptics.Enabled);
 
         Engine.Haptics.Pulse(HapticPulse.LightImpact);
@@ -24,7 +24,7 @@ public class HapticsTests
     }
 
     [Fact]
-    public void The_switch_belongs_to_its_world()
+    public void TheSwitchBelongsToItsWorld()
     {
         var first = new HeadlessHost();
         Engine.Haptics.Enabled = false;
@@ -36,12 +36,12 @@ public class HapticsTests
     }
 
     [Fact]
-    public async Task A_failing_output_or_no_world_gives_a_log_line_at_most()
+    public async Task AFailingOutputOrNoWorldGivesALogLineAtMost()
     {
         var host = new HeadlessHost();
         var lines = new List<string>();
         host.World.Log.AddSink((_, line) => lines.Add(line));
-        host.World.SetService<IHapticOutput>(new BrokenMotor());
+        host.World.HapticOutput = new BrokenMotor();
         Engine.Haptics.Pulse(HapticPulse.LightImpact);
         Assert.Contains(lines, l => l.Contains("LightImpact"));
 

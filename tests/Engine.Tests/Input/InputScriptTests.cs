@@ -5,7 +5,7 @@ namespace RingShow.Engine.Tests.Input;
 public class InputScriptTests
 {
     [Fact]
-    public void A_script_reads_taps_and_keys_with_their_lines()
+    public void AScriptReadsTapsAndKeysWithTheirLines()
     {
         var script = InputScript.Parse("# start\r\n0.5 tap 0.5 0.25\r\n\r\n  1 key a\n1 KEY Enter\n2.25 tap 0 1\n3 key 7\n3 key F11\n4 key f1", out var errors);
 
@@ -38,7 +38,7 @@ public class InputScriptTests
     [InlineData("1 key F12", "line 1: 'F12' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)")]
     [InlineData("1 key AB", "line 1: 'AB' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)")]
     [InlineData("# fine\n2 key A\n1 key B", "line 3: time 1 comes before the previous event's 2")]
-    public void Bad_lines_are_named_with_their_problem(string text, string expected)
+    public void BadLinesAreNamedWithTheirProblem(string text, string expected)
     {
         InputScript.Parse(text, out var errors);
 
@@ -46,7 +46,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void Every_bad_line_is_reported_and_the_good_ones_still_read()
+    public void EveryBadLineIsReportedAndTheGoodOnesStillRead()
     {
         var script = InputScript.Parse("1 key A\n2 key ?\n3 tap 2 2\n4 key B", out var errors);
 

@@ -10,7 +10,7 @@ public class InputStateTests
 
     static List<Frame> Replay(HeadlessHost host, string script, int frames)
     {
-        var input = host.World.Input();
+        var input = host.World.Input;
         var parsed = InputScript.Parse(script, out var errors);
         Assert.Empty(errors);
         input.AddSource(new ScriptedInput(parsed));
@@ -28,7 +28,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void A_script_presses_on_the_frame_that_reaches_its_time_and_lets_go_on_the_next()
+    public void AScriptPressesOnTheFrameThatReachesItsTimeAndLetsGoOnTheNext()
     {
         var host = new HeadlessHost();
 
@@ -46,10 +46,10 @@ public class InputStateTests
     }
 
     [Fact]
-    public void Key_state_follows_the_sources_frame_by_frame()
+    public void KeyStateFollowsTheSourcesFrameByFrame()
     {
         var host = new HeadlessHost();
-        var input = host.World.Input();
+        var input = host.World.Input;
         var keyboard = new HeldKeys();
         input.AddSource(keyboard);
         input.AddSource(new HeldKeys { Keys = [Key.Space] });
@@ -66,10 +66,10 @@ public class InputStateTests
     }
 
     [Fact]
-    public void A_scripted_tap_clicks_the_button_under_it_in_any_screen_size()
+    public void AScriptedTapClicksTheButtonUnderItInAnyScreenSize()
     {
         var host = new HeadlessHost();
-        host.World.Screen().SetSize(540, 1170);
+        host.World.Screen.SetSize(540, 1170);
         int clicks = 0;
         host.Build("Scripted", _ =>
         {
@@ -90,10 +90,10 @@ public class InputStateTests
     [InlineData(new[] { "D", "D", "D" }, new[] { "D", "", "D" }, "1,0,1")] // let go and pressed again between polls
     [InlineData(new[] { "D", "D", "" }, new[] { "D", "", "" }, "1,0,0")] // an ordinary press counts once
     [InlineData(new[] { "", "", "D" }, new[] { "", "DDD", "D" }, "0,3,1")] // several presses between polls count each
-    public void Every_press_between_two_polls_counts_whether_or_not_the_key_is_still_held(string[] held, string[] pressedSincePoll, string expected)
+    public void EveryPressBetweenTwoPollsCountsWhetherOrNotTheKeyIsStillHeld(string[] held, string[] pressedSincePoll, string expected)
     {
         var host = new HeadlessHost();
-        var input = host.World.Input();
+        var input = host.World.Input;
         var keyboard = new HeldKeys();
         input.AddSource(keyboard);
         int presses = 0;

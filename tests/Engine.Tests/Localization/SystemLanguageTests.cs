@@ -10,11 +10,11 @@ public class SystemLanguageTests
     [InlineData("de", "de")]
     [InlineData("pt-BR", "pt")]
     [InlineData("", "en")]
-    public void The_code_is_the_culture_language_in_two_letters(string culture, string code) =>
+    public void TheCodeIsTheCultureLanguageInTwoLetters(string culture, string code) =>
         Assert.Equal(code, SystemLanguage.CodeOf(new CultureInfo(culture)));
 
     [Fact]
-    public void The_language_follows_the_UI_culture_unless_overridden()
+    public void TheLanguageFollowsTheUICultureUnlessOverridden()
     {
         var saved = CultureInfo.CurrentUICulture;
         try
@@ -40,7 +40,7 @@ public class SystemLanguageTests
     [InlineData("t")]
     [InlineData("1r")]
     [InlineData("")]
-    public void A_bad_override_is_logged_and_ignored(string value)
+    public void ABadOverrideIsLoggedAndIgnored(string value)
     {
         var host = new HeadlessHost();
         var lines = new List<string>();

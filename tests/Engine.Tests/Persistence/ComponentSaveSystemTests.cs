@@ -20,7 +20,7 @@ public sealed class ComponentSaveSystemTests
     }
 
     [Fact]
-    public void Records_come_back_after_awake_and_enable_and_before_any_start()
+    public void RecordsComeBackAfterAwakeAndEnableAndBeforeAnyStart()
     {
         using var folder = new TempFolder();
         SaveAndQuit(folder, ("SlotB", 0, "2,2,5"), ("Hidden", 0, "secret"));
@@ -42,7 +42,7 @@ public sealed class ComponentSaveSystemTests
 
     [Theory]
     [MemberData(nameof(Moments))]
-    public void A_record_reaches_the_file_at_each_saving_moment(string moment)
+    public void ARecordReachesTheFileAtEachSavingMoment(string moment)
     {
         using var folder = new TempFolder();
         var host = SaveScenes.Start(folder.Path);
@@ -74,7 +74,7 @@ public sealed class ComponentSaveSystemTests
     }
 
     [Fact]
-    public void The_file_is_written_only_when_a_record_changed()
+    public void TheFileIsWrittenOnlyWhenARecordChanged()
     {
         var disk = new CrashDisk();
         var host = new HeadlessHost(SaveScenes.Order);
@@ -93,7 +93,7 @@ public sealed class ComponentSaveSystemTests
     }
 
     [Fact]
-    public void An_empty_record_erases_the_earlier_one_and_a_declined_save_keeps_it()
+    public void AnEmptyRecordErasesTheEarlierOneAndADeclinedSaveKeepsIt()
     {
         using var folder = new TempFolder();
         SaveAndQuit(folder, ("SlotA", 0, "1,1"), ("SlotB", 0, "2"));
@@ -113,7 +113,7 @@ public sealed class ComponentSaveSystemTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Clearing_erases_every_record_and_removing_the_listeners_keeps_the_outgoing_scene_from_saving(bool removeListeners)
+    public void ClearingErasesEveryRecordAndRemovingTheListenersKeepsTheOutgoingSceneFromSaving(bool removeListeners)
     {
         using var folder = new TempFolder();
         SaveAndQuit(folder, ("SlotA", 0, "1"), ("Wardrobe", 1, "hat"));
@@ -135,7 +135,7 @@ public sealed class ComponentSaveSystemTests
     }
 
     [Fact]
-    public void Clearing_while_keeping_the_listeners_lets_the_live_components_save_again()
+    public void ClearingWhileKeepingTheListenersLetsTheLiveComponentsSaveAgain()
     {
         using var folder = new TempFolder();
         SaveAndQuit(folder, ("SlotA", 0, "1"), ("SlotB", 0, "2"));
@@ -151,7 +151,7 @@ public sealed class ComponentSaveSystemTests
     }
 
     [Fact]
-    public void An_explicit_id_follows_its_renamed_object_and_a_path_holds_when_only_the_order_changes()
+    public void AnExplicitIdFollowsItsRenamedObjectAndAPathHoldsWhenOnlyTheOrderChanges()
     {
         using var folder = new TempFolder();
         SaveAndQuit(folder, ("Wardrobe", 0, "red"), ("Wardrobe", 1, "hat"), ("SlotA", 0, "1"));
@@ -165,7 +165,7 @@ public sealed class ComponentSaveSystemTests
     }
 
     [Fact]
-    public void Two_components_claiming_one_identity_keep_the_first_and_say_so()
+    public void TwoComponentsClaimingOneIdentityKeepTheFirstAndSaySo()
     {
         using var folder = new TempFolder();
         var log = new LogLines();
@@ -186,7 +186,7 @@ public sealed class ComponentSaveSystemTests
     }
 
     [Fact]
-    public void Identities_hold_across_reloads_within_a_run_and_across_restarts()
+    public void IdentitiesHoldAcrossReloadsWithinARunAndAcrossRestarts()
     {
         using var folder = new TempFolder();
         var host = SaveScenes.Start(folder.Path);

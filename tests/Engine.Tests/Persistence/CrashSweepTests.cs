@@ -87,7 +87,7 @@ public sealed class CrashSweepTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_crash_at_any_step_of_a_save_leaves_the_old_or_the_new_value(string name)
+    public void ACrashAtAnyStepOfASaveLeavesTheOldOrTheNewValue(string name)
     {
         var (before, write, read, expected) = name switch
         {
@@ -106,7 +106,7 @@ public sealed class CrashSweepTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_sweep_catches_a_writer_that_overwrites_in_place()
+    public void TheSweepCatchesAWriterThatOverwritesInPlace()
     {
         var (points, images, seen) = Sweep(Image(PrefsPath, PrefsWith(41)), (world, files) => WritePrefs(world, new InPlaceFileSystem(files)), ReadPrefs);
 
@@ -115,7 +115,7 @@ public sealed class CrashSweepTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_sweep_catches_a_pair_written_without_the_commit_marker()
+    public void TheSweepCatchesAPairWrittenWithoutTheCommitMarker()
     {
         var (points, images, seen) = Sweep(OldPair(), (world, files) => WritePair(world, new MarkerlessFileSystem(files)), ReadPair);
 
@@ -124,7 +124,7 @@ public sealed class CrashSweepTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_waiting_file_that_is_not_whole_leaves_the_old_pair_standing()
+    public void AWaitingFileThatIsNotWholeLeavesTheOldPairStanding()
     {
         var disk = new CrashDisk(new Dictionary<string, byte[]>(OldPair())
         {

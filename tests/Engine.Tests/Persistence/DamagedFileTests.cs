@@ -26,7 +26,7 @@ public sealed class DamagedFileTests
     [InlineData("saves.json", "\"Level\"")]
     [InlineData("saves.json", """{"Level":["a"]}""")]
     [InlineData("saves.json", """{"Level":{"Hidden[0]#0":5}}""")]
-    public void A_damaged_file_is_moved_aside_with_one_line_and_the_game_starts_from_defaults(string name, string contents) =>
+    public void ADamagedFileIsMovedAsideWithOneLineAndTheGameStartsFromDefaults(string name, string contents) =>
         MovedAsideWithOneLine(name, Encoding.UTF8.GetBytes(contents));
 
     static byte[] Bytes(string before, byte[] middle, string after) => [.. Encoding.UTF8.GetBytes(before), .. middle, .. Encoding.UTF8.GetBytes(after)];
@@ -51,7 +51,7 @@ public sealed class DamagedFileTests
 
     [Theory]
     [MemberData(nameof(DamagedBytes))]
-    public void A_file_that_is_no_text_or_too_large_is_damaged_too(string name, byte[] contents) => MovedAsideWithOneLine(name, contents);
+    public void AFileThatIsNoTextOrTooLargeIsDamagedToo(string name, byte[] contents) => MovedAsideWithOneLine(name, contents);
 
     static void MovedAsideWithOneLine(string name, byte[] contents)
     {
@@ -84,7 +84,7 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
-    public void Moving_aside_never_replaces_an_earlier_damaged_copy()
+    public void MovingAsideNeverReplacesAnEarlierDamagedCopy()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder["prefs.json" + Aside], "first");
@@ -98,7 +98,7 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
-    public void A_file_that_begins_with_a_byte_order_mark_is_read()
+    public void AFileThatBeginsWithAByteOrderMarkIsRead()
     {
         using var folder = new TempFolder();
         byte[] mark = [0xEF, 0xBB, 0xBF];
@@ -117,7 +117,7 @@ public sealed class DamagedFileTests
     [InlineData("prefs.json.tmp")]
     [InlineData("saves.json.tmp")]
     [InlineData(GameStorage.CommitMarkerName)]
-    public void A_folder_where_writes_go_through_is_moved_aside_and_saving_works(string name)
+    public void AFolderWhereWritesGoThroughIsMovedAsideAndSavingWorks(string name)
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder[name]);
@@ -143,7 +143,7 @@ public sealed class DamagedFileTests
 
     [Theory]
     [MemberData(nameof(InTheWay))]
-    public void An_unreadable_file_stays_untouched_and_the_game_plays_on(string name, string kind)
+    public void AnUnreadableFileStaysUntouchedAndTheGamePlaysOn(string name, string kind)
     {
         // A folder or a pipe where the file should be cannot be read as a file, even by root; the pipe has no writer.
         using var folder = new TempFolder();

@@ -9,7 +9,7 @@ public sealed class DataFolderTests
     [InlineData(null, null, "~/xdg", "~/home", "~/xdg/RingShow")]
     [InlineData(null, null, null, "~/home", "~/home/.local/share/RingShow")]
     [InlineData("", " ", "relative/xdg", "~/home", "~/home/.local/share/RingShow")]
-    public void The_command_line_comes_first_then_the_environment_then_the_user_data_folder(
+    public void TheCommandLineComesFirstThenTheEnvironmentThenTheUserDataFolder(
         string? commandLine, string? dataDirVariable, string? xdgDataHome, string home, string expected)
     {
         using var root = new TempFolder();
@@ -28,7 +28,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_made_is_named_in_the_error()
+    public void AFolderThatCannotBeMadeIsNamedInTheError()
     {
         using var root = new TempFolder();
         File.WriteAllText(root["taken"], "a file, not a folder");

@@ -8,7 +8,7 @@ public sealed class FileKeyValueStoreTests
     const string PrefsPath = "/data/prefs.json";
 
     [Fact]
-    public void Every_kind_survives_a_restart_exactly()
+    public void EveryKindSurvivesARestartExactly()
     {
         (string Key, object Value)[] table =
         [
@@ -54,7 +54,7 @@ public sealed class FileKeyValueStoreTests
     }
 
     [Fact]
-    public void The_file_is_one_object_of_kind_tagged_values_in_key_order()
+    public void TheFileIsOneObjectOfKindTaggedValuesInKeyOrder()
     {
         using var folder = new TempFolder();
         var host = new HeadlessHost(dataDir: folder.Path);
@@ -71,7 +71,7 @@ public sealed class FileKeyValueStoreTests
     [InlineData(1f / 60)]
     [InlineData(0.1f)]
     [InlineData(0.45f)]
-    public void Changes_gather_into_one_write_within_a_second_and_quitting_writes_the_rest(float frameTime)
+    public void ChangesGatherIntoOneWriteWithinASecondAndQuittingWritesTheRest(float frameTime)
     {
         var disk = new CrashDisk();
         var host = new HeadlessHost();
@@ -106,7 +106,7 @@ public sealed class FileKeyValueStoreTests
     static int Commits(CrashDisk disk) => disk.Commits.GetValueOrDefault(PrefsPath);
 
     [Fact]
-    public void A_leftover_temp_file_is_ignored_and_removed()
+    public void ALeftoverTempFileIsIgnoredAndRemoved()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder["prefs.json"], """{"coins":{"int":5}}""");
@@ -123,7 +123,7 @@ public sealed class FileKeyValueStoreTests
     }
 
     [Fact]
-    public void A_failed_read_never_writes_and_says_the_changes_are_not_kept()
+    public void AFailedReadNeverWritesAndSaysTheChangesAreNotKept()
     {
         var disk = new CrashDisk(new Dictionary<string, byte[]> { [PrefsPath] = Encoding.UTF8.GetBytes("""{"coins":{"int":5}}""") });
         disk.Unreadable.Add(PrefsPath);
@@ -142,7 +142,7 @@ public sealed class FileKeyValueStoreTests
     }
 
     [Fact]
-    public void A_failed_write_is_tried_again_with_one_line_for_the_whole_failure()
+    public void AFailedWriteIsTriedAgainWithOneLineForTheWholeFailure()
     {
         var disk = new CrashDisk { WritesFail = true };
         var log = new LogLines();

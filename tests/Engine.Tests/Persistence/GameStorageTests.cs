@@ -22,7 +22,7 @@ public sealed class GameStorageTests
     [InlineData(true, true)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void What_one_frame_changes_reaches_the_disk_in_one_step_within_the_save_delay(bool store, bool record)
+    public void WhatOneFrameChangesReachesTheDiskInOneStepWithinTheSaveDelay(bool store, bool record)
     {
         var disk = new CrashDisk();
         var host = new HeadlessHost(SaveScenes.Order);
@@ -53,7 +53,7 @@ public sealed class GameStorageTests
     }
 
     [Fact]
-    public void A_pair_write_that_fails_is_tried_again_with_one_line_for_the_whole_failure()
+    public void APairWriteThatFailsIsTriedAgainWithOneLineForTheWholeFailure()
     {
         var disk = new CrashDisk { WritesFail = true };
         var log = new LogLines();

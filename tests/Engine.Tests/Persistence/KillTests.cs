@@ -14,7 +14,7 @@ public sealed class KillTests(ITestOutputHelper output)
     const int Lanes = 4;
 
     [Fact]
-    public void Every_file_a_killed_writer_leaves_holds_its_old_or_its_new_value()
+    public void EveryFileAKilledWriterLeavesHoldsItsOldOrItsNewValue()
     {
         var (kills, torn, midWrite) = KillAll("atomic", killsPerLane: 55, seed: 1);
 
@@ -26,7 +26,7 @@ public sealed class KillTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_harness_catches_the_torn_files_of_an_in_place_writer()
+    public void TheHarnessCatchesTheTornFilesOfAnInPlaceWriter()
     {
         var (kills, torn, _) = KillAll("in-place", killsPerLane: 15, seed: 2);
 

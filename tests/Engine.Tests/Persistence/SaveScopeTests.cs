@@ -14,7 +14,7 @@ public class SaveScopeTests
     }))];
 
     [Fact]
-    public void A_scoped_record_follows_the_player_through_the_scenes_and_outlives_a_cleared_scene()
+    public void AScopedRecordFollowsThePlayerThroughTheScenesAndOutlivesAClearedScene()
     {
         using var folder = new TempFolder();
         var host = new HeadlessHost(Levels, dataDir: folder.Path);

@@ -45,7 +45,7 @@ public class ColliderTests
 
     [Theory]
     [MemberData(nameof(Rays))]
-    public void Rays_enter_shapes_in_their_objects_space(Shape shape, Vector3 scale, float yaw, Vector3 centre, Vector3 origin, Vector3 direction, float? expected)
+    public void RaysEnterShapesInTheirObjectsSpace(Shape shape, Vector3 scale, float yaw, Vector3 centre, Vector3 origin, Vector3 direction, float? expected)
     {
         var host = new HeadlessHost();
         Collider collider = null!;
@@ -70,7 +70,7 @@ public class ColliderTests
     }
 
     [Fact]
-    public void The_nearest_enabled_collider_is_hit()
+    public void TheNearestEnabledColliderIsHit()
     {
         var host = new HeadlessHost();
         BoxCollider near = null!, far = null!;

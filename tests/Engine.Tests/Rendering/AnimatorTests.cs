@@ -26,7 +26,7 @@ public class AnimatorTests
     static float TurnDegrees(Transform t) => 2 * MathF.Acos(Math.Clamp(MathF.Abs(t.LocalRotation.W), 0, 1)) * Transform.Rad2Deg;
 
     [Fact]
-    public void A_trigger_plays_its_clip_for_its_duration_then_rests()
+    public void ATriggerPlaysItsClipForItsDurationThenRests()
     {
         var (host, animator) = Make();
         var t = animator.Transform;
@@ -52,7 +52,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Setting_a_trigger_again_restarts_its_clip()
+    public void SettingATriggerAgainRestartsItsClip()
     {
         var (host, animator) = Make();
         animator.SetTrigger("Win");
@@ -66,7 +66,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_trigger_without_a_clip_changes_nothing()
+    public void ATriggerWithoutAClipChangesNothing()
     {
         var (host, animator) = Make();
         animator.SetTrigger("Think");
@@ -76,7 +76,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void The_idle_loop_runs_between_clips_and_hands_over_without_a_jump()
+    public void TheIdleLoopRunsBetweenClipsAndHandsOverWithoutAJump()
     {
         var lifted = new Vector3(0, 0.3f, 0);
         var (host, animator) = Make(new AnimationClip("Hover", 1f, _ => PoseOffset.Move(lifted), loop: true));
@@ -100,7 +100,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Switching_the_animator_off_puts_its_object_back_at_rest()
+    public void SwitchingTheAnimatorOffPutsItsObjectBackAtRest()
     {
         var (host, animator) = Make();
         animator.SetTrigger("Win");
@@ -114,7 +114,7 @@ public class AnimatorTests
 
     [Theory]
     [MemberData(nameof(StockClips))]
-    public void Stock_clips_leave_and_return_to_rest_and_move_in_between(string name)
+    public void StockClipsLeaveAndReturnToRestAndMoveInBetween(string name)
     {
         var clip = (AnimationClip)typeof(AnimationClips).GetMethod(name)!.Invoke(null, Enumerable.Repeat(Type.Missing, typeof(AnimationClips).GetMethod(name)!.GetParameters().Length).ToArray())!;
         Assert.Equal(name, clip.Name);
@@ -131,7 +131,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void The_idle_clip_loops_seamlessly()
+    public void TheIdleClipLoopsSeamlessly()
     {
         var idle = AnimationClips.Idle(duration: 2f);
         Assert.True(idle.Loop);

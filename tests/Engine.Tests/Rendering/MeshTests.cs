@@ -21,7 +21,7 @@ public class MeshTests
 
     [Theory]
     [MemberData(nameof(Labels))]
-    public void Shapes_have_the_expected_counts_and_bounds(string label)
+    public void ShapesHaveTheExpectedCountsAndBounds(string label)
     {
         var (_, mesh, vertices, triangles, min, max) = shapes.Single(s => s.Label == label);
         var g = mesh.Geometry;
@@ -34,7 +34,7 @@ public class MeshTests
 
     [Theory]
     [MemberData(nameof(Labels))]
-    public void Triangles_face_outward_along_unit_normals(string label)
+    public void TrianglesFaceOutwardAlongUnitNormals(string label)
     {
         var g = MeshOf(label).Geometry;
         var v = g.Vertices;
@@ -52,7 +52,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void Shapes_refuse_sizes_and_counts_that_make_no_mesh()
+    public void ShapesRefuseSizesAndCountsThatMakeNoMesh()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new TorusMesh(0.5f, -0.1f));
         Assert.Throws<ArgumentOutOfRangeException>(() => new TorusMesh(ringSegments: 2));
@@ -64,7 +64,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void Ring_normals_point_away_from_the_tube_centre()
+    public void RingNormalsPointAwayFromTheTubeCentre()
     {
         var ring = new TorusMesh(1f, 0.25f, 20, 10);
         var g = ring.Geometry;
@@ -79,7 +79,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void A_mesh_built_in_code_keeps_its_sub_meshes_in_order()
+    public void AMeshBuiltInCodeKeepsItsSubMeshesInOrder()
     {
         Vector3[] quad = [new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0)];
         Vector3[] normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ];
@@ -95,14 +95,14 @@ public class MeshTests
     [InlineData(new[] { 0, 1 })]
     [InlineData(new[] { 0, 1, 4 })]
     [InlineData(new[] { 0, -1, 2 })]
-    public void A_mesh_built_in_code_refuses_bad_indices(int[] indices)
+    public void AMeshBuiltInCodeRefusesBadIndices(int[] indices)
     {
         Vector3[] points = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
         Assert.Throws<ArgumentException>(() => new CustomMesh("bad", points, [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], indices));
     }
 
     [Fact]
-    public void A_mesh_built_in_code_needs_a_normal_per_vertex()
+    public void AMeshBuiltInCodeNeedsANormalPerVertex()
     {
         Vector3[] points = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
         Assert.Throws<ArgumentException>(() => new CustomMesh("bad", points, [Vector3.UnitZ], [0, 1, 2]));

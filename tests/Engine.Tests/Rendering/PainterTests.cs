@@ -46,7 +46,7 @@ public class PainterTests
 
     [Theory]
     [MemberData(nameof(Areas))]
-    public void Shapes_cover_their_true_area(string name, float area)
+    public void ShapesCoverTheirTrueArea(string name, float area)
     {
         var (painter, texture) = Canvas();
         painter.Fill(ShapeFor(name), Color.White);
@@ -57,7 +57,7 @@ public class PainterTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Every_pixel_takes_the_coverage_at_its_centre(string name)
+    public void EveryPixelTakesTheCoverageAtItsCentre(string name)
     {
         // The painter skips pixels far outside a shape; none of them may be one the edge reaches.
         var (painter, texture) = Canvas();
@@ -74,7 +74,7 @@ public class PainterTests
     }
 
     [Fact]
-    public void A_picture_painted_aside_is_whole_at_the_first_look()
+    public void APicturePaintedAsideIsWholeAtTheFirstLook()
     {
         var release = new ManualResetEventSlim();
         var aside = TextureData.PaintedAside("aside", 64, 64, t =>
@@ -91,7 +91,7 @@ public class PainterTests
     }
 
     [Fact]
-    public void Edges_are_smoothed_and_the_inside_is_solid()
+    public void EdgesAreSmoothedAndTheInsideIsSolid()
     {
         var (painter, _) = Canvas();
         painter.Fill(Shape.Circle(new Vector2(32, 32), 10.5f), Color.White);
@@ -103,7 +103,7 @@ public class PainterTests
     }
 
     [Fact]
-    public void Paint_lays_over_what_is_there()
+    public void PaintLaysOverWhatIsThere()
     {
         var (painter, _) = Canvas(4);
         painter.Clear(Color.FromHex("#0000FF"));
@@ -119,7 +119,7 @@ public class PainterTests
     }
 
     [Fact]
-    public void Gradients_run_between_their_colours()
+    public void GradientsRunBetweenTheirColours()
     {
         var (painter, _) = Canvas(64);
         painter.Fill(Paint.Linear(new Vector2(0, 0), new Vector2(64, 0), Color.Black, Color.White));
@@ -133,7 +133,7 @@ public class PainterTests
     }
 
     [Fact]
-    public void Painting_marks_the_texture_for_upload()
+    public void PaintingMarksTheTextureForUpload()
     {
         var (painter, texture) = Canvas(8);
         int before = texture.Version;

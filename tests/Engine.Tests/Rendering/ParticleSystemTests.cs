@@ -31,7 +31,7 @@ public class ParticleSystemTests
     };
 
     [Fact]
-    public void A_burst_lives_out_its_lifetime_then_the_system_goes_quiet()
+    public void ABurstLivesOutItsLifetimeThenTheSystemGoesQuiet()
     {
         var (host, system) = Make(Still(burst: 10, lifetime: 1f));
         system.Play();
@@ -48,7 +48,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Emission_runs_at_its_rate_for_the_duration_unless_looping()
+    public void EmissionRunsAtItsRateForTheDurationUnlessLooping()
     {
         var settings = Still(rate: 30, lifetime: 10f);
         var (host, system) = Make(settings);
@@ -73,7 +73,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_fly_along_the_rotated_direction_and_fall_under_gravity()
+    public void ParticlesFlyAlongTheRotatedDirectionAndFallUnderGravity()
     {
         var settings = Still(burst: 5, lifetime: 5f);
         settings.SpeedMin = settings.SpeedMax = 2f;
@@ -92,7 +92,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Size_and_colour_follow_their_curves_over_life()
+    public void SizeAndColourFollowTheirCurvesOverLife()
     {
         var settings = Still(burst: 1, lifetime: 1f);
         settings.SizeMin = settings.SizeMax = 0.4f;
@@ -113,18 +113,18 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void The_cap_holds_and_a_switched_off_system_drops_its_particles()
+    public void TheCapHoldsAndASwitchedOffSystemDropsItsParticles()
     {
         var settings = Still(lifetime: 5f);
         settings.MaxParticles = 50;
         var (host, system) = Make(settings);
         system.Burst(500);
         Assert.Equal(50, system.ParticleCount);
-        Assert.Contains(system, host.World.Service<RenderList>().ParticleSystems);
+        Assert.Contains(system, host.World.RenderList.ParticleSystems);
 
         system.SceneObject.SetActive(false);
         Assert.Equal(0, system.ParticleCount);
-        Assert.DoesNotContain(system, host.World.Service<RenderList>().ParticleSystems);
+        Assert.DoesNotContain(system, host.World.RenderList.ParticleSystems);
         system.Play();
         Assert.False(system.IsAlive);
     }

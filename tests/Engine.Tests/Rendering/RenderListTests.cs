@@ -3,14 +3,14 @@ namespace RingShow.Engine.Tests.Rendering;
 public class RenderListTests
 {
     [Fact]
-    public void Renderers_are_listed_while_they_are_on()
+    public void RenderersAreListedWhileTheyAreOn()
     {
         var host = new HeadlessHost();
         MeshRenderer ring = null!;
         SpriteRenderer eyes = null!;
         Text3D key = null!;
         Outline rim = null!;
-        var list = host.World.Service<RenderList>();
+        var list = host.World.RenderList;
         host.Build("board", _ =>
         {
             var obj = new SceneObject("Ring");
@@ -43,7 +43,7 @@ public class RenderListTests
     }
 
     [Fact]
-    public void Material_arrays_are_replaced_whole_and_colour_each_sub_mesh()
+    public void MaterialArraysAreReplacedWholeAndColourEachSubMesh()
     {
         var host = new HeadlessHost();
         MeshRenderer body = null!;
@@ -73,7 +73,7 @@ public class RenderListTests
     }
 
     [Fact]
-    public void Text_in_the_world_breaks_lines_at_br()
+    public void TextInTheWorldBreaksLinesAtBr()
     {
         var host = new HeadlessHost();
         Text3D label = null!;

@@ -10,7 +10,7 @@ public class AnimationCurveTests
     [InlineData(0.75f, 1.1f)]
     [InlineData(1f, 1f)]
     [InlineData(3f, 1f)]
-    public void Keys_are_joined_straight_and_held_past_the_ends(float time, float value)
+    public void KeysAreJoinedStraightAndHeldPastTheEnds(float time, float value)
     {
         // Given out of order: the curve sorts its keys by time.
         var curve = new AnimationCurve(new CurveKey(1, 1), new CurveKey(0, 0), new CurveKey(0.5f, 1.2f));
@@ -18,7 +18,7 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void A_curve_without_keys_is_zero_everywhere()
+    public void ACurveWithoutKeysIsZeroEverywhere()
     {
         var curve = new AnimationCurve();
         Assert.Equal([0f, 0f, 0f], new[] { -1f, 0.5f, 2f }.Select(curve.Evaluate));

@@ -6,7 +6,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
+    public void EveryEaseStartsAtZeroAndEndsAtOne(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 5);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 5);
@@ -24,7 +24,7 @@ public class EasingTests
     [InlineData(Ease.InBounce, true)]
     [InlineData(Ease.InBack, false)]
     [InlineData(Ease.InElastic, false)]
-    public void Out_mirrors_in_and_in_out_joins_the_halves(Ease inEase, bool inOutIsJoinedHalves)
+    public void OutMirrorsInAndInOutJoinsTheHalves(Ease inEase, bool inOutIsJoinedHalves)
     {
         var outEase = inEase + 1;
         var inOut = inEase + 2;
@@ -51,14 +51,14 @@ public class EasingTests
     [InlineData(Ease.InExpo, 0.5f, 0.03125f)]
     [InlineData(Ease.OutCirc, 0.5f, 0.86603f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
-    public void Known_points(Ease ease, float t, float expected) => Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
+    public void KnownPoints(Ease ease, float t, float expected) => Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 
     [Theory]
     [InlineData(Ease.OutBack, true)]
     [InlineData(Ease.OutElastic, true)]
     [InlineData(Ease.OutQuad, false)]
     [InlineData(Ease.OutBounce, false)]
-    public void Only_back_and_elastic_overshoot(Ease ease, bool overshoots)
+    public void OnlyBackAndElasticOvershoot(Ease ease, bool overshoots)
     {
         float max = 0;
         for (float t = 0; t <= 1f; t += 0.01f)

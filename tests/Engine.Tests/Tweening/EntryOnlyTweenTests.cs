@@ -40,7 +40,7 @@ public class EntryOnlyTweenTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_plain_tween_plays_exactly_as_one_held_by_its_core(string kind, string operation, int atFrame)
+    public void APlainTweenPlaysExactlyAsOneHeldByItsCore(string kind, string operation, int atFrame)
     {
         var throughCore = Play(kind, operation, atFrame, fillAtStart: true);
         var plain = Play(kind, operation, atFrame, fillAtStart: false);
@@ -109,7 +109,7 @@ public class EntryOnlyTweenTests
     [InlineData("delayed call")]
     [InlineData("sequence")]
     [InlineData("punch")]
-    public void Every_kind_of_start_survives_the_pool_growing_under_it(string kind)
+    public void EveryKindOfStartSurvivesThePoolGrowingUnderIt(string kind)
     {
         var f = new TweenFixture();
         var ring = new SceneObject("Ring");
@@ -137,7 +137,7 @@ public class EntryOnlyTweenTests
     [Theory]
     [InlineData("getter")]
     [InlineData("setter")]
-    public void A_plain_tween_whose_getter_or_setter_fails_is_reported_and_stops_alone(string failing)
+    public void APlainTweenWhoseGetterOrSetterFailsIsReportedAndStopsAlone(string failing)
     {
         var f = new TweenFixture();
         var healthy = f.Linear(new Probe(), 1f, 1f);

@@ -35,7 +35,7 @@ public class SequenceTests
 
     [Theory]
     [MemberData(nameof(FramePatterns))]
-    public void Callbacks_fire_in_timeline_order_once_per_loop_and_values_land_as_in_a_smooth_run(int loops, float[] frames)
+    public void CallbacksFireInTimelineOrderOncePerLoopAndValuesLandAsInASmoothRun(int loops, float[] frames)
     {
         var loop = new[] { "first 1 0 0", "second 1 1 0", "third 1 1 1" };
         var expected = Enumerable.Repeat(loop, loops).SelectMany(x => x).Concat(["done 1 1 1", "end 1 1 1"]);
@@ -44,7 +44,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Items_are_placed_by_append_join_insert_and_intervals()
+    public void ItemsArePlacedByAppendJoinInsertAndIntervals()
     {
         var f = new TweenFixture();
         var jump = new Probe();
@@ -76,7 +76,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void An_ease_on_the_sequence_shapes_its_whole_timeline()
+    public void AnEaseOnTheSequenceShapesItsWholeTimeline()
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -95,7 +95,7 @@ public class SequenceTests
     [InlineData(LoopType.Restart, 1.75, 1f)]
     [InlineData(LoopType.Yoyo, 1.25, 5f)]
     [InlineData(LoopType.Yoyo, 1.75, 0.6f)]
-    public void A_looping_sequence_jumps_back_to_its_start_values_or_plays_backward(LoopType type, double at, float expected)
+    public void ALoopingSequenceJumpsBackToItsStartValuesOrPlaysBackward(LoopType type, double at, float expected)
     {
         var f = new TweenFixture();
         var probe = new Probe(0.2f);
@@ -109,7 +109,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Each_restart_begins_from_the_first_items_start_even_during_a_leading_wait()
+    public void EachRestartBeginsFromTheFirstItemsStartEvenDuringALeadingWait()
     {
         var f = new TweenFixture();
         var hand = new SceneObject("Hand").Transform;
@@ -128,7 +128,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void An_item_reads_its_start_value_when_the_sequence_reaches_it()
+    public void AnItemReadsItsStartValueWhenTheSequenceReachesIt()
     {
         var f = new TweenFixture();
         var ring = new SceneObject("Ring").Transform;
@@ -144,7 +144,7 @@ public class SequenceTests
     [Theory]
     [InlineData(false, "")]
     [InlineData(true, "jumped landed done")]
-    public void Killing_a_sequence_stops_its_items_and_with_completion_fires_what_remains_in_order(bool complete, string expected)
+    public void KillingASequenceStopsItsItemsAndWithCompletionFiresWhatRemainsInOrder(bool complete, string expected)
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -169,7 +169,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Killing_an_item_by_target_silences_it_while_the_sequence_plays_on()
+    public void KillingAnItemByTargetSilencesItWhileTheSequencePlaysOn()
     {
         var f = new TweenFixture();
         var hand = new Probe();
@@ -191,7 +191,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_sequence_stops_quietly_when_an_items_object_is_destroyed()
+    public void ASequenceStopsQuietlyWhenAnItemsObjectIsDestroyed()
     {
         var f = new TweenFixture();
         var hand = new SceneObject("Hand");
@@ -213,7 +213,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_started_sequence_takes_no_more_items_and_the_refused_tween_plays_on_its_own()
+    public void AStartedSequenceTakesNoMoreItemsAndTheRefusedTweenPlaysOnItsOwn()
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -230,7 +230,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_sequence_plays_inside_another_with_its_own_loops()
+    public void ASequencePlaysInsideAnotherWithItsOwnLoops()
     {
         var f = new TweenFixture();
         var probe = new Probe();

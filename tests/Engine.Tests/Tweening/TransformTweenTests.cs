@@ -22,7 +22,7 @@ public class TransformTweenTests
     [InlineData(0f, 270f, RotateMode.Fast, 315f, -90f)]
     [InlineData(0f, 270f, RotateMode.Full, 135f, 270f)]
     [InlineData(0f, 450f, RotateMode.Full, 225f, 450f)]
-    public void Rotation_turns_the_short_way_by_at_most_half_a_turn_unless_asked_for_the_full_way(
+    public void RotationTurnsTheShortWayByAtMostHalfATurnUnlessAskedForTheFullWay(
         float fromY, float toY, RotateMode mode, float midY, float turned)
     {
         var f = new TweenFixture();
@@ -48,7 +48,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void Adding_a_rotation_about_local_z_keeps_the_forward_axis_and_restarts_from_the_first_start()
+    public void AddingARotationAboutLocalZKeepsTheForwardAxisAndRestartsFromTheFirstStart()
     {
         var f = new TweenFixture();
         var item = new SceneObject("Item").Transform;
@@ -71,7 +71,7 @@ public class TransformTweenTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void A_punch_swings_toward_the_punch_first_and_settles_exactly_where_it_was(float elasticity)
+    public void APunchSwingsTowardThePunchFirstAndSettlesExactlyWhereItWas(float elasticity)
     {
         var f = new TweenFixture();
         var button = new SceneObject("Button").Transform;
@@ -101,7 +101,7 @@ public class TransformTweenTests
     [InlineData(1, 0.5f, 2f)]
     [InlineData(2, 0.5f, 0f)]
     [InlineData(2, 0.25f, 2f)]
-    public void A_jump_hops_above_the_straight_path_and_lands_on_the_target(int jumps, float at, float aboveLine)
+    public void AJumpHopsAboveTheStraightPathAndLandsOnTheTarget(int jumps, float at, float aboveLine)
     {
         var f = new TweenFixture();
         var ring = new SceneObject("Ring").Transform;
@@ -126,7 +126,7 @@ public class TransformTweenTests
 
     [Theory]
     [MemberData(nameof(Axes))]
-    public void A_single_axis_tween_moves_that_axis_only_and_leaves_the_rest_to_others(string shortcut, int axis)
+    public void ASingleAxisTweenMovesThatAxisOnlyAndLeavesTheRestToOthers(string shortcut, int axis)
     {
         var f = new TweenFixture();
         var parent = new SceneObject("Parent").Transform;

@@ -5,7 +5,7 @@ namespace RingShow.Engine.Tests.Tweening;
 public class TweenTests
 {
     [Fact]
-    public void A_delayed_tween_leaves_its_target_alone_until_the_delay_ends_then_starts_from_where_it_stands()
+    public void ADelayedTweenLeavesItsTargetAloneUntilTheDelayEndsThenStartsFromWhereItStands()
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -27,7 +27,7 @@ public class TweenTests
     [Theory]
     [InlineData(true, 1f, true)]
     [InlineData(false, 0f, false)]
-    public void Real_time_runs_on_while_the_time_scale_is_zero_and_game_time_stands_still(bool realTime, float expected, bool called)
+    public void RealTimeRunsOnWhileTheTimeScaleIsZeroAndGameTimeStandsStill(bool realTime, float expected, bool called)
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -43,7 +43,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Completion_comes_on_the_first_frame_at_or_after_the_end()
+    public void CompletionComesOnTheFirstFrameAtOrAfterTheEnd()
     {
         var f = new TweenFixture();
         long completedOnFrame = -1;
@@ -60,7 +60,7 @@ public class TweenTests
     [InlineData(3, LoopType.Yoyo, 4.0, 1f, true)]
     [InlineData(2, LoopType.Restart, 1.25, 0.25f, false)]
     [InlineData(2, LoopType.Restart, 3.0, 1f, true)]
-    public void Loops_restart_or_go_back_and_forth(int loops, LoopType type, double at, float expected, bool completed)
+    public void LoopsRestartOrGoBackAndForth(int loops, LoopType type, double at, float expected, bool completed)
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -75,7 +75,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Endless_loops_never_complete_even_over_long_frames()
+    public void EndlessLoopsNeverCompleteEvenOverLongFrames()
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -92,7 +92,7 @@ public class TweenTests
     [Theory]
     [InlineData(false, 0.5f, 0)]
     [InlineData(true, 1f, 1)]
-    public void Kill_leaves_the_value_or_snaps_to_the_end_and_completes_once(bool complete, float expected, int completions)
+    public void KillLeavesTheValueOrSnapsToTheEndAndCompletesOnce(bool complete, float expected, int completions)
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -114,7 +114,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Killing_with_completion_before_the_start_reads_the_start_and_lands_on_the_end()
+    public void KillingWithCompletionBeforeTheStartReadsTheStartAndLandsOnTheEnd()
     {
         var f = new TweenFixture();
         var obj = new SceneObject("Ring");
@@ -127,7 +127,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_stale_handle_does_nothing_to_the_tween_that_reuses_its_slot()
+    public void AStaleHandleDoesNothingToTheTweenThatReusesItsSlot()
     {
         var f = new TweenFixture();
         var first = new Probe();
@@ -149,7 +149,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_new_tween_on_a_busy_property_does_not_stop_the_old_one_and_the_one_started_last_ends_last()
+    public void ANewTweenOnABusyPropertyDoesNotStopTheOldOneAndTheOneStartedLastEndsLast()
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -167,7 +167,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_tween_whose_target_was_destroyed_stops_quietly()
+    public void ATweenWhoseTargetWasDestroyedStopsQuietly()
     {
         var f = new TweenFixture();
         var obj = new SceneObject("Ring");
@@ -193,7 +193,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Each_kind_of_value_plays_from_where_it_stands_to_its_end()
+    public void EachKindOfValuePlaysFromWhereItStandsToItsEnd()
     {
         var f = new TweenFixture();
         var box = new Box { Size = new Vector2(2, 4), Tint = new Color(1, 0, 0), Place = Vector3.One, Alpha = 1f };
@@ -216,7 +216,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Settings_changed_while_a_tween_plays_take_effect_on_its_next_frame()
+    public void SettingsChangedWhileATweenPlaysTakeEffectOnItsNextFrame()
     {
         var f = new TweenFixture();
         var eased = new Probe();
@@ -248,7 +248,7 @@ public class TweenTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_tween_stops_on_the_frame_after_its_object_is_destroyed(bool delayed)
+    public void ATweenStopsOnTheFrameAfterItsObjectIsDestroyed(bool delayed)
     {
         var f = new TweenFixture();
         var obj = new SceneObject("Label");
@@ -267,7 +267,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Tweens_keep_writing_in_start_order_after_many_around_them_have_ended()
+    public void TweensKeepWritingInStartOrderAfterManyAroundThemHaveEnded()
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -293,7 +293,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Kill_by_target_stops_only_that_targets_tweens_and_spares_those_its_completions_start()
+    public void KillByTargetStopsOnlyThatTargetsTweensAndSparesThoseItsCompletionsStart()
     {
         var f = new TweenFixture();
         var lamp = new Probe();
@@ -317,7 +317,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Kill_by_target_finds_its_tweens_however_long_they_have_run()
+    public void KillByTargetFindsItsTweensHoweverLongTheyHaveRun()
     {
         var f = new TweenFixture();
         var lamp = new Probe();
@@ -344,7 +344,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Kill_all_stops_everything_where_it_stands()
+    public void KillAllStopsEverythingWhereItStands()
     {
         var f = new TweenFixture();
         var probes = Enumerable.Range(0, 5).Select(_ => new Probe()).ToList();
@@ -363,7 +363,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Tweens_that_name_no_ease_use_the_default_ease()
+    public void TweensThatNameNoEaseUseTheDefaultEase()
     {
         var f = new TweenFixture();
         var quad = new Probe();
@@ -380,7 +380,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_failing_callback_is_reported_and_stops_only_its_tween()
+    public void AFailingCallbackIsReportedAndStopsOnlyItsTween()
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -402,7 +402,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Bad_input_is_logged_and_falls_back_safely()
+    public void BadInputIsLoggedAndFallsBackSafely()
     {
         var f = new TweenFixture();
         var probe = new Probe();
@@ -421,7 +421,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_completion_that_restarts_a_zero_length_tween_runs_once_a_frame_instead_of_hanging()
+    public void ACompletionThatRestartsAZeroLengthTweenRunsOnceAFrameInsteadOfHanging()
     {
         var f = new TweenFixture();
         int runs = 0;
@@ -434,7 +434,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void The_pool_grows_when_more_tweens_run_than_it_holds_and_says_so()
+    public void ThePoolGrowsWhenMoreTweensRunThanItHoldsAndSaysSo()
     {
         var f = new TweenFixture();
         var lines = new List<string>();

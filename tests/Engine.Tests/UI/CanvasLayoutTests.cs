@@ -13,7 +13,7 @@ public class CanvasLayoutTests
     [InlineData(1125, 4872, 1125, 2436, 0.25f, 1.1892071f)]
     [InlineData(540, 1170, 1125, 2436, 0.5f, 0.48014786f)]
     [InlineData(800, 600, 0, 600, 0.5f, 1f)]
-    public void Scaler_blends_width_and_height_in_log_space(float w, float h, float refW, float refH, float match, float expected)
+    public void ScalerBlendsWidthAndHeightInLogSpace(float w, float h, float refW, float refH, float match, float expected)
     {
         var host = new HeadlessHost();
         CanvasScaler scaler = null!;
@@ -25,10 +25,10 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void Root_canvas_spans_the_screen_and_elements_stand_on_screen_pixels()
+    public void RootCanvasSpansTheScreenAndElementsStandOnScreenPixels()
     {
         var host = new HeadlessHost();
-        host.World.Screen().SetSize(562.5f, 1218);
+        host.World.Screen.SetSize(562.5f, 1218);
         Canvas canvas = null!;
         RectTransform corner = null!;
         host.Build("Canvas", _ =>
@@ -47,17 +47,17 @@ public class CanvasLayoutTests
         Ui.AssertRect(new Rect(562.5f - 10 - 50, 1218 - 20 - 50, 50, 50), corner.ScreenRect);
         Assert.Equal(new Vector3(552.5f, 1198, 0), corner.Transform.Position);
 
-        host.World.Screen().SetSize(1125, 2436);
+        host.World.Screen.SetSize(1125, 2436);
         host.Step();
         Assert.Equal(1f, canvas.ScaleFactor, 5);
         Ui.AssertRect(new Rect(1125 - 20 - 100, 2436 - 40 - 100, 100, 100), corner.ScreenRect);
     }
 
     [Fact]
-    public void A_canvas_shown_later_has_its_scale_when_its_own_components_wake()
+    public void ACanvasShownLaterHasItsScaleWhenItsOwnComponentsWake()
     {
         var host = new HeadlessHost();
-        host.World.Screen().SetSize(562.5f, 1218);
+        host.World.Screen.SetSize(562.5f, 1218);
         SceneObject screen = null!;
         float seenOnEnable = 0;
         host.Build("Hidden screen", _ =>
@@ -95,7 +95,7 @@ public class CanvasLayoutTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Anchors_pivot_and_size_place_the_rectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchored, Vector2 sizeDelta, Rect expected)
+    public void AnchorsPivotAndSizePlaceTheRectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchored, Vector2 sizeDelta, Rect expected)
     {
         var host = new HeadlessHost();
         RectTransform child = null!;
@@ -119,7 +119,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void Children_follow_their_anchors_when_the_parent_resizes()
+    public void ChildrenFollowTheirAnchorsWhenTheParentResizes()
     {
         var host = new HeadlessHost();
         RectTransform panel = null!, stretched = null!, corner = null!;
@@ -142,7 +142,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void Moving_the_transform_moves_the_element_and_the_move_stays()
+    public void MovingTheTransformMovesTheElementAndTheMoveStays()
     {
         var host = new HeadlessHost();
         RectTransform panel = null!, coin = null!;
@@ -162,7 +162,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void A_re_parented_element_keeps_its_anchors_unless_it_was_placed_anew()
+    public void AReParentedElementKeepsItsAnchorsUnlessItWasPlacedAnew()
     {
         var host = new HeadlessHost();
         RectTransform bar = null!, spawned = null!, placed = null!;

@@ -5,7 +5,7 @@ namespace RingShow.Engine.Tests.UI;
 public class ElementTests
 {
     [Fact]
-    public void Draw_colour_takes_the_button_tint_and_the_alpha_of_every_group_above()
+    public void DrawColourTakesTheButtonTintAndTheAlphaOfEveryGroupAbove()
     {
         var host = new HeadlessHost();
         Button button = null!;
@@ -38,7 +38,7 @@ public class ElementTests
     }
 
     [Fact]
-    public void Press_clicks_only_an_interactable_button()
+    public void PressClicksOnlyAnInteractableButton()
     {
         var host = new HeadlessHost();
         Button button = null!;
@@ -62,7 +62,7 @@ public class ElementTests
     [InlineData(10f, 20f, false, 15f, 15f, 0.5f)]
     [InlineData(5f, 5f, false, 9f, 5f, 0f)]
     [InlineData(5f, 2f, false, 9f, 5f, 0f)]
-    public void Slider_clamps_its_value_and_fills_its_share_of_the_bar(float min, float max, bool whole, float set, float value, float fill)
+    public void SliderClampsItsValueAndFillsItsShareOfTheBar(float min, float max, bool whole, float set, float value, float fill)
     {
         var host = new HeadlessHost();
         Slider slider = null!;
@@ -87,7 +87,7 @@ public class ElementTests
     }
 
     [Fact]
-    public void Shrinking_the_range_clamps_the_value()
+    public void ShrinkingTheRangeClampsTheValue()
     {
         var host = new HeadlessHost();
         Slider slider = null!;
@@ -108,7 +108,7 @@ public class ElementTests
     [InlineData("abcdefghijklmnop no", true, new[] { "abcdefghijklmnop", "no" })]
     [InlineData("hello world again", false, new[] { "hello world again" })]
     [InlineData("", true, new string[0])]
-    public void Labels_break_lines_at_br_and_wrap_between_words(string text, bool wrap, string[] expected)
+    public void LabelsBreakLinesAtBrAndWrapBetweenWords(string text, bool wrap, string[] expected)
     {
         var host = new HeadlessHost();
         TextLabel label = null!;
@@ -130,7 +130,7 @@ public class ElementTests
     [InlineData(Alignment.UpperLeft, 340, 1274)]
     [InlineData(Alignment.MiddleCenter, 540, 1218)]
     [InlineData(Alignment.LowerRight, 740, 1162)]
-    public void Lines_sit_in_the_rectangle_by_the_alignment(Alignment alignment, float x, float y)
+    public void LinesSitInTheRectangleByTheAlignment(Alignment alignment, float x, float y)
     {
         var host = new HeadlessHost();
         TextLabel label = null!;
@@ -142,7 +142,7 @@ public class ElementTests
             label.Text = "123456789<br>12";
             label.Alignment = alignment;
         });
-        host.World.SetService<ITextMeasurer>(new FixedMeasurer());
+        host.World.TextMeasurer = new FixedMeasurer();
 
         var first = label.ScreenLineRect(0);
 

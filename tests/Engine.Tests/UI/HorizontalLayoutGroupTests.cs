@@ -10,7 +10,7 @@ public class HorizontalLayoutGroupTests
     [InlineData(false, Alignment.MiddleCenter, new[] { 447.5f, 527.5f, 647.5f }, 1183f)]
     [InlineData(false, Alignment.UpperLeft, new[] { 372.5f, 452.5f, 572.5f }, 1298f)]
     [InlineData(true, Alignment.MiddleCenter, new[] { 440f, 517.5f, 645f }, 1183f)]
-    public void Cells_stand_in_a_row_apart_by_the_spacing_or_spread_at_equal_steps(bool distribute, Alignment alignment, float[] lefts, float bottom)
+    public void CellsStandInARowApartByTheSpacingOrSpreadAtEqualSteps(bool distribute, Alignment alignment, float[] lefts, float bottom)
     {
         var host = new HeadlessHost();
         var cells = new List<RectTransform>();

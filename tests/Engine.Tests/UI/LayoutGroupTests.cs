@@ -51,7 +51,7 @@ public class LayoutGroupTests
     [InlineData(Alignment.UpperLeft, 372.5f, 1298)]
     [InlineData(Alignment.MiddleCenter, 517.5f, 1233)]
     [InlineData(Alignment.LowerRight, 662.5f, 1168)]
-    public void Passes_run_horizontal_then_vertical_and_place_cells_from_the_top_left_inwards(Alignment alignment, float x, float firstY)
+    public void PassesRunHorizontalThenVerticalAndPlaceCellsFromTheTopLeftInwards(Alignment alignment, float x, float firstY)
     {
         var column = new Column(alignment);
 
@@ -72,7 +72,7 @@ public class LayoutGroupTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_moved_cell_stays_until_the_layout_has_a_reason_to_run_again(string change, Action<Column> apply)
+    public void AMovedCellStaysUntilTheLayoutHasAReasonToRunAgain(string change, Action<Column> apply)
     {
         var column = new Column(Alignment.UpperLeft);
         var first = column.Cells[0];

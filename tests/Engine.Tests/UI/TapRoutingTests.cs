@@ -55,7 +55,7 @@ public class TapRoutingTests
             Host.Step();
         }
 
-        public SceneObject? Tap(Vector2 point) => Host.World.Input().InjectTap(point);
+        public SceneObject? Tap(Vector2 point) => Host.World.Input.InjectTap(point);
     }
 
     public enum Outcome { Click, Cube, Nothing }
@@ -79,7 +79,7 @@ public class TapRoutingTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_tap_goes_to_the_screen_first_and_then_to_3D(string situation, Action<Stage> setUp, Outcome expected)
+    public void ATapGoesToTheScreenFirstAndThenTo3D(string situation, Action<Stage> setUp, Outcome expected)
     {
         var stage = new Stage(setUp);
 
@@ -90,7 +90,7 @@ public class TapRoutingTests
     }
 
     [Fact]
-    public void A_tap_beside_the_button_reaches_the_cube_behind_the_canvas()
+    public void ATapBesideTheButtonReachesTheCubeBehindTheCanvas()
     {
         var stage = new Stage(s => s.Button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 400));
 
@@ -104,7 +104,7 @@ public class TapRoutingTests
     [InlineData(0, 5, "High")]
     [InlineData(10, 5, "Low")]
     [InlineData(5, 5, "High")]
-    public void The_canvas_with_the_higher_sorting_order_takes_the_tap(int lowOrder, int highOrder, string expected)
+    public void TheCanvasWithTheHigherSortingOrderTakesTheTap(int lowOrder, int highOrder, string expected)
     {
         var host = new HeadlessHost();
         var clicked = new List<string>();
@@ -114,13 +114,13 @@ public class TapRoutingTests
                 Ui.Button(Ui.Canvas(name, order).Transform, Vector2.Zero, new Vector2(200, 200)).OnClick.AddListener(() => clicked.Add(name));
         });
 
-        host.World.Input().InjectTap(Centre);
+        host.World.Input.InjectTap(Centre);
 
         Assert.Equal([expected], clicked);
     }
 
     [Fact]
-    public void Within_a_canvas_later_siblings_and_children_lie_on_top()
+    public void WithinACanvasLaterSiblingsAndChildrenLieOnTop()
     {
         var host = new HeadlessHost();
         var clicked = new List<string>();
@@ -134,7 +134,7 @@ public class TapRoutingTests
             under.OnClick.AddListener(() => clicked.Add("Under"));
             over.OnClick.AddListener(() => clicked.Add("Over"));
         });
-        var input = host.World.Input();
+        var input = host.World.Input;
 
         Assert.Equal("Over", input.InjectTap(Centre + new Vector2(100, 0))?.Name);
         Assert.Equal("Label", input.InjectTap(Centre + new Vector2(-150, 0))?.Name);
@@ -143,7 +143,7 @@ public class TapRoutingTests
     }
 
     [Fact]
-    public void A_nested_canvas_is_a_layer_of_its_own()
+    public void ANestedCanvasIsALayerOfItsOwn()
     {
         var host = new HeadlessHost();
         var clicked = new List<string>();
@@ -156,7 +156,7 @@ public class TapRoutingTests
             Ui.Button(popup.Transform, Vector2.Zero, new Vector2(200, 200)).OnClick.AddListener(() => clicked.Add("Popup"));
             popup.RectTransform.SizeDelta = new Vector2(400, 400);
         });
-        var input = host.World.Input();
+        var input = host.World.Input;
 
         input.InjectTap(Centre);
         popup.SortingOrder = 1;
@@ -166,11 +166,11 @@ public class TapRoutingTests
     }
 
     [Fact]
-    public void A_button_clicks_only_when_released_over_itself_and_shows_its_pressed_tint_meanwhile()
+    public void AButtonClicksOnlyWhenReleasedOverItselfAndShowsItsPressedTintMeanwhile()
     {
         var stage = new Stage();
         var pointer = new TestPointer { Position = Centre, Held = true };
-        stage.Host.World.Input().AddSource(pointer);
+        stage.Host.World.Input.AddSource(pointer);
         var image = stage.Button.GetComponent<Image>()!;
 
         stage.Host.Step();
@@ -200,7 +200,7 @@ public class TapRoutingTests
     }
 
     [Fact]
-    public void The_nearest_collider_is_tapped_and_an_ancestor_handler_hears_for_a_bare_collider()
+    public void TheNearestColliderIsTappedAndAnAncestorHandlerHearsForABareCollider()
     {
         var host = new HeadlessHost();
         TapCounter near = null!, alsoNear = null!, far = null!;
@@ -217,19 +217,19 @@ public class TapRoutingTests
             new SceneObject("Body", ring.Transform).AddComponent<CapsuleCollider>();
         });
 
-        var tapped = host.World.Input().InjectTap(Centre);
+        var tapped = host.World.Input.InjectTap(Centre);
 
         Assert.Equal("Body", tapped?.Name);
         Assert.Equal((1, 1, 0), (near.Taps, alsoNear.Taps, far.Taps));
     }
 
     [Fact]
-    public void Tests_can_tap_objects_where_the_player_sees_them()
+    public void TestsCanTapObjectsWhereThePlayerSeesThem()
     {
         var stage = new Stage(s => s.Button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(300, 800));
         var cube = stage.Cube.SceneObject;
         cube.Transform.Position = new Vector3(2, -3, 4);
-        var input = stage.Host.World.Input();
+        var input = stage.Host.World.Input;
 
         Assert.Same(cube, input.TapOn(cube));
         Assert.Same(stage.Button.SceneObject, input.TapOn(stage.Button.SceneObject));

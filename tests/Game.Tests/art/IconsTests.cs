@@ -16,7 +16,7 @@ public class IconsTests
 
     [Theory]
     [MemberData(nameof(IconNames))]
-    public void Icons_are_solid_in_the_middle_and_clear_at_the_corners(string name)
+    public void IconsAreSolidInTheMiddleAndClearAtTheCorners(string name)
     {
         var sprite = (Sprite)typeof(Icons).GetMethod(name)!.Invoke(null, [96])!;
         var t = sprite.Texture;
@@ -30,7 +30,7 @@ public class IconsTests
     }
 
     [Fact]
-    public void The_broken_heart_has_a_gap_where_the_whole_heart_is_solid()
+    public void TheBrokenHeartHasAGapWhereTheWholeHeartIsSolid()
     {
         var whole = new Painter(Icons.Heart(96).Texture);
         var broken = new Painter(Icons.BrokenHeart(96).Texture);

@@ -21,7 +21,7 @@ public class ParticlePresetsTests
     }
 
     [Fact]
-    public void The_same_seed_plays_the_same_particles()
+    public void TheSameSeedPlaysTheSameParticles()
     {
         static Particle[] Run(int seed)
         {
@@ -37,7 +37,7 @@ public class ParticlePresetsTests
     }
 
     [Fact]
-    public void Confetti_shoots_up_in_many_colours_then_flutters_down()
+    public void ConfettiShootsUpInManyColoursThenFluttersDown()
     {
         var (host, system) = Make(ParticlePresets.Confetti());
         system.Play();
@@ -57,7 +57,7 @@ public class ParticlePresetsTests
     }
 
     [Fact]
-    public void Sparkle_twinkles_briefly_around_its_object()
+    public void SparkleTwinklesBrieflyAroundItsObject()
     {
         var (host, system) = Make(ParticlePresets.Sparkle());
         system.Play();

@@ -23,7 +23,7 @@ public class SoundPresetsTests
     };
 
     [Fact]
-    public void Every_action_has_a_short_sound()
+    public void EveryActionHasAShortSound()
     {
         foreach (var sound in Enum.GetValues<GameSound>())
             Assert.InRange(SoundPresets.For(sound).Duration, 0.03f, 1f);
@@ -33,7 +33,7 @@ public class SoundPresetsTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Synthesised_clips_are_audible_bounded_and_free_of_clicks(string name, float shortest, float longest)
+    public void SynthesisedClipsAreAudibleBoundedAndFreeOfClicks(string name, float shortest, float longest)
     {
         var clip = Make(name);
         Assert.Equal(name, clip.Name);
@@ -56,7 +56,7 @@ public class SoundPresetsTests
     }
 
     [Fact]
-    public void Clips_are_the_same_every_time()
+    public void ClipsAreTheSameEveryTime()
     {
         Assert.Equal(SoundPresets.Whoosh().Samples.ToArray(), SoundPresets.Whoosh().Samples.ToArray());
         Assert.Equal(SoundPresets.Coin().Samples.ToArray(), SoundPresets.Coin().Samples.ToArray());

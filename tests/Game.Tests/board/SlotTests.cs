@@ -24,7 +24,7 @@ public class SlotTests
         board.Tap(0);
         Assert.Equal(0, SelectedSlot(board));
         board.Tap(1);
-        board.Host.RunFor(1);
+        board.Host.RunUntil(() => board.RingsAtRest, 1);
 
         Assert.Equal(fromAfter, board.Keys(0));
         Assert.Equal(toAfter, board.Keys(1));

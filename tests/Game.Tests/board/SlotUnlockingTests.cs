@@ -39,7 +39,7 @@ public class SlotUnlockingTests
         var board = Board();
         var bought = TestBoard.Count("OnNewSlotBought");
         SaveData.Money = 300;
-        board.Host.World.Input().TapOn(Area(board, 5).clickButton!.SceneObject);
+        board.Host.World.Input.TapOn(Area(board, 5).clickButton!.SceneObject);
 
         Assert.Equal(200, SaveData.Money);
         Assert.Equal(1, bought());
@@ -64,7 +64,7 @@ public class SlotUnlockingTests
 
         SaveData.Money = 100;
         Assert.True(button.Interactable);
-        board.Host.World.Input().TapOn(button.SceneObject);
+        board.Host.World.Input.TapOn(button.SceneObject);
         Assert.Equal("oooooo$x", Looks(board));
         Assert.Equal(0, SaveData.Money);
     }

@@ -69,11 +69,14 @@ sealed class TestBoard
 
     public bool MergeLooksDisabled => MergeButton.Transform.Find("Disabled")!.SceneObject.ActiveSelf;
 
+    /// <summary>No ring is on its way to a slot.</summary>
+    public bool RingsAtRest => Slots.All(slot => slot.blocks.All(ring => ring.sequence is not { IsActive: true }));
+
     /// <summary>A slot's ring keys, bottom first, as the stacks are written.</summary>
     public string Keys(int slot) => string.Join(",", Slots[slot].blocks.Select(b => b.key));
 
     /// <summary>Tap a slot where the player sees it, through the input routing.</summary>
-    public void Tap(int slot) => Host.World.Input().TapOn(Slots[slot].SceneObject);
+    public void Tap(int slot) => Host.World.Input.TapOn(Slots[slot].SceneObject);
 
     /// <summary>Count the raises of a no-payload event from now on.</summary>
     public static Func<int> Count(string eventName)

@@ -65,7 +65,7 @@ public class MoneyPopperTests
         Assert.False(coin.SceneObject.ActiveSelf);
         Assert.Equal(Vector3.Zero, coin.Transform.LocalScale);
         Assert.Equal(scene.Display!.GetIconPosition(), coin.Transform.Position);
-        Assert.Equal([HapticPulse.LightImpact], scene.Host.World.Service<HapticRecorder>().Pulses);
+        Assert.Equal([HapticPulse.LightImpact], scene.Host.World.HapticRecorder.Pulses);
     }
 
     [Fact]

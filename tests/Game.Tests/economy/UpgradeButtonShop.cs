@@ -68,9 +68,9 @@ sealed class UpgradeButtonShop
 
     public bool Usable => Tap.Interactable;
 
-    public int Sounds => Host.World.Service<AudioRecorder>().Plays.Count;
+    public int Sounds => Host.World.AudioRecorder.Plays.Count;
 
-    public int Pulses => Host.World.Service<HapticRecorder>().Pulses.Count;
+    public int Pulses => Host.World.HapticRecorder.Pulses.Count;
 
     /// <summary>Stored level, balance and what the button shows.</summary>
     public (int stored, float money, bool usable, string level, string price) State =>

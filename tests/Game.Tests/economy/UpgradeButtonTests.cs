@@ -45,7 +45,7 @@ public class UpgradeButtonTests
         Assert.Equal(UpgradeButtonShop.LookOf(false), shop.Look);
         Assert.Equal(2, shop.Upgrade.level);
         Assert.Equal(1, shop.Sounds);
-        Assert.Equal([HapticPulse.SoftImpact], shop.Host.World.Service<HapticRecorder>().Pulses);
+        Assert.Equal([HapticPulse.SoftImpact], shop.Host.World.HapticRecorder.Pulses);
     }
 
     [Fact]

@@ -70,11 +70,11 @@ public class HeartOfferSceneTests
     }
 
     [Fact]
-    public void TypedAttemptsLeaveTheLifelinesAloneUntilTheOfferIsOpen_ThenEnterTakesIt()
+    public void TypedAttemptsLeaveTheLifelinesAloneUntilTheOfferIsOpenThenEnterTakesIt()
     {
         var host = new HeadlessHost(GameScenes.BuildOrder);
         string script = string.Concat(Enumerable.Range(0, 3).Select(i => string.Concat("TENOS".Select((c, k) => $"{1.5 + i + k * 0.1:0.0} key {c}\n")) + $"{2.1 + i:0.0} key Enter\n"));
-        host.World.Input().AddSource(new ScriptedInput(InputScript.Parse(script + "5.0 key Enter\n", out _)));
+        host.World.Input.AddSource(new ScriptedInput(InputScript.Parse(script + "5.0 key Enter\n", out _)));
         var puzzle = OpenPuzzle(host);
         host.RunFor(3);
         Assert.Equal((2, 1), (puzzle.failCount, SaveData.GetLifelines("Heart")));

@@ -36,7 +36,7 @@ public class OfferPanelTests
     }
 
     [Fact]
-    public void TheOfferSlidesInAndNoThanksShowsAfterFourRealSeconds_CountedFromTheFirstOffer()
+    public void TheOfferSlidesInAndNoThanksShowsAfterFourRealSecondsCountedFromTheFirstOffer()
     {
         var offer = new Offer();
         offer.Host.World.Time.TimeScale = 0.25f;

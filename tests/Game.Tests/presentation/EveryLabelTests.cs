@@ -28,7 +28,7 @@ public sealed class EveryLabelTests : IDisposable
         SystemLanguage.Override = "tr";
         SaveData.IsTutorialFinished = scene != "Tutorial";
         if (script is not null)
-            host.World.Input().AddSource(new ScriptedInput(InputScript.Parse(script, out _)));
+            host.World.Input.AddSource(new ScriptedInput(InputScript.Parse(script, out _)));
         before?.Invoke();
         GameScenes.Load(host.World, scene);
         host.Step();
@@ -157,10 +157,10 @@ public sealed class EveryLabelTests : IDisposable
         board.TapSlot(3);
         board.Host.RunFor(1);
         sweep.Look("tutorial, merge step");
-        World.Current.Input().TapOn(TutorialBoard.Merge.SceneObject);
+        World.Current.Input.TapOn(TutorialBoard.Merge.SceneObject);
         board.Host.Step();
         sweep.Look("tutorial, deal step");
-        World.Current.Input().TapOn(TutorialBoard.TutorialDeal.SceneObject);
+        World.Current.Input.TapOn(TutorialBoard.TutorialDeal.SceneObject);
         board.Host.Step();
         sweep.Look("tutorial done");
         sweep.AssertAllTranslated();

@@ -108,7 +108,7 @@ public class MotionTests
         Assert.Equal(0.8f, X(a), 5);
         a.SceneObject.SetActive(true);
         Assert.Equal(1.3f, Peak(host, a, 9), 2);
-        host.RunFor(0.5f);
+        host.RunUntil(() => !a.onAnim, 0.5f);
         Assert.Equal(0.8f, X(a), 5);
     }
 

@@ -23,7 +23,7 @@ public class PointerTests
     {
         var host = new HeadlessHost();
         var mouse = new Mouse { At = new Vector2(100, 200) };
-        host.World.Input().AddSource(mouse);
+        host.World.Input.AddSource(mouse);
         host.Build("Pointer", _ => SettingsScreen.Managers());
         host.Step();
         var script = World.Current.FindObjectOfType<CursorScript>()!;

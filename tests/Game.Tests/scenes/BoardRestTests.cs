@@ -24,16 +24,16 @@ public sealed class BoardRestTests : IDisposable
         var first = SlotManager.Instance.slots[0];
         var far = Camera.MainOf(host.World)!.WorldToScreenPoint(first.GetPoint(first.capacity - 1));
         var point = new System.Numerics.Vector2(far.X, far.Y);
-        host.World.Input().InjectTap(point);
+        host.World.Input.InjectTap(point);
         Assert.True(Selected.IsSelected(first.SceneObject));
-        host.World.Input().InjectTap(point);
+        host.World.Input.InjectTap(point);
         Assert.False(Selected.IsSelected());
 
         Named(opener).Press();
         host.RunFor(1);
         foreach (var key in new[] { Key.Digit4, Key.Digit2, Key.D, Key.M })
             TestKeys.Press(host, key);
-        var taken = host.World.Input().InjectTap(point);
+        var taken = host.World.Input.InjectTap(point);
         Assert.True(taken is null || taken.GetComponentInParent<Slot>() is null && taken.GetComponent<Block>() is null, $"the tap reached {taken?.Name}");
         host.RunFor(1);
         Assert.False(Selected.IsSelected());
@@ -60,6 +60,25 @@ public sealed class BoardRestTests : IDisposable
         Assert.All(puzzle.letterDisplays, d => Assert.Null(d.active));
         TestKeys.Press(host, Key.Escape);
         host.Step();
+        TestKeys.Press(host, Key.F);
+        Assert.Equal("F", puzzle.letterDisplays[0].active?.key);
+    }
+
+    [Fact]
+    public void APuzzleThatOpensUnderTheStoreTakesNoLettersUntilTheStoreCloses()
+    {
+        var host = play.Open(scene: "Level2", script: WordLevelTests.Sort);
+        // The last move is on its way when the store opens; the board completes under it.
+        host.RunFor(3.95f);
+        Named("StoreButton").Press();
+        host.RunFor(2);
+        var puzzle = World.Current.FindObjectOfType<AttemptDisplay>()!;
+        Assert.True(puzzle.IsPlaying);
+
+        TestKeys.Press(host, Key.F);
+        Assert.All(puzzle.letterDisplays, d => Assert.Null(d.active));
+        TestKeys.Press(host, Key.Escape);
+        host.RunFor(1);
         TestKeys.Press(host, Key.F);
         Assert.Equal("F", puzzle.letterDisplays[0].active?.key);
     }

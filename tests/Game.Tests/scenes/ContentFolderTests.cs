@@ -10,13 +10,14 @@ public class ContentFolderTests : IDisposable
     public ContentFolderTests()
     {
         Directory.CreateDirectory(Path.Combine(folder, "levels"));
-        new HeadlessHost().World.SetService(new ContentFolder(folder));
+        _ = new HeadlessHost();
+        ContentFolder.Current = new ContentFolder(folder);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void A_file_in_the_folder_takes_the_place_of_the_shipped_one_and_the_rest_come_from_the_game()
+    public void AFileInTheFolderTakesThePlaceOfTheShippedOneAndTheRestComeFromTheGame()
     {
         File.WriteAllBytes(Path.Combine(folder, "levels", "Level2.json"),
             [0xEF, 0xBB, 0xBF, .. """{ "kind": "merge", "targetRingLevel": 9, "startRings": ["1"] }"""u8]);
@@ -33,7 +34,7 @@ public class ContentFolderTests : IDisposable
     [InlineData("pipe", "it is not a regular file (a pipe or a terminal)")]
     [InlineData("large", "it is larger than 1 MB")]
     [InlineData("not text", "it is not UTF-8 text")]
-    public void What_cannot_be_read_as_a_content_file_is_refused_with_one_line_naming_it(string what, string problem)
+    public void WhatCannotBeReadAsAContentFileIsRefusedWithOneLineNamingIt(string what, string problem)
     {
         string board = Path.Combine(folder, "board.json");
         switch (what)

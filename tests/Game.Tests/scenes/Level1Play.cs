@@ -24,7 +24,7 @@ sealed class Level1Play : IDisposable
         if (tutorialFinished)
             SaveData.IsTutorialFinished = true;
         if (script is not null)
-            host.World.Input().AddSource(new ScriptedInput(InputScript.Parse(script, out _)));
+            host.World.Input.AddSource(new ScriptedInput(InputScript.Parse(script, out _)));
         host.Load(scene);
         host.Step();
         return host;

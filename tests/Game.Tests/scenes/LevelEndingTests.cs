@@ -20,7 +20,7 @@ public sealed class LevelEndingTests : IDisposable
 
     /// <summary>Tap a button of the loaded scene by its object's name.</summary>
     static void Tap(string button) =>
-        World.Current.Input().TapOn(World.Current.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == button).SceneObject);
+        World.Current.Input.TapOn(World.Current.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == button).SceneObject);
 
     static bool GiftShown => World.Current.Objects.Single(o => o.Name == "CanvasGift" && !o.IsDestroyed).ActiveSelf;
 

@@ -78,7 +78,7 @@ public sealed class LevelSceneTests : IDisposable
         var host = new HeadlessHost(GameScenes.BuildOrder, seed: 3, dataDir: play.DataDir);
         SaveData.IsTutorialFinished = true;
         SaveData.SetInt("lastMergedRingKey", 6);
-        host.World.Input().AddSource(new ScriptedInput(InputScript.Parse("0 key D", out _)));
+        host.World.Input.AddSource(new ScriptedInput(InputScript.Parse("0 key D", out _)));
         host.Load("Level1");
         host.Step();
         host.RunFor(1);
@@ -92,7 +92,7 @@ public sealed class LevelSceneTests : IDisposable
     static void TapNearTheFrontOf(Slot slot)
     {
         var nearEnd = Camera.Main!.WorldToScreenPoint(slot.GetPoint(0));
-        World.Current.Input().InjectTap(new Vector2(nearEnd.X, nearEnd.Y));
+        World.Current.Input.InjectTap(new Vector2(nearEnd.X, nearEnd.Y));
     }
 
     static string Note => Find<FlashNote>("Note").Shown;
@@ -135,7 +135,7 @@ public sealed class LevelSceneTests : IDisposable
     {
         var host = play.Open();
         SaveData.Money = money;
-        host.World.Input().TapOn(SlotManager.Instance.dealButton!.SceneObject);
+        host.World.Input.TapOn(SlotManager.Instance.dealButton!.SceneObject);
         host.Step();
 
         Assert.Equal(closed, SlotManager.Instance.dealButton!.Transform.Find("Disabled")!.SceneObject.ActiveSelf);
@@ -202,7 +202,7 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal([.. Enumerable.Range(1, 10).Select(i => 490f + 25 * i)], credits);
 
         var oldManager = SlotManager.Instance;
-        host.World.Input().TapOn(Find<Button>("Retry").SceneObject);
+        host.World.Input.TapOn(Find<Button>("Retry").SceneObject);
         host.Step(2);
         Assert.NotSame(oldManager, SlotManager.Instance);
         Assert.Equal("Level1", host.World.Scenes.ActiveScene.Name);
@@ -233,9 +233,9 @@ public sealed class LevelSceneTests : IDisposable
 
         // The wheel first: STOP pays, and once the coins are home NEXT LEVEL goes on.
         var reward = end.GetComponentInChildren<LevelEndReward>()!;
-        host.World.Input().TapOn(reward.stopButton!);
-        host.RunFor(2.5f);
-        host.World.Input().TapOn(reward.nextButton!.SceneObject);
+        host.World.Input.TapOn(reward.stopButton!);
+        host.RunUntil(() => reward.nextButton!.Interactable, 2.5f);
+        host.World.Input.TapOn(reward.nextButton!.SceneObject);
         host.Step(2);
         Assert.Equal("Level2", host.World.Scenes.ActiveScene.Name);
         Assert.Equal(2, SaveData.CurrentLevel);

@@ -25,7 +25,7 @@ public sealed class RingsSceneTests : IDisposable
         var panel = host.World.FindObjectOfType<LevelPanel>()!;
         Assert.Equal("aaaa", board.BoardPanelTests.Looks(panel));
         for (int i = 4; i < levels - 1; i++)
-            host.World.Input().TapOn(next.SceneObject);
+            host.World.Input.TapOn(next.SceneObject);
         Assert.Equal((levels - 1, "pppc"), (SaveData.GetInt("lastMergedRingKey", 4), board.BoardPanelTests.Looks(panel)));
     }
 }

@@ -15,7 +15,7 @@ public sealed class SettingsSceneTests : IDisposable
 
     static void Tap(HeadlessHost host, string objectName)
     {
-        host.World.Input().TapOn(Find<Button>(objectName).SceneObject);
+        host.World.Input.TapOn(Find<Button>(objectName).SceneObject);
         host.Step();
     }
 
@@ -26,7 +26,7 @@ public sealed class SettingsSceneTests : IDisposable
     public void SoundTurnedOffInTheSettingsStaysOffFromTheFirstFrameOfTheNextLaunch()
     {
         var host = play.Open();
-        var recorder = host.World.Service<AudioRecorder>();
+        var recorder = host.World.AudioRecorder;
         BuyProfit(host);
         EventManager.TriggerEvent("OnNewSlotBought");
         Assert.Equal(["Coin", "Coin"], recorder.Plays.Select(p => p.Clip.Name));
@@ -37,13 +37,13 @@ public sealed class SettingsSceneTests : IDisposable
         host.RunFor(0.3f);
         Tap(host, "Toggle");
         Assert.Equal(0, SaveData.GetSettingState("Sound"));
-        host.World.Input().TapOn(Find<Button>("Close").SceneObject);
+        host.World.Input.TapOn(Find<Button>("Close").SceneObject);
         host.Step();
         Assert.False(Find<Canvas>("CanvasSettings").SceneObject.ActiveSelf);
         host.Quit();
 
         host = play.Open();
-        recorder = host.World.Service<AudioRecorder>();
+        recorder = host.World.AudioRecorder;
         Assert.True(AudioListener.Muted);
         SaveData.Money = 5000;
         BuyProfit(host);
@@ -90,7 +90,7 @@ public sealed class SettingsSceneTests : IDisposable
         var panel = Find<CapacityPanel>("Capacity");
         Assert.Equal(("5/8", 0.625f), (panel.textCapacity!.Text, panel.capacitySlider!.Value));
         SaveData.Money = 1000;
-        host.World.Input().TapOn(World.Current.FindObjectsOfType<NewSlot>()[5].clickButton!.SceneObject);
+        host.World.Input.TapOn(World.Current.FindObjectsOfType<NewSlot>()[5].clickButton!.SceneObject);
         host.Step();
         Assert.Equal(("6/8", 0.75f), (panel.textCapacity.Text, panel.capacitySlider.Value));
         var toast = Find<Canvas>("SlotToast").SceneObject;
@@ -129,7 +129,7 @@ public sealed class SettingsSceneTests : IDisposable
         Assert.Equal(RewardedBottom.HiddenY, popup.Transform.LocalPosition.Y, 3);
         // Gone with its sheet: Enter on the level-end screen pays nothing more.
         Assert.False(screen.ActiveSelf);
-        host.World.Input().AddSource(new ScriptedInput(InputScript.Parse("0 key Enter\n", out _)));
+        host.World.Input.AddSource(new ScriptedInput(InputScript.Parse("0 key Enter\n", out _)));
         host.Step(2);
         Assert.Equal(before + popup.current_money, SaveData.Money);
     }

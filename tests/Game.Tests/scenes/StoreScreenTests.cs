@@ -7,7 +7,7 @@ public class StoreScreenTests
     static Button Named(string name) => World.Current.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == name);
 
     [Fact]
-    public void TheStoreButtonSlidesTheSheetUpOverARestingBoard_ArrowKeysTurnPages_EscClosesIt()
+    public void TheStoreButtonSlidesTheSheetUpOverARestingBoardThenArrowKeysTurnPagesAndEscClosesIt()
     {
         using var play = new Level1Play();
         var host = play.Open(script: "2.0 key Right\n2.5 key Escape\n");

@@ -65,7 +65,7 @@ public sealed class TopRingRunTests : IDisposable
         int top = SlotManager.Instance.rings.Count - 1;
         SaveData.SetInt("lastMergedRingKey", top - 2);
         var keys = new KeyPresses();
-        host.World.Input().AddSource(keys);
+        host.World.Input.AddSource(keys);
         host.Load("Level3");
         host.Step();
 

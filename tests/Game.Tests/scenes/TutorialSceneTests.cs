@@ -13,7 +13,7 @@ public class TutorialSceneTests
 
     static string Hint => World.Current.FindObjectOfType<TutorialHints>()!.label!.Text;
 
-    static void Tap(Component target) => World.Current.Input().TapOn(target.SceneObject);
+    static void Tap(Component target) => World.Current.Input.TapOn(target.SceneObject);
 
     [Fact]
     public void PlayingTheStepsFinishesTheTutorialAndTheContinueOpensLevel1()

@@ -30,9 +30,9 @@ public sealed class WordLevelTests : IDisposable
         Brackwell.EventSystem.EventManager.TriggerEvent("OnGameFinished");
         host.RunFor(0.6f);
         var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
-        host.World.Input().TapOn(reward.stopButton!);
-        host.RunFor(2.5f);
-        host.World.Input().TapOn(reward.nextButton!.SceneObject);
+        host.World.Input.TapOn(reward.stopButton!);
+        host.RunUntil(() => reward.nextButton!.Interactable, 2.5f);
+        host.World.Input.TapOn(reward.nextButton!.SceneObject);
         host.Step(2);
         Assert.Equal(("Level2", 2), (host.World.Scenes.ActiveScene.Name, SaveData.CurrentLevel));
         Assert.Equal(Start, Level1Play.Board());

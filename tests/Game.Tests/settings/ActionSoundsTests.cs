@@ -63,7 +63,7 @@ public sealed class ActionSoundsTests
             host.Load("Level1");
             host.RunFor(0.5f);
         }
-        host.World.Service<AudioRecorder>().Plays.Clear();
+        host.World.AudioRecorder.Plays.Clear();
         switch (action)
         {
             case "tap a button":
@@ -112,7 +112,7 @@ public sealed class ActionSoundsTests
                 SaveData.CurrentLevel = 3;
                 EventManager.TriggerEvent("OnGameFinished");
                 host.RunFor(1);
-                host.World.Service<AudioRecorder>().Plays.Clear();
+                host.World.AudioRecorder.Plays.Clear();
                 Named("Collect").Press();
                 break;
             case "win the level":
@@ -155,7 +155,7 @@ public sealed class ActionSoundsTests
         foreach (bool sound in new[] { true, false })
         {
             using var play = new Level1Play();
-            var plays = Act(play, action, sound).World.Service<AudioRecorder>().Plays;
+            var plays = Act(play, action, sound).World.AudioRecorder.Plays;
             Assert.Contains(plays, p => p.Clip.Name == clip);
             if (sound)
                 Assert.All(plays.Where(p => p.Clip.Name == clip), p => Assert.True(p.Volume > 0, $"{clip} plays at {p.Volume}"));

@@ -36,7 +36,7 @@ public class SettingsTests
 
         public SettingsButton Sound => Toggles[SettingsManager.SoundKey];
         public SettingsButton Haptic => Toggles[SettingsManager.HapticKey];
-        public AudioRecorder Recorder => Host.World.Service<AudioRecorder>();
+        public AudioRecorder Recorder => Host.World.AudioRecorder;
     }
 
     static int? Stored(string key) => World.Current.Prefs.HasKey(key) ? World.Current.Prefs.GetInt(key) : null;
@@ -104,7 +104,7 @@ public class SettingsTests
     public void VibrationOffStopsEveryPulseUntilItIsOnAgain()
     {
         var f = new Fixture();
-        var pulses = f.Host.World.Service<HapticRecorder>().Pulses;
+        var pulses = f.Host.World.HapticRecorder.Pulses;
         Haptics.Pulse(HapticPulse.LightImpact);
         f.Haptic.ChangeButtonState();
         Haptics.Pulse(HapticPulse.SoftImpact);

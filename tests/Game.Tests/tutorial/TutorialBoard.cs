@@ -49,7 +49,7 @@ sealed class TutorialBoard
     /// <summary>Tap the slot with number <paramref name="number"/> (1 to 8) where the player sees it.</summary>
     public void TapSlot(int number)
     {
-        World.Current.Input().TapOn(Slots[number - 1].SceneObject);
+        World.Current.Input.TapOn(Slots[number - 1].SceneObject);
         Host.Step();
     }
 

@@ -8,7 +8,7 @@ public class CharacterPreviewTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-500f)]
-    public void TheFigureStandsBehindTheWindowsMiddle_AndHidesWhenTheWindowIsOffTheScreenOrHidden(float windowY)
+    public void TheFigureStandsBehindTheWindowsMiddleAndHidesWhenTheWindowIsOffTheScreenOrHidden(float windowY)
     {
         var host = new HeadlessHost();
         CharacterPreview preview = null!;

@@ -22,7 +22,7 @@ public class ItemShopTests
     }
 
     [Fact]
-    public void BuyingAPieceSelectsItAloneWearsItAndOwnsItOnce_ThenItWearsForFree()
+    public void BuyingAPieceSelectsItAloneWearsItAndOwnsItOnceThenItWearsForFree()
     {
         var wardrobe = new TestWardrobe(money: 1000);
         wardrobe.Slot("Jeans").ClickSlot();
@@ -54,7 +54,7 @@ public class ItemShopTests
     }
 
     [Fact]
-    public void TheFirstLifelineBoughtShowsAndStoresTwo_AndEveryClickBuysAnother()
+    public void TheFirstLifelineBoughtShowsAndStoresTwoAndEveryClickBuysAnother()
     {
         var wardrobe = new TestWardrobe(money: 200);
         var heart = wardrobe.Lifeline;
@@ -87,7 +87,7 @@ public class ItemShopTests
         + string.Join("", list.countList.Select(i => i.Color == list.pageCountColors[0] ? "o" : ".").ToArray());
 
     [Fact]
-    public void PagesTurnWithinTheList_AndADisabledListComesBackOnPageZero()
+    public void PagesTurnWithinTheListAndADisabledListComesBackOnPageZero()
     {
         var list = new TestWardrobe().List;
         var steps = new List<string> { Pages(list) };

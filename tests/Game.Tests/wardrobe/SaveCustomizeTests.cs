@@ -15,7 +15,7 @@ public class SaveCustomizeTests
     }
 
     [Fact]
-    public void TheDefaultOutfitWithTheRedHairBoughtSavesTheRecordByteForByte_TwiceAlike()
+    public void TheDefaultOutfitWithTheRedHairBoughtSavesTheRecordByteForByteTwiceAlike()
     {
         var wardrobe = new TestWardrobe();
         wardrobe.Customize.ChangeClothes("CropBlack", false);

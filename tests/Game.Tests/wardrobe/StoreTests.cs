@@ -25,7 +25,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void OnePanelShowsAtATime_AndAnyOtherObjectHidesAllThree()
+    public void OnePanelShowsAtATimeAndAnyOtherObjectHidesAllThree()
     {
         var (_, store) = Sheet();
         Assert.Equal([store.customizationPanel!, store.lifeLinesPanel!, store.cashPanel!], store.panels);

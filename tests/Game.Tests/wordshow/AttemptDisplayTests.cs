@@ -131,7 +131,7 @@ public class AttemptDisplayTests
             puzzle.Tap(key.ToString());
         Assert.True(puzzle.SubmitOn);
 
-        puzzle.Host.World.Input().TapOn(puzzle.Displays[1].SceneObject);
+        puzzle.Host.World.Input.TapOn(puzzle.Displays[1].SceneObject);
         puzzle.Host.RunFor(0.3f);
 
         Assert.Equal("D___", puzzle.Word);

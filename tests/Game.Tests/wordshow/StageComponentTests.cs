@@ -255,7 +255,7 @@ public class StageComponentTests
         heart.Broken();
         Assert.Same(broken, heart.heartImage!.Sprite);
         Assert.True(cross.SceneObject.ActiveSelf);
-        Assert.Single(host.World.Service<AudioRecorder>().Plays);
+        Assert.Single(host.World.AudioRecorder.Plays);
         host.RunFor(0.3f);
         Assert.Equal(2, cross.LocalScale.X, 3);
         host.RunFor(0.2f);

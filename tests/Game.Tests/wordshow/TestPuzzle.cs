@@ -65,7 +65,7 @@ sealed class TestPuzzle
     public void Tap(string key)
     {
         var tile = Tiles.FirstOrDefault(t => t.key == key && !Puzzle.IsPlaced(t)) ?? Tiles.First(t => t.key == key);
-        Host.World.Input().TapOn(tile.SceneObject);
+        Host.World.Input.TapOn(tile.SceneObject);
         Host.Step();
     }
 
@@ -74,7 +74,7 @@ sealed class TestPuzzle
     {
         foreach (char c in word)
             Tap(c.ToString());
-        Host.World.Input().TapOn(Puzzle.submitButton!.SceneObject);
+        Host.World.Input.TapOn(Puzzle.submitButton!.SceneObject);
         Host.RunFor(0.3f);
     }
 

@@ -53,11 +53,11 @@ public sealed class ParticleSystem : Component
             Emit(particles);
     }
 
-    protected override void OnEnable() => RenderList.Join(World.Service<RenderList>().particleSystems, this);
+    protected override void OnEnable() => RenderList.Join(World.RenderList.particleSystems, this);
 
     protected override void OnDisable()
     {
-        World.Service<RenderList>().particleSystems.Remove(this);
+        World.RenderList.particleSystems.Remove(this);
         Stop(clear: true);
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RingShow.Engine;
 
 /// <summary>
@@ -55,6 +57,25 @@ public sealed class HeadlessHost
         double end = World.Time.RealTimeAsDouble + seconds - GameTime.Epsilon;
         while (World.Time.RealTimeAsDouble < end)
             World.Step(frameTime);
+    }
+
+    /// <summary>
+    /// Step whole frames until <paramref name="condition"/> holds, checked before each frame: one
+    /// that already holds runs no frame. Time is counted on the host's clock (the frames' times,
+    /// as <see cref="RunFor"/> counts them), so a paused game still runs out of it.
+    /// </summary>
+    /// <exception cref="TimeoutException"><paramref name="maxSeconds"/> passed and the condition still does not hold.</exception>
+    public void RunUntil(Func<bool> condition, float maxSeconds, float frameTime = FrameTime,
+        [CallerArgumentExpression(nameof(condition))] string waitedFor = "")
+    {
+        double start = World.Time.RealTimeAsDouble;
+        double end = start + maxSeconds - GameTime.Epsilon;
+        while (!condition())
+        {
+            if (World.Time.RealTimeAsDouble >= end)
+                throw new TimeoutException($"Still not true after {World.Time.RealTimeAsDouble - start:0.###} s: {waitedFor}");
+            World.Step(frameTime);
+        }
     }
 
     public void Quit() => World.Quit();
