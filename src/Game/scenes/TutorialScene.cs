@@ -39,7 +39,8 @@ public static class TutorialScene
         next.AddComponent<KeyButton>();
         next.SetActive(false);
 
-        var layer = SceneKit.Canvas("TutorialLayer", 150);
+        // Over the board and its screens, under the sheets (the store, the settings) and their cover.
+        var layer = SceneKit.Canvas("TutorialLayer", 115);
         var canvasTutorial = BuildHandCanvas(layer, parts.Builder.Slots[SourceSlot]);
         var hint = SceneKit.Element("Hint", layer.Transform, new Vector2(0.5f, 1), new Vector2(0, -305), new Vector2(860, 150));
         SceneKit.Panel(hint, Color.FromHex("#5B3FC4"), 75).RaycastTarget = false;
@@ -104,7 +105,7 @@ public static class TutorialScene
     static SceneObject BuildHandCanvas(SceneObject layer, Slot source)
     {
         var element = SceneKit.Element("CanvasTutorial", layer.Transform, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
-        element.AddComponent<Canvas>().SortingOrder = 160;
+        element.AddComponent<Canvas>().SortingOrder = 116;
         var anchor = element.AddComponent<ScreenAnchor>();
         anchor.target = source.Transform;
         anchor.offset = new Vector3(0, 0, 1.0f);

@@ -16,6 +16,16 @@ public class TutorialSceneTests
     static void Tap(Component target) => World.Current.Input.TapOn(target.SceneObject);
 
     [Fact]
+    public void TheStepsHandsAndHintsLieUnderTheSheetsAndTheirCover()
+    {
+        _ = new TutorialBoard();
+        int Order(string name) => World.Current.FindObjectsOfType<Canvas>(includeInactive: true).Single(c => c.SceneObject.Name == name).SortingOrder;
+
+        int sheets = new[] { "BoardCover", "CanvasSettings" }.Min(Order);
+        Assert.All(new[] { "TutorialLayer", "CanvasTutorial" }, name => Assert.InRange(Order(name), Order("Controls") + 1, sheets - 1));
+    }
+
+    [Fact]
     public void PlayingTheStepsFinishesTheTutorialAndTheContinueOpensLevel1()
     {
         var board = new TutorialBoard();
