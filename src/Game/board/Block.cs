@@ -10,9 +10,32 @@ public class Block : Component, ITapHandler
     /// <summary>How high a raised ring stands above its slot's origin.</summary>
     public float lift = 0.2f;
 
-    protected override void Start() => outlinable = GetComponent<Outline>();
+    Color builtGlow;
 
-    protected override void OnDestroy() => sequence?.Kill();
+    protected override void Start()
+    {
+        outlinable = GetComponent<Outline>();
+        builtGlow = outlinable?.Color ?? default;
+    }
+
+    /// <summary>
+    /// A ring taken off the board (back to its pool, or gone) stops moving and forgets its slot, its
+    /// selection and its complete look, so that it comes out of the pool as the template built it.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        World.Tweens.Kill(Transform);
+        sequence = null;
+        slot = null;
+        if (Selected.IsSelected(SceneObject))
+            Selected.Clear();
+        Transform.LocalScale = System.Numerics.Vector3.One;
+        if (outlinable is not null)
+        {
+            outlinable.Enabled = false;
+            outlinable.Color = builtGlow;
+        }
+    }
 
     /// <summary>
     /// Place the ring into <paramref name="slot"/> (the caller has added it to the slot's rings),

@@ -224,7 +224,7 @@ public class Slot : Component, ITapHandler
         }).SetEase(Ease.Linear);
     }
 
-    /// <summary>Fly every ring of <paramref name="slot"/> to its origin depth, then destroy it.</summary>
+    /// <summary>Fly every ring of <paramref name="slot"/> to its origin depth, then put it away.</summary>
     public void MergeBlocks(Slot slot)
     {
         float z = slot.Transform.Position.Z;
@@ -233,7 +233,7 @@ public class Slot : Component, ITapHandler
         foreach (var ring in rings)
         {
             ring.Transform.TweenPositionZ(z, 0.2f).SetEase(Ease.Linear)
-                .OnComplete(ring.SceneObject, static o => o.Destroy());
+                .OnComplete(ring.SceneObject, static o => Pools.Release(o));
         }
     }
 

@@ -201,7 +201,7 @@ public class SlotManager : SingletonComponent<SlotManager>
             var template = rings[Math.Min(levelKey, rings.Count - 1)].ring;
             if (template is null)
                 continue;
-            var ring = template.Spawn(pos, RingShow.Engine.Transform.FromEuler(-90, 180, 0));
+            var ring = World.Pools.Get(template, null, pos, RingShow.Engine.Transform.FromEuler(-90, 180, 0));
             var block = ring.GetComponent<Block>();
             if (block is null)
                 continue;
