@@ -22,7 +22,10 @@ public class NewSlot : Component, ITapHandler
     /// <summary>Says the price when a tap cannot buy the area.</summary>
     public FlashNote? note;
 
-    string UnlockedKey => "Unlocked" + key;
+    LastText<string> unlockedKey;
+    LastText<int> priceText;
+
+    string UnlockedKey => unlockedKey.Of(key, static k => "Unlocked" + k);
 
     protected override void OnEnable() => EventManager.StartListening("OnMoneyChanged", OnMoneyChanged);
 
@@ -46,7 +49,7 @@ public class NewSlot : Component, ITapHandler
         if (clickButton is not null)
             clickButton.Interactable = SaveData.Money >= price;
         if (moneyText is not null)
-            moneyText.Text = "$" + price;
+            moneyText.Text = priceText.Of(price, static p => "$" + p);
     }
 
     /// <summary>Whether this is the area for sale next: its buy holder shows the buy control.</summary>

@@ -42,7 +42,7 @@ public class MoneyPopUI : Component
             .Append(Transform.TweenScale(Vector3.One, 0.25f))
             .Join(Transform.TweenPosition(scatter, 0.5f).SetEase(Ease.OutCirc))
             .Append(Transform.TweenPosition(target, 0.5f).SetEase(Ease.InCirc))
-            .AppendCallback(Arrive)
+            .AppendCallback(this, static coin => coin.Arrive())
             .SetTarget(Transform);
     }
 

@@ -93,7 +93,7 @@ public class UpgradeButton : Component
         bool usable = !isDisabled
             && !maxed && capacity?.IsMaxed() != true
             && next is { } p && p <= SaveData.Money
-            && requirements.All(r => r.Evaluate(upgrade.level));
+            && MeetsRequirements(upgrade.level);
         if (button is not null)
             button.Interactable = usable;
         foreach (var part in coloredParts)
@@ -101,12 +101,29 @@ public class UpgradeButton : Component
 
         if (parser is null)
             return;
-        parser.SetText("level", Texts.Format("Level {0}", upgrade.level.ToString(CultureInfo.InvariantCulture)), true);
         parser.SetColor("level", defaultTextColor);
+        // The labels are made from the level, the price and the language alone: the same again reads the same.
+        var labels = (upgrade.level, next, maxed, TextTranslator.LanguageCode);
+        if (labels == shownLabels)
+            return;
+        shownLabels = labels;
+        parser.SetText("level", Texts.Format("Level {0}", upgrade.level.ToString(CultureInfo.InvariantCulture)), true);
         if (maxed)
             parser.SetFullText("price", Texts.For("FULL"));
         else
             parser.SetText("price", next?.ToString(CultureInfo.InvariantCulture) ?? NoPrice, true);
+    }
+
+    (int level, float? price, bool maxed, string language)? shownLabels;
+
+    bool MeetsRequirements(int level)
+    {
+        foreach (var requirement in requirements)
+        {
+            if (!requirement.Evaluate(level))
+                return false;
+        }
+        return true;
     }
 
     public void Click()

@@ -53,7 +53,13 @@ public partial class ButtonParser : Component
 
     public void SetFullText(string key, string value) => Each(key, f => f.field.Text = value);
 
-    public void SetColor(string key, Color color) => Each(key, f => f.field.Color = color);
+    public void SetColor(string key, Color color)
+    {
+        if (!propertyFieldCouples.TryGetValue(key, out var fields))
+            return;
+        foreach (var f in fields)
+            f.field.Color = color;
+    }
 
     public void SetFontSize(string key, float fontSize) => Each(key, f => f.field.FontSize = fontSize);
 
