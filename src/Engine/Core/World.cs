@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace RingShow.Engine;
@@ -321,25 +322,55 @@ public sealed partial class World
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
             return;
-        foreach (var c in obj.Components.ToArray())
+        using (var components = new Snapshot<Component>(obj.Components))
         {
-            if (!obj.ActiveInHierarchy)
-                return;
-            if (!c.Awakened)
-                Wake(c);
-            else
-                RefreshEnabledState(c);
+            foreach (var c in components.Items)
+            {
+                if (!obj.ActiveInHierarchy)
+                    return;
+                if (!c.Awakened)
+                    Wake(c);
+                else
+                    RefreshEnabledState(c);
+            }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        using var children = new Snapshot<Transform>(obj.Transform.Children);
+        foreach (var child in children.Items)
             ActivateTree(child.SceneObject);
     }
 
     internal void DeactivateTree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
-            RefreshEnabledState(c);
-        foreach (var child in obj.Transform.Children.ToArray())
+        using (var components = new Snapshot<Component>(obj.Components))
+        {
+            foreach (var c in components.Items)
+                RefreshEnabledState(c);
+        }
+        using var children = new Snapshot<Transform>(obj.Transform.Children);
+        foreach (var child in children.Items)
             DeactivateTree(child.SceneObject);
+    }
+
+    /// <summary>
+    /// A copy of a list to walk while the callbacks it leads to may change the list. Its room is
+    /// lent from a shared pool, so switching objects on and off (pooled copies) makes no garbage.
+    /// </summary>
+    readonly struct Snapshot<T> : IDisposable
+    {
+        readonly T[] room;
+        readonly int count;
+
+        public Snapshot(IReadOnlyList<T> list)
+        {
+            count = list.Count;
+            room = ArrayPool<T>.Shared.Rent(count);
+            for (int i = 0; i < count; i++)
+                room[i] = list[i];
+        }
+
+        public ReadOnlySpan<T> Items => room.AsSpan(0, count);
+
+        public void Dispose() => ArrayPool<T>.Shared.Return(room, clearArray: true);
     }
 
     internal void Destroy(SceneObject obj)

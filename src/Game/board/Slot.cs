@@ -26,11 +26,23 @@ public class Slot : Component, ITapHandler
     /// <summary>Set while the tutorial points at another slot: a tap here is refused.</summary>
     public bool refusesTaps;
 
+    readonly List<Block> moving = [];
     int testsDue;
     /// <summary>Its last test found it complete (or it was complete when it started): it has chimed.</summary>
     bool chimed;
 
-    public bool AllBlocksAreSame => blocks.Count > 0 && blocks.All(b => b.key == blocks[0].key);
+    public bool AllBlocksAreSame => blocks.Count > 0 && AllOfKey(blocks, blocks[0].key);
+
+    /// <summary>Every ring of <paramref name="rings"/> carries <paramref name="key"/> (none do, trivially, in an empty list).</summary>
+    public static bool AllOfKey(List<Block> rings, string key)
+    {
+        foreach (var ring in rings)
+        {
+            if (ring.key != key)
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>Full to its capacity with rings of one key.</summary>
     public bool IsComplete => blocks.Count == capacity && AllBlocksAreSame;
@@ -167,7 +179,10 @@ public class Slot : Component, ITapHandler
         }
         if (excess > 0)
             run.RemoveRange(Math.Max(0, run.Count - excess), Math.Min(excess, run.Count));
-        OnTransfer([.. run]);
+        // The run is taken apart below, so the move walks a copy of it.
+        moving.Clear();
+        moving.AddRange(run);
+        OnTransfer(moving);
         Selected.Clear();
         source.markedBlocks.Clear();
         source.SetUnMarkedBlocks();

@@ -173,16 +173,6 @@ public class SlotManager : SingletonComponent<SlotManager>
         return copies;
     }
 
-    static bool AllOfKey(List<Block> blocks, string key)
-    {
-        foreach (var b in blocks)
-        {
-            if (b.key != key)
-                return false;
-        }
-        return true;
-    }
-
     void CreateRingToSlot(Slot slot, int count, int levelKey, Vector3 pos)
     {
         // New rings cover the raised run of a selected slot: drop the selection, so that no later
@@ -194,7 +184,7 @@ public class SlotManager : SingletonComponent<SlotManager>
         }
         // A slot the landing rings may complete takes no taps until its test has run, so nothing
         // is lifted out of it after it was listed complete.
-        if (count > 0 && slot.blocks.Count + count == slot.capacity && AllOfKey(slot.blocks, LevelKey(levelKey)))
+        if (count > 0 && slot.blocks.Count + count == slot.capacity && Slot.AllOfKey(slot.blocks, LevelKey(levelKey)))
             slot.SetCollider(false);
         for (int i = 0; i < count; i++)
         {

@@ -11,12 +11,14 @@ public class CanvasMoney : Component
     /// <summary>How far the label rises while it shows, in canvas units.</summary>
     public float rise = 40;
 
+    LastText<float> incomeText;
+
     protected override void Awake() => group ??= GetComponent<CanvasGroup>();
 
     public void OnGainedMoney(float income)
     {
         if (text is not null)
-            text.Text = "$" + income.ToString(CultureInfo.InvariantCulture);
+            text.Text = incomeText.Of(income, static i => "$" + i.ToString(CultureInfo.InvariantCulture));
         float up = rise * Canvas.ScaleAt(SceneObject);
         var show = World.Tweens.Sequence();
         if (group is not null)

@@ -11,11 +11,19 @@ public class MoneyDisplay : Component
     public Image? moneyIcon;
 
     /// <summary>The short money form: whole numbers below 10,000, then thousands as "K" and millions as "M".</summary>
-    public static string Evaluate(float number, bool money = false)
+    public static string Evaluate(float number, bool money = false) => new(ShortForm(number, stackalloc char[ShortFormRoom]));
+
+    /// <summary>Room for the short form of any float: up to 39 digits, a sign and a suffix.</summary>
+    const int ShortFormRoom = 48;
+
+    /// <summary>The short money form written into <paramref name="room"/>.</summary>
+    static ReadOnlySpan<char> ShortForm(float number, Span<char> room)
     {
         float value = Divide(number, out string suffix);
         // Adding zero turns a rounded -0 into 0, so small losses do not read "-0".
-        return (MathF.Round(value, MidpointRounding.ToEven) + 0f).ToString("0", CultureInfo.InvariantCulture) + suffix;
+        (MathF.Round(value, MidpointRounding.ToEven) + 0f).TryFormat(room, out int length, "0", CultureInfo.InvariantCulture);
+        suffix.CopyTo(room[length..]);
+        return room[..(length + suffix.Length)];
     }
 
     /// <summary>The amount in millions ("M") from 1,000,000, in thousands ("K") from 10,000, else as it is.</summary>
@@ -50,8 +58,12 @@ public class MoneyDisplay : Component
 
     public void OnMoneyChanged(float money)
     {
-        if (textField is not null)
-            textField.Text = Evaluate(money);
+        if (textField is null)
+            return;
+        // Most changes of money leave the short form as it reads: no new text then.
+        var shown = ShortForm(money, stackalloc char[ShortFormRoom]);
+        if (!shown.SequenceEqual(textField.Text))
+            textField.Text = new string(shown);
     }
 
     /// <summary>Draw the readout's canvas above the flying coins for <paramref name="time"/> real seconds.</summary>

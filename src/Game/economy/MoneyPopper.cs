@@ -110,6 +110,11 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
         return index < count - 1 ? (float)share : (float)(moneyValue - share * (count - 1));
     }
 
+    LastText<float> amountText;
+    LastText<(float moneyValue, int combo)> comboText;
+
+    static string Amount(float moneyValue) => "$" + moneyValue.ToString("0", CultureInfo.InvariantCulture);
+
     public void SpawnText(float moneyValue, Vector3 source = default, int combo = 1)
     {
         Vector3 position = IsZero(source) ? PointOfRect(0.5f, 0.5f) : Project(source);
@@ -119,14 +124,13 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
             var label = text.GetComponentInChildren<TextLabel>();
             if (label is not null)
             {
-                string amount = "$" + moneyValue.ToString("0", CultureInfo.InvariantCulture);
                 if (combo >= 2)
                 {
                     label.FontSize = 70;
-                    label.Text = "COMBO X" + combo.ToString(CultureInfo.InvariantCulture) + "<br>" + amount;
+                    label.Text = comboText.Of((moneyValue, combo), static c => "COMBO X" + c.combo.ToString(CultureInfo.InvariantCulture) + "<br>" + Amount(c.moneyValue));
                 }
                 else
-                    label.Text = amount;
+                    label.Text = amountText.Of(moneyValue, Amount);
             }
         }
         SaveData.Money += moneyValue;
