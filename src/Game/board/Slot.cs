@@ -243,13 +243,12 @@ public class Slot : Component, ITapHandler
     public void MergeBlocks(Slot slot)
     {
         float z = slot.Transform.Position.Z;
-        var rings = slot.blocks.ToArray();
-        slot.blocks.Clear();
-        foreach (var ring in rings)
+        foreach (var ring in slot.blocks)
         {
             ring.Transform.TweenPositionZ(z, 0.2f).SetEase(Ease.Linear)
                 .OnComplete(ring.SceneObject, static o => Pools.Release(o));
         }
+        slot.blocks.Clear();
     }
 
     public void SetCollider(bool enabled)
