@@ -247,10 +247,14 @@ sealed class Ledger
         figures.WheelStops++;
     }
 
-    /// <summary>Take <paramref name="amount"/> as coins landing, if some of the coins owed add up to it.</summary>
+    /// <summary>
+    /// Take <paramref name="amount"/> as coins landing, if some of the coins owed add up to it. The
+    /// fewest coins are taken (the largest first): 200 landing while a word's 33 + 33 + 34 and the
+    /// wheel's hundreds fly is two hundreds, and the word's coins are left for when they land.
+    /// </summary>
     bool Land(float amount)
     {
-        var values = owed.Distinct().ToList();
+        var values = owed.Distinct().OrderByDescending(v => v).ToList();
         var take = new int[values.Count];
         if (!Fits(amount, values, 0, take))
             return false;

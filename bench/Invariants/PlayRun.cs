@@ -109,6 +109,7 @@ sealed class PlayRun
                 errors.Add(line);
         });
         GameStorage.Open(host.World, disk, DataDir);
+        StoredProgress.Check();
         host.World.Input.AddSource(input);
         EventManager.StartListening("OnGameFailed", OnGameFailed);
         EventManager.StartListening("OnGameFinished", () => Figures.Wins += launching ? 0 : 1);

@@ -83,9 +83,6 @@ public sealed partial class World
     /// <summary>After late update: cameras and drawing descriptions settle.</summary>
     public event Action? AfterLateUpdate;
 
-    /// <summary>Raised once when the game quits, before records are saved: what is still on its way settles here.</summary>
-    public event Action? Closing;
-
     /// <summary>Raised once when the game quits, after records were saved.</summary>
     public event Action? Quitting;
 
@@ -161,7 +158,6 @@ public sealed partial class World
             return;
         IsQuitting = true;
         MakeCurrent();
-        Closing?.Invoke();
         Saves?.OnQuit();
         Quitting?.Invoke();
     }

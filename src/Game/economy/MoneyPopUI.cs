@@ -3,8 +3,9 @@ using RingShow.Engine;
 
 /// <summary>
 /// One flying coin: it grows, scatters, flies to the balance and credits its value there. A coin
-/// taken away before it lands (the screen it flies over goes, or the game closes) credits its value
-/// as it goes, so no payment is lost.
+/// taken away before it lands (the screen it flies over goes) credits its value as it goes. While it
+/// flies its value is kept in the store beside the balance, so a game closed or stopped meanwhile
+/// pays it at the next launch: no payment is lost.
 /// </summary>
 public class MoneyPopUI : Component
 {
@@ -17,25 +18,22 @@ public class MoneyPopUI : Component
 
     protected override void OnDisable() => CreditUnpaid();
 
-    /// <summary>The game closes while the coin flies: its value reaches the balance before the store is written.</summary>
-    public void Settle()
-    {
-        sequence?.Kill();
-        CreditUnpaid();
-    }
-
     void CreditUnpaid()
     {
         if (unpaid <= 0)
             return;
         float value = unpaid;
         unpaid = 0;
+        SaveData.CoinsInFlight = Math.Max(0, SaveData.CoinsInFlight - value);
         SaveData.Money += value;
     }
 
     public void Pop(Vector3 scatter, Vector3 target, float value = 0, bool hasInterval = true, float interval = 0)
     {
+        CreditUnpaid();
         unpaid = Math.Max(0, value);
+        if (unpaid > 0)
+            SaveData.CoinsInFlight += unpaid;
         float wait = !hasInterval ? 0 : interval > 0 ? interval : World.Random.Range(0f, 1f);
         sequence = World.Tweens.Sequence()
             .AppendInterval(wait)

@@ -25,17 +25,6 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
 
     static bool IsZero(Vector3 v) => v.LengthSquared() < ZeroTolerance;
 
-    protected override void OnEnable() => World.Closing += SettleCoins;
-
-    protected override void OnDisable() => World.Closing -= SettleCoins;
-
-    /// <summary>Coins still flying when the game closes pay before the store is written.</summary>
-    void SettleCoins()
-    {
-        foreach (var coin in World.FindObjectsOfType<MoneyPopUI>())
-            coin.Settle();
-    }
-
     protected override void Start()
     {
         var display = World.FindObjectOfType<MoneyDisplay>();

@@ -27,6 +27,7 @@ public class SaveData : SingletonComponent<SaveData>
     public const string MoneyKey = "money";
     public const string TutorialKey = "Tutorial";
     public const string FirstLaunchKey = "FirstLaunch";
+    public const string CoinsInFlightKey = "coinsInFlight";
 
     static IKeyValueStore Store => World.Current.Prefs;
 
@@ -41,6 +42,13 @@ public class SaveData : SingletonComponent<SaveData>
     }
 
     public static void AddMoney(int money) => Money += money;
+
+    /// <summary>Money on its way to the balance in flying coins, kept beside it so that it is written with it.</summary>
+    public static float CoinsInFlight
+    {
+        get => Store.GetFloat(CoinsInFlightKey, 0);
+        set => Store.SetFloat(CoinsInFlightKey, value);
+    }
 
     public static int CurrentLevel
     {
@@ -93,6 +101,7 @@ public class SaveData : SingletonComponent<SaveData>
     public static void CheckStoredValues(StoredLimits limits)
     {
         CheckMoney();
+        PayCoinsInFlight();
         CheckFlag(TutorialKey, 0);
         CheckFlag(FirstLaunchKey, 1);
         // Level 0 belongs to the tutorial; once it is finished the levels count from 1. A player who
@@ -115,6 +124,24 @@ public class SaveData : SingletonComponent<SaveData>
             CheckInt(key, 1, 0, maxLevel);
         foreach (var (setting, defaultState) in StoredLimits.Settings)
             CheckInt(setting, defaultState, 0, 1);
+    }
+
+    /// <summary>Coins that were flying when the game last stopped, closed or killed, land at launch.</summary>
+    static void PayCoinsInFlight()
+    {
+        if (Store.KindOf(CoinsInFlightKey) is not { } kind)
+            return;
+        float owed = kind == EntryKind.Float ? Store.GetFloat(CoinsInFlightKey) : float.NaN;
+        if (owed == 0)
+            return;
+        if (!(owed > 0 && owed <= MaxMoney))
+        {
+            Replace(CoinsInFlightKey, kind, "0", () => Store.SetFloat(CoinsInFlightKey, 0));
+            return;
+        }
+        CoinsInFlight = 0;
+        Money = Math.Min(Money + owed, MaxMoney);
+        Log.Info($"Coins still flying when the game last stopped land now: {owed.ToString(CultureInfo.InvariantCulture)}.");
     }
 
     static void CheckMoney()

@@ -68,29 +68,4 @@ public class GameLoopTests
 
         Assert.Equal((2, 2L, true), (frames, world.Time.FrameCount, quit));
     }
-
-    sealed class JournalSaves(List<string> journal) : ISaveSystem
-    {
-        public void OnSceneBuilt(Scene scene) { }
-
-        public void OnDestroying(SceneObject root) { }
-
-        public void OnFrameEnd() { }
-
-        public void OnQuit() => journal.Add("saved");
-    }
-
-    [Fact]
-    public void QuittingSettlesBeforeTheSaveAndAnnouncesAfterItOnce()
-    {
-        var journal = new List<string>();
-        var world = new World { Saves = new JournalSaves(journal) };
-        world.Closing += () => journal.Add("closing");
-        world.Quitting += () => journal.Add("quit");
-
-        world.Quit();
-        world.Quit();
-
-        Assert.Equal(["closing", "saved", "quit"], journal);
-    }
 }

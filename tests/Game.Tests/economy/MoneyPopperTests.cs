@@ -193,18 +193,23 @@ public class MoneyPopperTests
         Assert.Equal(10, scene.Display.parentCanvas.SortingOrder);
     }
 
-    [Fact]
-    public void CoinsStillFlyingWhenTheGameClosesAreInTheStoredBalance()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CoinsStillFlyingWhenTheGameClosesOrIsKilledLandAtTheNextLaunch(bool closed)
     {
         using var play = new scenes.Level1Play();
         var host = play.Open();
         float before = SaveData.Money;
         MoneyPopper.Instance.Spawn(4, 100);
-        host.RunFor(0.3f);
+        // Long enough for the store to be written, too short for a coin to land.
+        host.RunFor(0.6f);
         Assert.Equal(4, MoneyPopper.Instance.LastCoins.Count(c => c.InFlight));
-        host.Quit();
+        Assert.Equal(before, SaveData.Money);
+        if (closed)
+            host.Quit();
 
         play.Open();
-        Assert.Equal(before + 100, SaveData.Money);
+        Assert.Equal((before + 100, 0f), (SaveData.Money, SaveData.CoinsInFlight));
     }
 }

@@ -21,6 +21,7 @@ sealed class Level1Play : IDisposable
     public HeadlessHost Open(int seed = 0, string? script = null, bool tutorialFinished = true, string scene = "Level1")
     {
         var host = new HeadlessHost(GameScenes.BuildOrder, seed, dataDir: DataDir);
+        StoredProgress.Check();
         if (tutorialFinished)
             SaveData.IsTutorialFinished = true;
         if (script is not null)
