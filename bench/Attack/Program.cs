@@ -8,10 +8,7 @@ using RingShow.Attack;
 // what it did and what it found, and exits 1 when it found a defect.
 const string usage = "usage: Attack kills [COUNT] | data [COUNT] | content [COUNT] | options [PER_OPTION]  (each takes --seed N and --lanes N)";
 if (args.Length == 0)
-{
-    Console.Error.WriteLine(usage);
-    return 2;
-}
+    return Usage();
 int seed = 1, lanes = Math.Max(1, Environment.ProcessorCount - 2);
 var rest = new List<string>();
 for (int i = 1; i < args.Length; i++)

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using RingShow.Engine;
 using RingShow.Game;
 
 // What the launch check of the shipped content costs. The check runs once, in a fresh process,
@@ -9,14 +8,9 @@ using RingShow.Game;
 //   --once                     one check in this process; prints its milliseconds
 //   --bare                     starts and ends without a check (the process alone, for whole-process timing)
 //   --check                    one check and nothing printed (the process with the check)
-//   --launch checked|bypassed  a headless launch up to its first frame, the launch check run or left
-//                              out: compare the two as whole processes, in turns, to see what the
-//                              check (the board search of every word level included) adds
 //   --search                   the board search on every shipped word level: outcome, moves, positions
 if (args.Length > 0 && args[0] == "--bare")
     return 0;
-if (args.Length > 1 && args[0] == "--launch")
-    return Launch(args[1] == "checked");
 if (args.Length > 0 && args[0] == "--search")
 {
     var board = ContentFile.Load<BoardContent>("board.json");
@@ -92,30 +86,6 @@ Console.WriteLine($"  upgrade file with its formulas {Spread(upgradesPart)}");
 Console.WriteLine($"  the rest of the check          {Spread(restPart)}");
 Console.WriteLine($"  whole check                    {Spread(cold)}");
 return 0;
-
-/// <summary>What the game does from its start to its first frame (headless, a fresh data folder), with or without the content check.</summary>
-static int Launch(bool check)
-{
-    var logger = new Logger { MinimumLevel = LogLevel.Warning };
-    logger.AddSink(Logger.ConsoleSink);
-    var world = new World(GameScenes.BuildOrder, 0, logger);
-    if (check)
-        GameScenes.CheckContent();
-    string data = Path.Combine(Path.GetTempPath(), "ringshow-launch-bench-" + Guid.NewGuid().ToString("N"));
-    Directory.CreateDirectory(data);
-    try
-    {
-        GameStorage.Open(world, data);
-        using var driver = new HeadlessDriver();
-        GameScenes.Load(world, null);
-        GameLoop.Run(world, driver, 1);
-    }
-    finally
-    {
-        Directory.Delete(data, recursive: true);
-    }
-    return 0;
-}
 
 static string Spread(List<double> values)
 {

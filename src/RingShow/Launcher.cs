@@ -21,8 +21,7 @@ public static class Launcher
         }
         catch (FormatException e)
         {
-            error.WriteLine(Quote.OneLine($"RingShow: {e.Message}. {LaunchOptions.Usage}"));
-            return 2;
+            return Fail(error, 2, e.Message, usage: true);
         }
         if (options.Help)
         {
@@ -43,8 +42,7 @@ public static class Launcher
 
         if (options.Scene is { } sceneName && !GameScenes.Exists(sceneName))
         {
-            error.WriteLine(Quote.OneLine($"RingShow: no scene named {Quote.Of(sceneName)} (the game has {GameScenes.Known}). {LaunchOptions.Usage}"));
-            return 2;
+            return Fail(error, 2, $"no scene named {Quote.Of(sceneName)} (the game has {GameScenes.Known})", usage: true);
         }
 
         string dataDir;
@@ -57,11 +55,9 @@ public static class Launcher
             // A folder named on the command line is a bad value; one from the environment is the machine's.
             if (options.DataDir is not null)
             {
-                error.WriteLine(Quote.OneLine($"RingShow: --data-dir {Quote.OfPath(options.DataDir)} cannot be the data folder ({e.Message}). {LaunchOptions.Usage}"));
-                return 2;
+                return Fail(error, 2, $"--data-dir {Quote.OfPath(options.DataDir)} cannot be the data folder ({e.Message})", usage: true);
             }
-            error.WriteLine(Quote.OneLine($"RingShow: {e.Message}"));
-            return 1;
+            return Fail(error, 1, e.Message);
         }
 
         InputScript? replay = null;
@@ -70,15 +66,13 @@ public static class Launcher
             replay = ScriptFile.Read(scriptPath, out string? scriptProblem);
             if (replay is null)
             {
-                error.WriteLine(Quote.OneLine($"RingShow: --script {scriptProblem}. {LaunchOptions.Usage}"));
-                return 2;
+                return Fail(error, 2, $"--script {scriptProblem}", usage: true);
             }
         }
 
         if (!options.Headless && !DisplayCheck.TryFind(out string problem))
         {
-            error.WriteLine(Quote.OneLine($"RingShow: {problem}."));
-            return 1;
+            return Fail(error, 1, problem + ".");
         }
         // The desktop suite sets this to hold every repaint of a changed part against a whole repaint.
         var desktop = new DesktopOptions { CheckKeptFrames = Environment.GetEnvironmentVariable("RINGSHOW_CHECK_KEPT_FRAMES") == "1" };
@@ -89,8 +83,7 @@ public static class Launcher
         }
         catch (ContentException e)
         {
-            error.WriteLine(Quote.OneLine($"RingShow: the game's content is broken: {e.Message}"));
-            return 1;
+            return Fail(error, 1, $"the game's content is broken: {e.Message}");
         }
         GameStorage.Open(world, dataDir);
         StoredProgress.Check();
@@ -102,5 +95,12 @@ public static class Launcher
         GameScenes.Load(world, options.Scene);
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);
         return 0;
+    }
+
+    /// <summary>One line on the error stream, with the usage after a bad command line, and the exit code.</summary>
+    static int Fail(TextWriter error, int code, string message, bool usage = false)
+    {
+        error.WriteLine(Quote.OneLine($"RingShow: {message}" + (usage ? $". {LaunchOptions.Usage}" : "")));
+        return code;
     }
 }

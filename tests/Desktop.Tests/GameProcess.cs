@@ -19,9 +19,9 @@ static class GameProcess
     /// <summary>Null when a window can open here; otherwise the reason, in one line.</summary>
     public static string? WhyNoWindow => whyNoWindow.Value;
 
-    static string GameDll => Path.Combine(AppContext.BaseDirectory, "RingShow.dll");
+    internal static string GameDll => Path.Combine(AppContext.BaseDirectory, "RingShow.dll");
 
-    static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    internal static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     static string? XvfbRun => FindOnPath("xvfb-run");
 

@@ -11,8 +11,6 @@ public sealed class WindowCloseTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    static string GameDll => Path.Combine(AppContext.BaseDirectory, "RingShow.dll");
-
     /// <summary>Wait until the game's output holds <paramref name="text"/>.</summary>
     static bool WaitFor(StringBuilder output, string text, TimeSpan timeout)
     {
@@ -58,8 +56,7 @@ public sealed class WindowCloseTests : IDisposable
         // Past the tutorial, so the board's rings are saved too.
         File.WriteAllText(prefs, """{"Tutorial":{"int":1}}""");
         string home = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet",
-            [GameDll, "--scene", "Level1", "--data-dir", data])
+        var start = new ProcessStartInfo(GameProcess.Dotnet, [GameProcess.GameDll, "--scene", "Level1", "--data-dir", data])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -185,8 +185,6 @@ sealed class FrameRecord
 /// </summary>
 readonly struct PaintArea(FrameRecord? record, PixelBox area)
 {
-    public static PaintArea Whole => default;
-
     public PixelBox Area => area;
 
     /// <summary>True for an item that cannot touch the area; an item the record does not know is drawn.</summary>

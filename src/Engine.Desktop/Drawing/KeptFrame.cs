@@ -21,7 +21,6 @@ sealed class KeptFrame(WorldPainter painter) : IDisposable
 
     FrameRecord last = new(), now = new();
     RenderTexture2D kept;
-    bool holdsLast;
 
     /// <summary>True when the last frame was shown from the kept picture.</summary>
     public bool ShownKept { get; private set; }
@@ -45,17 +44,19 @@ sealed class KeptFrame(WorldPainter painter) : IDisposable
         if (cw * (float)ch > KeepBelowShare * width * height)
         {
             PaintStraight(world, x, y, width, height);
-            holdsLast = ShownKept = false;
+            ShownKept = false;
             wholeFrames++;
             return;
         }
+        // The kept picture holds the last frame only when the last frame was shown from it at this size.
+        bool whole = !ShownKept;
         if (kept.Texture.Width != width || kept.Texture.Height != height)
         {
             Unload();
             kept = Raylib.LoadRenderTexture(width, height);
-            holdsLast = false;
+            whole = true;
         }
-        if (!holdsLast)
+        if (whole)
             (cx, cy, cw, ch) = (0, 0, width, height);
         if (cw > 0 && ch > 0)
             PaintInto(kept, world, cx, cy, cw, ch, new PaintArea(last, new PixelBox(cx, cy, cx + cw, cy + ch)));
@@ -65,7 +66,7 @@ sealed class KeptFrame(WorldPainter painter) : IDisposable
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitFramebuffer(0, 0, width, height, x, windowHeight - (y + height), x + width, windowHeight - y, ColourBuffer);
         Rlgl.BindFramebuffer(Framebuffer, 0);
-        holdsLast = ShownKept = true;
+        ShownKept = true;
         keptFrames++;
     }
 

@@ -425,29 +425,39 @@ public sealed partial class World
 
     void DisableTree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        using (var components = new Snapshot<Component>(obj.Components))
         {
-            if (c.EnabledState)
+            foreach (var c in components.Items)
             {
-                c.EnabledState = false;
-                Routines.StopAll(c);
-                Guard(static c => c.CallOnDisable(), c, "OnDisable");
+                if (c.EnabledState)
+                {
+                    c.EnabledState = false;
+                    Routines.StopAll(c);
+                    Guard(static c => c.CallOnDisable(), c, "OnDisable");
+                }
             }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        using var children = new Snapshot<Transform>(obj.Transform.Children);
+        foreach (var child in children.Items)
             DisableTree(child.SceneObject);
     }
 
     void DestroyTree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        using (var components = new Snapshot<Component>(obj.Components))
         {
-            if (c.Awakened && !c.DestroyedFlag)
-                Guard(static c => c.CallOnDestroy(), c, "OnDestroy");
-            c.DestroyedFlag = true;
+            foreach (var c in components.Items)
+            {
+                if (c.Awakened && !c.DestroyedFlag)
+                    Guard(static c => c.CallOnDestroy(), c, "OnDestroy");
+                c.DestroyedFlag = true;
+            }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
-            DestroyTree(child.SceneObject);
+        using (var children = new Snapshot<Transform>(obj.Transform.Children))
+        {
+            foreach (var child in children.Items)
+                DestroyTree(child.SceneObject);
+        }
         obj.IsDestroyed = true;
     }
 

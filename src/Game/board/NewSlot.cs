@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Brackwell.EventSystem;
 using RingShow.Engine;
 using RingShow.Game;
@@ -25,7 +27,12 @@ public class NewSlot : Component, ITapHandler
     LastText<string> unlockedKey;
     LastText<int> priceText;
 
-    string UnlockedKey => unlockedKey.Of(key, static k => "Unlocked" + k);
+    /// <summary>The store key that records the area of <paramref name="areaKey"/> as bought.</summary>
+    public static string UnlockedKeyOf(string areaKey) => "Unlocked" + areaKey;
+
+    static string Cost(int price) => "$" + price.ToString(CultureInfo.InvariantCulture);
+
+    string UnlockedKey => unlockedKey.Of(key, UnlockedKeyOf);
 
     protected override void OnEnable() => EventManager.StartListening("OnMoneyChanged", OnMoneyChanged);
 
@@ -49,7 +56,7 @@ public class NewSlot : Component, ITapHandler
         if (clickButton is not null)
             clickButton.Interactable = SaveData.Money >= price;
         if (moneyText is not null)
-            moneyText.Text = priceText.Of(price, static p => "$" + p);
+            moneyText.Text = priceText.Of(price, Cost);
     }
 
     /// <summary>Whether this is the area for sale next: its buy holder shows the buy control.</summary>
@@ -64,9 +71,8 @@ public class NewSlot : Component, ITapHandler
             BuyButton();
             return;
         }
-        BuyCanvas?.Transform.TweenPunchScale(new System.Numerics.Vector3(0.15f), 0.3f, 6, 0.5f);
-        string cost = "$" + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        note?.Show(Texts.Format(IsForSale ? "This slot costs {0}" : "This slot costs {0} once the slots before it are open", cost));
+        BuyCanvas?.Transform.TweenPunchScale(new Vector3(0.15f), 0.3f, 6, 0.5f);
+        note?.Show(Texts.Format(IsForSale ? "This slot costs {0}" : "This slot costs {0} once the slots before it are open", priceText.Of(price, Cost)));
     }
 
     public void BuyButton()

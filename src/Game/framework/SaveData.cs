@@ -118,7 +118,7 @@ public class SaveData : SingletonComponent<SaveData>
         {
             CheckInt(board.CountKey, board.OpenSlots, board.OpenSlots, board.AreaKeys.Count);
             foreach (var area in board.AreaKeys)
-                CheckInt("Unlocked" + area, 0, 0, 1);
+                CheckInt(NewSlot.UnlockedKeyOf(area), 0, 0, 1);
         }
         foreach (var (key, maxLevel) in limits.Upgrades)
             CheckInt(key, 1, 0, maxLevel);

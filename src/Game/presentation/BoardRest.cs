@@ -16,8 +16,6 @@ public class BoardRest : Component
     int holds;
     int hides;
 
-    public bool IsResting => holds > 0;
-
     /// <param name="hideBoard">Hide the board's canvas as well (its labels would show through the sheet).</param>
     public void Hold(bool hideBoard = false)
     {

@@ -47,9 +47,9 @@ public static class LevelScene
         var parts = BuildCommon(scene, level, title: null);
         parts.Deal.OnClick.AddListener(parts.SlotManager.Deal);
         LevelScreens.BuildLevelEnd();
-        var stage = StageBuilder.Build(hearts: 0, questions: 0);
+        var competitor = StageBuilder.Build(hearts: 0, questions: 0);
         CapacityChip.Build(parts.Hud, parts.Board, parts.Builder.Areas.Count);
-        StoreScreen.Build(parts.Hud, parts.Controls, stage.CompetitorFigure);
+        StoreScreen.Build(parts.Hud, parts.Controls, competitor);
         var goal = parts.Managers.AddComponent<MergeGoal>();
         goal.targetRingLevel = level.targetRingLevel;
         goal.topRingLevel = parts.Board.rings.Length - 1;

@@ -85,7 +85,6 @@ public static class SceneKit
     public static TextLabel Caption(Transform parent, string text, float fontSize, Color color, string name = "Caption") =>
         Label(Stretched(name, parent), text, fontSize, color);
 
-    /// <summary>A rounded button with a caption; clicks run <paramref name="onClick"/>.</summary>
     /// <summary>A button on a rounded panel; it clicks when pressed unless <paramref name="clicks"/> is false (its action has a sound of its own).</summary>
     public static Button Button(SceneObject element, Color color, float radius, string caption, float fontSize, Action? onClick = null, bool clicks = true)
     {

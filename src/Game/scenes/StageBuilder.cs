@@ -71,16 +71,13 @@ public static class StageBuilder
     ];
     static readonly Color[] Hairs = [Color.FromHex("#3B2A20"), Color.FromHex("#FFC93C"), Color.FromHex("#1E1B2E"), Color.FromHex("#B5542C"), Color.FromHex("#8C5A3C")];
 
-    /// <summary>What the set was built with, for the stage's wiring.</summary>
-    public sealed record Set(ShowStage Show, TribuneManager Tribune, CharacterBuilder.Figure CompetitorFigure);
-
-    /// <summary>Build the set with <paramref name="hearts"/> hearts and <paramref name="questions"/> question lamps.</summary>
-    public static Set Build(int hearts, int questions)
+    /// <summary>Build the set with <paramref name="hearts"/> hearts and <paramref name="questions"/> question lamps; returns the competitor's figure, which the store dresses.</summary>
+    public static CharacterBuilder.Figure Build(int hearts, int questions)
     {
         var root = new SceneObject("Stage").Transform;
         root.Position = Origin;
         BuildRoom(root);
-        var tribune = BuildTribune(root);
+        BuildTribune(root);
         var (host, output) = BuildHostDesk(root, questions);
         var (competitor, figure, heartList) = BuildPodium(root, hearts);
         var questionList = BuildSign(root, questions);
@@ -93,7 +90,7 @@ public static class StageBuilder
         show.hearts = heartList;
         show.questions = questionList;
         show.output = output;
-        return new Set(show, tribune, figure);
+        return figure;
     }
 
     /// <summary>The stage camera's rotation: towards the set, tipped down so the set sits in the upper band of the picture.</summary>
@@ -120,7 +117,7 @@ public static class StageBuilder
     }
 
     /// <summary>Three rising rows of six fans, each row shifted half a seat so the rows behind show between heads.</summary>
-    static TribuneManager BuildTribune(Transform root)
+    static void BuildTribune(Transform root)
     {
         var tribuneObject = new SceneObject("Tribune", root);
         var tribune = tribuneObject.AddComponent<TribuneManager>();
@@ -144,7 +141,6 @@ public static class StageBuilder
                 tribune.fans.Add(fan.Root.Transform);
             }
         }
-        return tribune;
     }
 
     static (Host host, Output output) BuildHostDesk(Transform root, int questions)

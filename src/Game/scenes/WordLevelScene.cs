@@ -60,9 +60,9 @@ public static class WordLevelScene
 
         // The show: the puzzle on the completed letters, the stage it is played on, the level's end, and the store that dresses the competitor.
         var puzzle = PuzzleScreen.Build(level.Words, World.Current.FindObjectOfType<Camera>()?.Transform);
-        var stage = StageBuilder.Build(puzzle.maxAttempts, puzzle.strings.Count);
+        var competitor = StageBuilder.Build(puzzle.maxAttempts, puzzle.strings.Count);
         LevelScreens.BuildLevelEnd();
-        StoreScreen.Build(parts.Hud, parts.Controls, stage.CompetitorFigure);
+        StoreScreen.Build(parts.Hud, parts.Controls, competitor);
         LevelScene.Finish(parts);
     }
 

@@ -15,34 +15,6 @@ public sealed class TopRingRunTests : IDisposable
 
     public void Dispose() => play.Dispose();
 
-    sealed class KeyPresses : IInputSource
-    {
-        public Key? Next;
-
-        public void Poll(InputFrame frame)
-        {
-            if (Next is { } key)
-                frame.HoldKey(key);
-            Next = null;
-        }
-    }
-
-    static void Press(HeadlessHost host, KeyPresses keys, Key key)
-    {
-        keys.Next = key;
-        host.Step(2);
-    }
-
-    static bool RunUntil(HeadlessHost host, Func<bool> done, float maxSeconds)
-    {
-        for (double end = host.World.Time.RealTimeAsDouble + maxSeconds; host.World.Time.RealTimeAsDouble < end; host.Step())
-        {
-            if (done())
-                return true;
-        }
-        return done();
-    }
-
     /// <summary>Replace slot 1's rings with a full slot of <paramref name="level"/>.</summary>
     static void FillFirstSlot(int level)
     {
@@ -64,8 +36,6 @@ public sealed class TopRingRunTests : IDisposable
         var host = play.Open();
         int top = SlotManager.Instance.rings.Count - 1;
         SaveData.SetInt("lastMergedRingKey", top - 2);
-        var keys = new KeyPresses();
-        host.World.Input.AddSource(keys);
         host.Load("Level3");
         host.Step();
 
@@ -80,21 +50,20 @@ public sealed class TopRingRunTests : IDisposable
             Assert.All(panel.panelObject, marker => Assert.Single(marker.Transform.Children, c => c.SceneObject.ActiveSelf));
 
             FillFirstSlot(SaveData.GetInt("lastMergedRingKey", 4) >= top ? top : goal.Target - 1);
-            Assert.True(RunUntil(host, () => SlotManager.Instance.completedSlots.Count > 0, 2), $"the slot did not complete on level {level}");
-            Press(host, keys, Key.M);
-            Assert.True(RunUntil(host, () => goal.finished, 3), $"level {level} (target {goal.Target}) did not finish");
-            Assert.True(RunUntil(host, () => World.Current.FindObjectOfType<CanvasLevelEnd>() is not null, 5), $"no level-end screen on level {level}");
+            host.RunUntil(() => SlotManager.Instance.completedSlots.Count > 0, 2);
+            TestKeys.Press(host, Key.M);
+            host.RunUntil(() => goal.finished, 3);
+            host.RunUntil(() => World.Current.FindObjectOfType<CanvasLevelEnd>() is not null, 5);
             Assert.Equal(Math.Min(top, Math.Max(goal.Target, top - 2)), SaveData.GetInt("lastMergedRingKey", 4));
 
             host.RunFor(1.5f);
             // Enter stops the wheel; once its coins are home, Enter goes on.
-            Press(host, keys, Key.Enter);
+            TestKeys.Press(host, Key.Enter);
             var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
-            Assert.True(RunUntil(host, () => reward.nextButton!.IsInteractable, 3), $"the wheel of level {level} did not pay out");
+            host.RunUntil(() => reward.nextButton!.IsInteractable, 3);
             var finishedBoard = SlotManager.Instance;
-            Press(host, keys, Key.Enter);
-            Assert.True(RunUntil(host, () => SaveData.CurrentLevel == level + 1 && World.Current.FindObjectOfType<SlotManager>() is { } next && next != finishedBoard, 3),
-                $"level {level} did not go on to the next");
+            TestKeys.Press(host, Key.Enter);
+            host.RunUntil(() => SaveData.CurrentLevel == level + 1 && World.Current.FindObjectOfType<SlotManager>() is { } next && next != finishedBoard, 3);
             // The word levels between are passed the way the puzzle's skip passes them.
             while (World.Current.FindObjectOfType<MergeGoal>() is null)
             {
