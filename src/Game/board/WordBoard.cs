@@ -23,8 +23,6 @@ public class WordBoard : Component
 
     bool sorted;
     bool testDue = true;
-    /// <summary>The board as it was at the last test: each slot's keys, and whether it is open.</summary>
-    readonly List<(bool Open, string[] Keys)> tested = [];
 
     /// <summary>Whether the last test found no way on.</summary>
     public bool IsDeadEnd { get; private set; }
@@ -53,12 +51,17 @@ public class WordBoard : Component
 
     protected override void Update()
     {
-        if (sorted || slots.Any(s => s.IsAwaitingTest))
+        if (sorted)
             return;
-        if (!testDue && !Changed())
+        // Every change of the rings leaves a slot awaiting its test: the board is tested once it has settled.
+        if (slots.Any(s => s.IsAwaitingTest))
+        {
+            testDue = true;
+            return;
+        }
+        if (!testDue)
             return;
         testDue = false;
-        Remember();
         int price = unlocking?.GetNextBuyableSlotPrice() ?? NewSlotEnable.NoSlotLeftPrice;
         var search = BoardSearch.Search(BoardPosition.Of(slots), BoardGoal.EveryKeyComplete);
         Log.Debug($"Word board search: {search.Outcome} after {search.StatesExplored} positions");
@@ -84,32 +87,6 @@ public class WordBoard : Component
         }
         deadEndBanner?.SetActive(deadEnd);
         restartControl?.SetActive(!deadEnd);
-    }
-
-    bool Changed()
-    {
-        if (tested.Count != slots.Count)
-            return true;
-        for (int i = 0; i < slots.Count; i++)
-        {
-            var (open, keys) = tested[i];
-            var blocks = slots[i].blocks;
-            if (open != slots[i].isActive || keys.Length != blocks.Count)
-                return true;
-            for (int k = 0; k < keys.Length; k++)
-            {
-                if (keys[k] != blocks[k].key)
-                    return true;
-            }
-        }
-        return false;
-    }
-
-    void Remember()
-    {
-        tested.Clear();
-        foreach (var slot in slots)
-            tested.Add((slot.isActive, [.. slot.blocks.Select(b => b.key)]));
     }
 
     /// <summary>The letters are sorted: the board is put away under the show, no slot answers a tap or a key.</summary>
