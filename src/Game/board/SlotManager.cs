@@ -53,7 +53,11 @@ public class SlotManager : SingletonComponent<SlotManager>
         EventManager.StopListening("OnGameFinished", OnGameFinished);
     }
 
-    void OnMoneyChanged(float money) => failTestDue = true;
+    void OnMoneyChanged(float money)
+    {
+        failTestDue = true;
+        SetDealButton();
+    }
 
     void OnGameFailed() => over = true;
 
@@ -62,8 +66,6 @@ public class SlotManager : SingletonComponent<SlotManager>
     /// <summary>Once every ring has landed and been tested, run the fail test the last change asked for.</summary>
     protected override void Update()
     {
-        // The price moves with the discount upgrade, after the money paid for it.
-        SetDealButton();
         if (over)
             return;
         foreach (var slot in slots)
@@ -87,8 +89,7 @@ public class SlotManager : SingletonComponent<SlotManager>
     protected override void Start()
     {
         newSlotEnable = World.FindObjectOfType<NewSlotEnable>();
-        if (dealPriceText is not null)
-            dealPriceText.Text = "$" + dealPrice.ToString(CultureInfo.InvariantCulture);
+        ShowDealPrice();
         SetMergeButton();
         foreach (var slot in slots)
             slot.OnSlotCompleted += OnSlotCompleted;
@@ -103,6 +104,20 @@ public class SlotManager : SingletonComponent<SlotManager>
     }
 
     SceneObject? dealClosedLook;
+
+    /// <summary>A new price for a deal (the discount upgrade): its label and the button's look follow.</summary>
+    public void SetDealPrice(int price)
+    {
+        dealPrice = price;
+        ShowDealPrice();
+        SetDealButton();
+    }
+
+    void ShowDealPrice()
+    {
+        if (dealPriceText is not null)
+            dealPriceText.Text = "$" + dealPrice.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The deal button looks closed while the money is short; it still answers a tap, to say why.</summary>
     void SetDealButton()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brackwell.EventSystem;
 using Brackwell.UpgradeSystem;
 using RingShow.Engine;
@@ -50,9 +49,7 @@ public class UpgradeEffects : Component
                 slotManager.moneyComboMultiplier = ValueAt(baseComboMultiplier, effect.step, level);
                 break;
             case "dealPrice":
-                slotManager.dealPrice = DealPriceAt(baseDealPrice, effect.step, level);
-                if (slotManager.dealPriceText is not null)
-                    slotManager.dealPriceText.Text = "$" + slotManager.dealPrice.ToString(CultureInfo.InvariantCulture);
+                slotManager.SetDealPrice(DealPriceAt(baseDealPrice, effect.step, level));
                 break;
         }
     }
