@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RingShow.Engine.Tests.Persistence;
 
 namespace RingShow.Game.Tests;
 
@@ -61,35 +62,27 @@ public class LaunchOptionsTests
     [InlineData("data folder in a file", "cannot be the data folder")]
     public void ABadFileOrFolderGivesOneLineAndExitCodeTwo(string what, string message)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "ringshow-options-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var folder = new TempFolder();
+        string script = folder["play.txt"];
+        string dataDir = folder["data"];
+        switch (what)
         {
-            string script = Path.Combine(folder, "play.txt");
-            string dataDir = Path.Combine(folder, "data");
-            switch (what)
-            {
-                case "zero": script = "/dev/zero"; break;
-                case "pipe": Process.Start("mkfifo", [script]).WaitForExit(); break;
-                case "folder": Directory.CreateDirectory(script); break;
-                case "large": File.WriteAllText(script, new string('#', ScriptFile.MaxBytes + 1)); break;
-                case "bad token": File.WriteAllText(script, "0.5 key D\n" + new string('x', 200_000) + " key D\n"); break;
-                case "not text": File.WriteAllBytes(script, [0x31, 0x20, 0xFF]); break;
-                case "blank data folder": dataDir = " "; break;
-                default: File.WriteAllText(dataDir, "a file"); dataDir = Path.Combine(dataDir, "below"); break;
-            }
-            var error = new StringWriter();
-
-            int code = Launcher.Run(["--headless", "--frames", "1", "--data-dir", dataDir, "--script", script], new StringWriter(), error);
-
-            Assert.Equal(2, code);
-            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains(message, line);
-            Assert.True(line.Length < 600, $"{line.Length} characters");
+            case "zero": script = "/dev/zero"; break;
+            case "pipe": Process.Start("mkfifo", [script]).WaitForExit(); break;
+            case "folder": Directory.CreateDirectory(script); break;
+            case "large": File.WriteAllText(script, new string('#', ScriptFile.MaxBytes + 1)); break;
+            case "bad token": File.WriteAllText(script, "0.5 key D\n" + new string('x', 200_000) + " key D\n"); break;
+            case "not text": File.WriteAllBytes(script, [0x31, 0x20, 0xFF]); break;
+            case "blank data folder": dataDir = " "; break;
+            default: File.WriteAllText(dataDir, "a file"); dataDir = Path.Combine(dataDir, "below"); break;
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var error = new StringWriter();
+
+        int code = Launcher.Run(["--headless", "--frames", "1", "--data-dir", dataDir, "--script", script], new StringWriter(), error);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+        Assert.True(line.Length < 600, $"{line.Length} characters");
     }
 }

@@ -168,9 +168,7 @@ public sealed class EveryLabelTests : IDisposable
 
     static void Type(HeadlessHost host, string word)
     {
-        foreach (char c in word)
-            TestKeys.Press(host, Key.A + (c - 'A'));
-        TestKeys.Press(host, Key.Enter);
+        TestKeys.Type(host, word);
         host.RunFor(0.8f);
     }
 

@@ -31,8 +31,7 @@ public sealed class BoardRestTests : IDisposable
 
         Named(opener).Press();
         host.RunFor(1);
-        foreach (var key in new[] { Key.Digit4, Key.Digit2, Key.D, Key.M })
-            TestKeys.Press(host, key);
+        TestKeys.Press(host, Key.Digit4, Key.Digit2, Key.D, Key.M);
         var taken = host.World.Input.InjectTap(point);
         Assert.True(taken is null || taken.GetComponentInParent<Slot>() is null && taken.GetComponent<Block>() is null, $"the tap reached {taken?.Name}");
         host.RunFor(1);

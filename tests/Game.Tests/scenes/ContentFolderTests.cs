@@ -1,20 +1,23 @@
 using System.Diagnostics;
 using RingShow.Engine;
+using RingShow.Engine.Tests.Persistence;
 
 namespace RingShow.Game.Tests.scenes;
 
 public class ContentFolderTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "ringshow-content-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
+    readonly string folder;
 
     public ContentFolderTests()
     {
+        folder = temp.Path;
         Directory.CreateDirectory(Path.Combine(folder, "levels"));
         _ = new HeadlessHost();
         ContentFolder.Current = new ContentFolder(folder);
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void AFileInTheFolderTakesThePlaceOfTheShippedOneAndTheRestComeFromTheGame()

@@ -22,13 +22,6 @@ public sealed class ShowStageSceneTests : IDisposable
         return host;
     }
 
-    static void Type(HeadlessHost host, string word)
-    {
-        foreach (char c in word)
-            TestKeys.Press(host, Key.A + (c - 'A'));
-        TestKeys.Press(host, Key.Enter);
-    }
-
     static void AssertNear(Color expected, Color actual) =>
         Assert.True(MathF.Abs(expected.R - actual.R) + MathF.Abs(expected.G - actual.G) + MathF.Abs(expected.B - actual.B) < 1e-4f, $"{actual} is not {expected}");
 
@@ -59,7 +52,7 @@ public sealed class ShowStageSceneTests : IDisposable
         var seats = fans.Select(f => f.Position).ToList();
         var guesses = TestBoard.Count("CorrectGuess");
 
-        Type(host, "STONE");
+        TestKeys.Type(host, "STONE");
         Assert.Equal(1, guesses());
         float highest = 0;
         double end = host.World.Time.RealTimeAsDouble + 2;
@@ -84,7 +77,7 @@ public sealed class ShowStageSceneTests : IDisposable
         var host = OpenShow();
         var stage = One<ShowStage>();
         var noise = CameraManager.Instance.currentCameraObject!.camera!.Noise!;
-        Type(host, "TONSE");
+        TestKeys.Type(host, "TONSE");
         Assert.Same(StageArt.Current.BrokenHeart, stage.hearts[0].heartImage!.Sprite);
         Assert.Same(StageArt.Current.Heart, stage.hearts[1].heartImage!.Sprite);
         Assert.Equal(ShowStage.ShakePower, noise.AmplitudeGain);
@@ -97,7 +90,7 @@ public sealed class ShowStageSceneTests : IDisposable
     {
         var host = OpenShow();
         foreach (var word in PuzzleShowcase.Words)
-            Type(host, word);
+            TestKeys.Type(host, word);
         Assert.Equal("4", One<Output>().text!.Text);
         Assert.Equal(One<Output>().greenColor, One<Output>().image!.Color);
 

@@ -91,8 +91,7 @@ public sealed class WordLevelTests : IDisposable
         Assert.Equal("FHIS", string.Concat(tiles.Order()));
 
         // Slot keys, D and M belong to the board, which is put away: they neither select nor move.
-        foreach (var key in new[] { Key.Digit4, Key.Digit1, Key.D, Key.M, Key.R, Key.H })
-            TestKeys.Press(host, key);
+        TestKeys.Press(host, Key.Digit4, Key.Digit1, Key.D, Key.M, Key.R, Key.H);
         host.RunFor(1);
         Assert.Equal(Sorted, Level1Play.Board());
         Assert.False(Selected.IsSelected());

@@ -9,12 +9,6 @@ public sealed class ActionSoundsTests
 {
     static Button Named(string name) => World.Current.FindObjectsOfType<Button>().First(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy);
 
-    static void Keys(HeadlessHost host, params Key[] keys)
-    {
-        foreach (var key in keys)
-            TestKeys.Press(host, key);
-    }
-
     /// <summary>Each action as a player does it, from a level (or the puzzle) opened with the sound switch as given.</summary>
     public static TheoryData<string, string> Actions => new()
     {
@@ -70,30 +64,30 @@ public sealed class ActionSoundsTests
                 Named("SettingsButton").Press();
                 break;
             case "lift a run":
-                Keys(host, Key.Digit4);
+                TestKeys.Press(host, Key.Digit4);
                 break;
             case "move the run":
-                Keys(host, Key.Digit4, Key.Digit2);
+                TestKeys.Press(host, Key.Digit4, Key.Digit2);
                 host.RunFor(1);
                 break;
             case "move onto a slot without room":
-                Keys(host, Key.Digit4, Key.Digit1);
+                TestKeys.Press(host, Key.Digit4, Key.Digit1);
                 break;
             case "deal":
-                Keys(host, Key.D);
+                TestKeys.Press(host, Key.D);
                 break;
             case "deal without money":
                 SaveData.Money = 0;
-                Keys(host, Key.D);
+                TestKeys.Press(host, Key.D);
                 break;
             case "fill a slot" or "merge" or "coins reach the balance":
-                Keys(host, Key.Digit4, Key.Digit2);
+                TestKeys.Press(host, Key.Digit4, Key.Digit2);
                 host.RunFor(1);
-                Keys(host, Key.D);
+                TestKeys.Press(host, Key.D);
                 host.RunFor(1);
                 if (action == "fill a slot")
                     break;
-                Keys(host, Key.M);
+                TestKeys.Press(host, Key.M);
                 host.RunFor(2.5f);
                 break;
             case "buy a slot":
@@ -121,25 +115,25 @@ public sealed class ActionSoundsTests
             case "stop the wheel":
                 EventManager.TriggerEvent("OnGameFinished");
                 host.RunFor(1);
-                Keys(host, Key.Space);
+                TestKeys.Press(host, Key.Space);
                 break;
             case "lose the board":
                 host.RunFor(1);
                 break;
             case "place a letter":
-                Keys(host, Key.S);
+                TestKeys.Press(host, Key.S);
                 break;
             case "take a letter back":
-                Keys(host, Key.S, Key.Backspace);
+                TestKeys.Press(host, Key.S, Key.Backspace);
                 break;
             case "type a letter no tile has":
-                Keys(host, Key.Q);
+                TestKeys.Press(host, Key.Q);
                 break;
             case "find a word":
-                Keys(host, Key.S, Key.T, Key.O, Key.N, Key.E, Key.Enter);
+                TestKeys.Press(host, Key.S, Key.T, Key.O, Key.N, Key.E, Key.Enter);
                 break;
             case "a wrong attempt":
-                Keys(host, Key.T, Key.O, Key.N, Key.S, Key.E, Key.Enter);
+                TestKeys.Press(host, Key.T, Key.O, Key.N, Key.S, Key.E, Key.Enter);
                 break;
             default:
                 throw new ArgumentException(action);
