@@ -316,6 +316,34 @@ public class LifecycleTests
         Assert.NotSame(first, third);
         Assert.Equal(2, pool.CountCreated);
     }
+
+    [Fact]
+    public void APoolSpareWaitsSwitchedOffAndStartsWhenFirstHandedOut()
+    {
+        var journal = new List<string>();
+        var host = new HeadlessHost();
+        host.Build("T", _ => { });
+        var template = new Template("coin", () =>
+        {
+            var o = new SceneObject("coin");
+            o.AddComponent<Probe>().Set(journal, "coin");
+            return o;
+        });
+        var pool = host.World.Pools.For(template);
+
+        pool.AddSpare();
+        host.Step(2);
+        Assert.Equal((1, 1), (pool.CountCreated, pool.CountInactive));
+        Assert.Equal(["coin.Awake", "coin.OnEnable", "coin.OnDisable"], journal);
+        journal.Clear();
+
+        var spare = pool.Get(null, new(4, 5, 6), System.Numerics.Quaternion.Identity);
+        host.Step();
+        Assert.Equal((1, 0), (pool.CountCreated, pool.CountInactive));
+        Assert.True(spare.ActiveSelf);
+        Assert.Equal(new(4, 5, 6), spare.Transform.Position);
+        Assert.Equal(["coin.OnEnable", "coin.Start", "coin.Update", "coin.LateUpdate"], journal);
+    }
 }
 
 static class ProbeSetup
