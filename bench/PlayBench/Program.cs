@@ -24,6 +24,8 @@ var world = new World(GameScenes.BuildOrder, seed: 3, new Logger { MinimumLevel 
 // A sound device that keeps nothing, as the desktop's does; the tests' recorder would list every play.
 var speaker = new Speaker();
 world.AudioOutput = speaker;
+// Nor a haptic device: the headless default records every pulse.
+world.HapticOutput = new Numb();
 GameScenes.Load(world, "Level1");
 var script = new Script(new RandomSource(16));
 world.Input.AddSource(script);
@@ -223,6 +225,14 @@ sealed class Speaker : IAudioOutput
     }
 
     public void Stop(AudioSource source)
+    {
+    }
+}
+
+/// <summary>Takes haptic pulses and keeps none, as the desktop's screen nudge keeps only the last.</summary>
+sealed class Numb : IHapticOutput
+{
+    public void Pulse(HapticPulse kind)
     {
     }
 }

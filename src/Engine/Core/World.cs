@@ -380,8 +380,9 @@ public sealed partial class World
     static void MarkPending(SceneObject obj)
     {
         obj.IsDestroyPending = true;
-        foreach (var child in obj.Transform.Children)
-            MarkPending(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            MarkPending(children[i].SceneObject);
     }
 
     internal void Destroy(Component c)

@@ -134,13 +134,17 @@ public class SlotManager : SingletonComponent<SlotManager>
         dealClosedLook?.SetActive(SaveData.Money < dealPrice);
     }
 
+    SceneObject? mergeClosedLook;
+
     void SetMergeButton()
     {
         bool none = completedSlots.Count == 0;
         if (mergeButton is null)
             return;
         mergeButton.Interactable = !none;
-        mergeButton.Transform.Find("Disabled")?.SceneObject.SetActive(none);
+        if (!mergeClosedLook.Exists())
+            mergeClosedLook = mergeButton.Transform.Find("Disabled")?.SceneObject;
+        mergeClosedLook?.SetActive(none);
     }
 
     void OnSlotCompleted(Slot slot)
