@@ -24,6 +24,8 @@ var world = new World(GameScenes.BuildOrder, seed: 3, new Logger { MinimumLevel 
 // A sound device that keeps nothing, as the desktop's does; the tests' recorder would list every play.
 var speaker = new Speaker();
 world.AudioOutput = speaker;
+// Nor a haptic device: the headless default records every pulse.
+world.HapticOutput = new Numb();
 GameScenes.Load(world, "Level1");
 var script = new Script(new RandomSource(16));
 world.Input.AddSource(script);
@@ -64,14 +66,15 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"bytes per frame: mean {bytes.Average():F1}, max {bytes.Max()}; frames that allocate: {bytes.Count(b => b > 0)} of {frames}; garbage collections: {collections}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"ms per frame: min {sorted[0]:F3}, median {median:F3}, max {sorted[^1]:F3}; max / median {sorted[^1] / median:F1}x; frames over 2x the median: {milliseconds.Count(m => m > 2 * median)}"));
-Console.WriteLine("by what the player did in the frame: frames, allocating frames, bytes, max ms, frames over 2x the median");
+Console.WriteLine("by what the player did in the frame: frames, allocating frames, bytes, median ms, max ms, frames over 2x the median");
 foreach (var action in Enum.GetValues<Script.Action>())
 {
     var of = Enumerable.Range(0, frames).Where(f => actions[f] == action).ToArray();
     if (of.Length == 0)
         continue;
+    var times = of.Select(f => milliseconds[f]).Order().ToArray();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"  {action,-8} {of.Length,5} {of.Count(f => bytes[f] > 0),5} {of.Sum(f => bytes[f]),9} {of.Max(f => milliseconds[f]),8:F3} {of.Count(f => milliseconds[f] > 2 * median),5}"));
+        $"  {action,-8} {of.Length,5} {of.Count(f => bytes[f] > 0),5} {of.Sum(f => bytes[f]),9} {times[times.Length / 2],8:F3} {times[^1],8:F3} {of.Count(f => milliseconds[f] > 2 * median),5}"));
 }
 
 // Every action sound again, a thousand times over, after each has played once.
@@ -223,6 +226,14 @@ sealed class Speaker : IAudioOutput
     }
 
     public void Stop(AudioSource source)
+    {
+    }
+}
+
+/// <summary>Takes haptic pulses and keeps none, as the desktop's screen nudge keeps only the last.</summary>
+sealed class Numb : IHapticOutput
+{
+    public void Pulse(HapticPulse kind)
     {
     }
 }

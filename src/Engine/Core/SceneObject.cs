@@ -137,9 +137,11 @@ public sealed class SceneObject
             if (own is not null)
                 return own;
         }
-        foreach (var child in Transform.Children)
+        // By index: walking the list through its interface would box an enumerator on every search.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -162,8 +164,9 @@ public sealed class SceneObject
             if (c is T t && !c.IsDestroyPending)
                 list.Add(t);
         }
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

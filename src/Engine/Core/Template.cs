@@ -102,6 +102,16 @@ public sealed class ObjectPool(Template template)
 
     public SceneObject Get(Transform? parent = null) => Get(parent, parent?.Position ?? Vector3.Zero, parent?.Rotation ?? Quaternion.Identity);
 
+    /// <summary>Make one more copy and keep it switched off, so that a later <see cref="Get"/> builds nothing.</summary>
+    public void AddSpare()
+    {
+        var spare = Template.Spawn();
+        spare.OwnerPool = this;
+        CountCreated++;
+        spare.SetActive(false);
+        free.Push(spare);
+    }
+
     /// <summary>Take a copy back; copies of other pools and released ones are left alone.</summary>
     public void Release(SceneObject obj)
     {

@@ -211,16 +211,16 @@ public sealed partial class World
         {
             if (componentDestroyQueue.Count > 0)
             {
-                var batch = componentDestroyQueue.ToArray();
+                using var batch = new Snapshot<Component>(componentDestroyQueue);
                 componentDestroyQueue.Clear();
-                foreach (var c in batch)
+                foreach (var c in batch.Items)
                     TearDownComponent(c);
             }
             if (destroyQueue.Count > 0)
             {
-                var batch = destroyQueue.ToArray();
+                using var batch = new Snapshot<SceneObject>(destroyQueue);
                 destroyQueue.Clear();
-                foreach (var obj in batch)
+                foreach (var obj in batch.Items)
                 {
                     if (!obj.IsDestroyed)
                         TearDownTree(obj, notifySaves: true);
@@ -380,8 +380,9 @@ public sealed partial class World
     static void MarkPending(SceneObject obj)
     {
         obj.IsDestroyPending = true;
-        foreach (var child in obj.Transform.Children)
-            MarkPending(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            MarkPending(children[i].SceneObject);
     }
 
     internal void Destroy(Component c)

@@ -43,9 +43,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public float GetFloat(string key, float defaultValue = 0) => entries.GetFloat(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => entries.GetString(key, defaultValue);
 
-    public void SetInt(string key, int value) => Set(key, EntryKind.Int, value);
-    public void SetFloat(string key, float value) => Set(key, EntryKind.Float, value);
-    public void SetString(string key, string value) => Set(key, EntryKind.Text, value);
+    public void SetInt(string key, int value) => Set(key, StoreEntry.Of(value));
+    public void SetFloat(string key, float value) => Set(key, StoreEntry.Of(value));
+    public void SetString(string key, string value) => Set(key, StoreEntry.Of(value));
 
     /// <summary>Write the unsaved changes now, this file alone.</summary>
     public void Save()
@@ -59,9 +59,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     internal void MarkSaved() => HasUnsavedChanges = false;
 
-    void Set(string key, EntryKind kind, object value)
+    void Set(string key, StoreEntry entry)
     {
-        if (!entries.Set(key, kind, value) || HasUnsavedChanges)
+        if (!entries.Set(key, entry) || HasUnsavedChanges)
             return;
         HasUnsavedChanges = true;
         UnsavedSince = time.RealTimeAsDouble;

@@ -19,22 +19,22 @@ internal static class PrefsFormat
     public static byte[] Write(MemoryKeyValueStore store) => JsonText.Write(writer =>
     {
         writer.WriteStartObject();
-        foreach (var (key, (kind, value)) in store.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+        foreach (var (key, entry) in store.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
             writer.WriteStartObject(key);
-            switch (kind)
+            switch (entry.Kind)
             {
                 case EntryKind.Int:
-                    writer.WriteNumber(IntName, (int)value);
+                    writer.WriteNumber(IntName, entry.Int);
                     break;
-                case EntryKind.Float when float.IsFinite((float)value):
-                    writer.WriteNumber(FloatName, (float)value);
+                case EntryKind.Float when float.IsFinite(entry.Float):
+                    writer.WriteNumber(FloatName, entry.Float);
                     break;
                 case EntryKind.Float:
-                    writer.WriteString(FloatName, ((float)value).ToString(CultureInfo.InvariantCulture));
+                    writer.WriteString(FloatName, entry.Float.ToString(CultureInfo.InvariantCulture));
                     break;
                 default:
-                    writer.WriteString(TextName, (string)value);
+                    writer.WriteString(TextName, entry.Text);
                     break;
             }
             writer.WriteEndObject();

@@ -38,6 +38,36 @@ public class Block : Component, ITapHandler
     }
 
     /// <summary>
+    /// Make this ring a ring of <paramref name="look"/>'s kind (a template's inert copy), as that
+    /// template builds it: its key, name, colours and the key printed on it. The board keeps one pool
+    /// for rings of every level, so a ring put away as one level can come back as another.
+    /// </summary>
+    public void DressAs(SceneObject look)
+    {
+        var model = look.GetComponent<Block>();
+        if (model is null || model.key == key)
+            return;
+        key = model.key;
+        lift = model.lift;
+        SceneObject.Name = look.Name;
+        if (GetComponent<MeshRenderer>() is { } renderer && look.GetComponent<MeshRenderer>() is { } modelRenderer)
+        {
+            // The ring's material array is its own copy: its entries are swapped in place.
+            var mine = renderer.Materials;
+            var theirs = modelRenderer.Materials;
+            if (mine.Length == theirs.Length)
+                theirs.CopyTo(mine, 0);
+            else
+                renderer.Materials = (Material[])theirs.Clone();
+        }
+        if (GetComponentInChildren<Text3D>() is { } printed && look.GetComponentInChildren<Text3D>() is { } modelPrinted)
+        {
+            printed.Text = modelPrinted.Text;
+            printed.FontSize = modelPrinted.FontSize;
+        }
+    }
+
+    /// <summary>
     /// Place the ring into <paramref name="slot"/> (the caller has added it to the slot's rings),
     /// jumping there after <paramref name="delay"/> when animated.
     /// </summary>

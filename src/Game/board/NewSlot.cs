@@ -32,7 +32,8 @@ public class NewSlot : Component, ITapHandler
 
     static string Cost(int price) => "$" + price.ToString(CultureInfo.InvariantCulture);
 
-    string UnlockedKey => unlockedKey.Of(key, UnlockedKeyOf);
+    /// <summary>The store key that records this area as bought.</summary>
+    public string UnlockedKey => unlockedKey.Of(key, UnlockedKeyOf);
 
     protected override void OnEnable() => EventManager.StartListening("OnMoneyChanged", OnMoneyChanged);
 

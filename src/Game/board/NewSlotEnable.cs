@@ -32,7 +32,7 @@ public class NewSlotEnable : Component
         {
             if (i < count)
             {
-                SaveData.SetInt(NewSlot.UnlockedKeyOf(newSlots[i].key), 1);
+                SaveData.SetInt(newSlots[i].UnlockedKey, 1);
                 newSlots[i].SetupNewArea();
             }
             else if (newSlots[i].BuyCanvas is { } holder && holder.Transform.ChildCount >= 2)
@@ -47,7 +47,7 @@ public class NewSlotEnable : Component
     public bool IsOpen(Slot slot)
     {
         int index = newSlots.FindIndex(area => area.slot == slot);
-        return index < 0 || index < SaveData.GetInt(countKey, openedSlotsCount) || SaveData.GetInt(NewSlot.UnlockedKeyOf(newSlots[index].key), 0) == 1;
+        return index < 0 || index < SaveData.GetInt(countKey, openedSlotsCount) || SaveData.GetInt(newSlots[index].UnlockedKey, 0) == 1;
     }
 
     /// <summary>Whether any area is still for sale (the next price is no price once every area is open).</summary>

@@ -38,6 +38,8 @@ public class SlotManager : SingletonComponent<SlotManager>
     /// <summary>The level is over (failed here, or ended before the game was closed): no more fail tests.</summary>
     bool over;
     bool failTestDue;
+    /// <summary>Set by the first frame: warming waits until the frame after it, so the level shows as soon as it can.</summary>
+    bool warmingStarted;
 
     protected override void OnEnable()
     {
@@ -66,6 +68,9 @@ public class SlotManager : SingletonComponent<SlotManager>
     /// <summary>Once every ring has landed and been tested, run the fail test the last change asked for.</summary>
     protected override void Update()
     {
+        if (warmingStarted)
+            WarmRings();
+        warmingStarted = true;
         if (over)
             return;
         foreach (var slot in slots)
@@ -129,13 +134,17 @@ public class SlotManager : SingletonComponent<SlotManager>
         dealClosedLook?.SetActive(SaveData.Money < dealPrice);
     }
 
+    SceneObject? mergeClosedLook;
+
     void SetMergeButton()
     {
         bool none = completedSlots.Count == 0;
         if (mergeButton is null)
             return;
         mergeButton.Interactable = !none;
-        mergeButton.Transform.Find("Disabled")?.SceneObject.SetActive(none);
+        if (!mergeClosedLook.Exists())
+            mergeClosedLook = mergeButton.Transform.Find("Disabled")?.SceneObject;
+        mergeClosedLook?.SetActive(none);
     }
 
     void OnSlotCompleted(Slot slot)
@@ -203,15 +212,72 @@ public class SlotManager : SingletonComponent<SlotManager>
             slot.SetCollider(false);
         for (int i = 0; i < count; i++)
         {
-            var template = rings[Math.Min(levelKey, rings.Count - 1)].ring;
-            if (template is null)
-                continue;
-            var ring = World.Pools.Get(template, null, pos, RingShow.Engine.Transform.FromEuler(-90, 180, 0));
-            var block = ring.GetComponent<Block>();
+            var block = TakeRing(levelKey, pos, RingShow.Engine.Transform.FromEuler(-90, 180, 0));
             if (block is null)
                 continue;
             slot.blocks.Add(block);
             block.SetSlot(slot, true, 0, null);
+        }
+    }
+
+    /// <summary>Rings of every level come from one pool and are dressed for their level on the way out.</summary>
+    ObjectPool? ringPool;
+
+    internal ObjectPool? RingPool => ringPool;
+
+    /// <summary>A ring of <paramref name="level"/> at a pose, from the board's ring pool; none when the table has no template there.</summary>
+    internal Block? TakeRing(int level, Vector3 position, Quaternion rotation)
+    {
+        var template = rings.Count > 0 ? rings[Math.Min(level, rings.Count - 1)].ring : null;
+        if (template is null)
+            return null;
+        ringPool ??= new ObjectPool(template);
+        var block = ringPool.Get(null, position, rotation).GetComponent<Block>();
+        block?.DressAs(template.Prototype);
+        return block;
+    }
+
+    /// <summary>
+    /// After the first frame, one piece a frame: each level's inert copy (read to dress rings),
+    /// then spare rings until the pool holds a ring for every place on the board and for the rings
+    /// of one merge still flying off it. Rings are then never built during play.
+    /// </summary>
+    void WarmRings()
+    {
+        // A board without the fail test is a word board, which deals and merges no rings.
+        if (rings.Count == 0 || !runsFailTest)
+            return;
+        if (warmedLevels < rings.Count)
+        {
+            _ = rings[warmedLevels++].ring?.Prototype;
+            return;
+        }
+        if (rings[0].ring is not { } template)
+            return;
+        ringPool ??= new ObjectPool(template);
+        if (ringPool.CountCreated < RingsNeeded)
+            ringPool.AddSpare();
+    }
+
+    int warmedLevels;
+    int ringsNeeded = -1;
+
+    /// <summary>Every place of every slot, bought or not, and one slot's rings more.</summary>
+    int RingsNeeded
+    {
+        get
+        {
+            if (ringsNeeded < 0)
+            {
+                int places = 0, largest = 0;
+                foreach (var slot in slots)
+                {
+                    places += slot.capacity;
+                    largest = Math.Max(largest, slot.capacity);
+                }
+                ringsNeeded = places + largest;
+            }
+            return ringsNeeded;
         }
     }
 

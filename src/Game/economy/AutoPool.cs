@@ -14,17 +14,22 @@ public class AutoPool : Component
         moneyTextField ??= GetComponentInChildren<TextLabel>();
         if (moneyTextField is null)
             return;
-        float rise = Rise * Scale;
+        rise = Rise * Scale;
         World.Tweens.Sequence()
             .Append(moneyTextField.TweenAlpha(1, 0.25f))
             .AppendInterval(0.5f)
             .Append(moneyTextField.TweenAlpha(0, 0.25f))
-            .AppendCallback(() =>
-            {
-                Transform.Position -= new System.Numerics.Vector3(0, rise, 0);
-                Pools.Release(SceneObject);
-            })
+            .AppendCallback(this, static text => text.PutAway())
             .SetTarget(Transform);
         Transform.TweenPositionY(Transform.Position.Y + rise, 1f);
+    }
+
+    /// <summary>How far this showing rises (kept for the way back down).</summary>
+    float rise;
+
+    void PutAway()
+    {
+        Transform.Position -= new System.Numerics.Vector3(0, rise, 0);
+        Pools.Release(SceneObject);
     }
 }

@@ -16,7 +16,10 @@ public class Upgrade
     public int maxLevel = 20;
     public bool infinite;
 
-    public bool IsMaxed() => !infinite && level >= maxLevel;
+    public bool IsMaxed() => IsMaxedAt(level);
+
+    /// <summary>Whether the upgrade is at its top at <paramref name="atLevel"/>.</summary>
+    public bool IsMaxedAt(int atLevel) => !infinite && atLevel >= maxLevel;
 
     /// <summary>The level mapped onto a designer range (level 1 → from, maxLevel → to), not clamped.</summary>
     public float Evaluate(float from, float to) =>

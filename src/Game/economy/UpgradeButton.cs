@@ -107,14 +107,69 @@ public class UpgradeButton : Component
         if (labels == shownLabels)
             return;
         shownLabels = labels;
-        parser.SetText("level", Texts.Format("Level {0}", upgrade.level.ToString(CultureInfo.InvariantCulture)), true);
-        if (maxed)
-            parser.SetFullText("price", Texts.For("FULL"));
-        else
-            parser.SetText("price", next?.ToString(CultureInfo.InvariantCulture) ?? NoPrice, true);
+        var texts = MadeLabels(labels) ?? LabelsOf(labels);
+        parser.Show("level", texts.Level);
+        parser.Show("price", texts.Price);
     }
 
     (int level, float? price, bool maxed, string language)? shownLabels;
+
+    /// <summary>The level and price labels of one state of the button, as the parser fills them.</summary>
+    sealed record LabelTexts((int level, float? price, bool maxed, string language) State, string[]? Level, string[]? Price);
+
+    LabelTexts LabelsOf((int level, float? price, bool maxed, string language) state) => new(state,
+        parser!.Filled("level", Texts.Format("Level {0}", state.level.ToString(CultureInfo.InvariantCulture))),
+        state.maxed ? parser.Full("price", Texts.For("FULL")) : parser.Filled("price", state.price?.ToString(CultureInfo.InvariantCulture) ?? NoPrice));
+
+    /// <summary>
+    /// The labels of every level the upgrade can reach, made one level a frame from the second frame
+    /// on (again after a change of language), so that a purchase shows its new level without making
+    /// texts. An endless upgrade has no last level and makes its labels when they are shown.
+    /// </summary>
+    LabelTexts?[] madeLabels = [];
+    int levelToMake;
+    string madeLanguage = "";
+    bool pastFirstFrame;
+
+    LabelTexts? MadeLabels((int level, float? price, bool maxed, string language) state) =>
+        state.level >= 0 && state.level < madeLabels.Length && madeLabels[state.level] is { } made && made.State == state ? made : null;
+
+    protected override void Update()
+    {
+        if (!pastFirstFrame)
+        {
+            pastFirstFrame = true;
+            return;
+        }
+        if (upgrade is null || parser is null || upgrade.infinite)
+            return;
+        string language = TextTranslator.LanguageCode;
+        if (language != madeLanguage || madeLabels.Length != upgrade.maxLevel + 1)
+        {
+            madeLanguage = language;
+            levelToMake = 1;
+            if (madeLabels.Length != upgrade.maxLevel + 1)
+                madeLabels = new LabelTexts?[Math.Max(upgrade.maxLevel + 1, 0)];
+        }
+        if (levelToMake >= madeLabels.Length)
+            return;
+        int level = levelToMake++;
+        bool maxed = upgrade.IsMaxedAt(level);
+        float? next = null;
+        if (!maxed)
+        {
+            try
+            {
+                next = price.Evaluate(level - 1);
+            }
+            catch (PriceFormulaException)
+            {
+                // A broken formula is reported when its level is shown.
+                return;
+            }
+        }
+        madeLabels[level] = LabelsOf((level, next, maxed, language));
+    }
 
     bool MeetsRequirements(int level)
     {

@@ -53,6 +53,31 @@ public partial class ButtonParser : Component
 
     public void SetFullText(string key, string value) => Each(key, f => f.field.Text = value);
 
+    /// <summary>The texts <see cref="SetText"/> from the templates would give the labels of <paramref name="key"/>, one per label; none without such labels.</summary>
+    public string[]? Filled(string key, string value)
+    {
+        if (!propertyFieldCouples.TryGetValue(key, out var fields))
+            return null;
+        string placeholder = "*" + key + "*";
+        var texts = new string[fields.Count];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = fields[i].defaultString.Replace(placeholder, value, StringComparison.Ordinal);
+        return texts;
+    }
+
+    /// <summary>The texts <see cref="SetFullText"/> would give the labels of <paramref name="key"/>.</summary>
+    public string[]? Full(string key, string value) =>
+        propertyFieldCouples.TryGetValue(key, out var fields) ? [.. fields.Select(_ => value)] : null;
+
+    /// <summary>Give the labels of <paramref name="key"/> texts made by <see cref="Filled"/> or <see cref="Full"/>.</summary>
+    public void Show(string key, string[]? texts)
+    {
+        if (texts is null || !propertyFieldCouples.TryGetValue(key, out var fields))
+            return;
+        for (int i = 0; i < fields.Count && i < texts.Length; i++)
+            fields[i].field.Text = texts[i];
+    }
+
     public void SetColor(string key, Color color)
     {
         if (!propertyFieldCouples.TryGetValue(key, out var fields))

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using RingShow.Engine;
 
@@ -6,6 +5,11 @@ using RingShow.Engine;
 /// A pulse: after a wait the object grows by <see cref="scaleValue"/> along its curve and shrinks
 /// back, once or again and again. Switching it off ends a pulse at the rest scale.
 /// </summary>
+/// <remarks>
+/// The pulse keeps its own steps (in <see cref="LateUpdate"/>, after the frame's timed routines), as a
+/// routine would take them: started at once, then one step a frame from the next frame on. A pulse
+/// starts often (the merge button's, while it can be pressed), and so starts nothing new.
+/// </remarks>
 public class ScaleAnimation : Component
 {
     public AnimationCurve AnimCurve = AnimationCurve.Linear();
@@ -17,9 +21,19 @@ public class ScaleAnimation : Component
     public bool onAnim;
     public bool onAwake;
     public bool onEnable;
-    Routine? _ref;
     public Vector3 startScale;
     bool startScaleSaved;
+
+    enum Phase { None, Waiting, Growing, Shrinking }
+
+    Phase phase;
+    double resumeAt;
+    long notBeforeFrame;
+    float duration;
+    float passed;
+    Vector3 initScale;
+    Vector3 target;
+    AnimationCurve curve = AnimationCurve.Linear();
 
     Vector3 RestScale => shouldSaveStartScale ? startScale : Vector3.One;
 
@@ -42,40 +56,62 @@ public class ScaleAnimation : Component
 
     protected override void OnDisable()
     {
-        StopRoutine(_ref);
+        phase = Phase.None;
         onAnim = false;
         Transform.LocalScale = RestScale;
     }
 
     public void StartScaleAnim()
     {
-        if (onAnim)
+        if (onAnim || !IsActiveAndEnabled || IsDestroyPending)
             return;
-        _ref = StartRoutine(Pulse(AnimDelay, AnimTime, Transform.LocalScale, AnimCurve));
-    }
-
-    IEnumerator Pulse(float delay, float duration, Vector3 initScale, AnimationCurve curve)
-    {
+        duration = AnimTime;
+        initScale = Transform.LocalScale;
+        curve = AnimCurve;
         onAnim = true;
         Transform.LocalScale = RestScale;
-        yield return Wait.Seconds(delay);
-        var target = Transform.LocalScale + scaleValue;
-        float passed = 0;
-        while (passed < duration)
+        phase = Phase.Waiting;
+        resumeAt = World.Time.TimeAsDouble + AnimDelay;
+        notBeforeFrame = World.Time.FrameCount + 1;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (phase == Phase.None || World.Time.FrameCount < notBeforeFrame || World.Time.TimeAsDouble + 1e-6 < resumeAt)
+            return;
+        if (phase == Phase.Waiting)
         {
-            passed += World.Time.DeltaTime;
-            Transform.LocalScale = initScale + (target - initScale) * curve.Evaluate(passed / duration);
-            yield return null;
+            target = Transform.LocalScale + scaleValue;
+            passed = 0;
+            phase = Phase.Growing;
         }
-        passed = 0;
-        while (passed < duration)
+        if (phase == Phase.Growing)
         {
-            passed += World.Time.DeltaTime;
-            Transform.LocalScale = target + (initScale - target) * curve.Evaluate(passed / duration);
-            yield return null;
+            if (passed < duration)
+            {
+                StepTowards(initScale, target);
+                return;
+            }
+            passed = 0;
+            phase = Phase.Shrinking;
         }
+        if (passed < duration)
+        {
+            StepTowards(target, initScale);
+            return;
+        }
+        phase = Phase.None;
         onAnim = false;
         if (looping)
             StartScaleAnim();
+    }
+
+    /// <summary>One frame further from <paramref name="from"/> to <paramref name="to"/>; the next step waits for the next frame.</summary>
+    void StepTowards(Vector3 from, Vector3 to)
+    {
+        passed += World.Time.DeltaTime;
+        Transform.LocalScale = from + (to - from) * curve.Evaluate(passed / duration);
+        resumeAt = 0;
+        notBeforeFrame = World.Time.FrameCount + 1;
     }
 }

@@ -282,10 +282,9 @@ public class LifecycleTests
         Assert.Equal("first", host.World.FindObjectOfType<Probe>()!.Label);
     }
 
-    [Fact]
-    public void PoolReusesReleasedCopiesAndEnablesThemAgain()
+    /// <summary>A world with a pool of coins whose callbacks go to <paramref name="journal"/>.</summary>
+    static (HeadlessHost host, ObjectPool pool) CoinPool(List<string> journal)
     {
-        var journal = new List<string>();
         var host = new HeadlessHost();
         host.Build("T", _ => { });
         var template = new Template("coin", () =>
@@ -294,7 +293,14 @@ public class LifecycleTests
             o.AddComponent<Probe>().Set(journal, "coin");
             return o;
         });
-        var pool = host.World.Pools.For(template);
+        return (host, host.World.Pools.For(template));
+    }
+
+    [Fact]
+    public void PoolReusesReleasedCopiesAndEnablesThemAgain()
+    {
+        var journal = new List<string>();
+        var (_, pool) = CoinPool(journal);
         var parent = new SceneObject("parent").Transform;
 
         var first = pool.Get(parent, new(1, 2, 3), System.Numerics.Quaternion.Identity);
@@ -315,6 +321,26 @@ public class LifecycleTests
         var third = pool.Get(null, default, System.Numerics.Quaternion.Identity);
         Assert.NotSame(first, third);
         Assert.Equal(2, pool.CountCreated);
+    }
+
+    [Fact]
+    public void APoolSpareWaitsSwitchedOffAndStartsWhenFirstHandedOut()
+    {
+        var journal = new List<string>();
+        var (host, pool) = CoinPool(journal);
+
+        pool.AddSpare();
+        host.Step(2);
+        Assert.Equal((1, 1), (pool.CountCreated, pool.CountInactive));
+        Assert.Equal(["coin.Awake", "coin.OnEnable", "coin.OnDisable"], journal);
+        journal.Clear();
+
+        var spare = pool.Get(null, new(4, 5, 6), System.Numerics.Quaternion.Identity);
+        host.Step();
+        Assert.Equal((1, 0), (pool.CountCreated, pool.CountInactive));
+        Assert.True(spare.ActiveSelf);
+        Assert.Equal(new(4, 5, 6), spare.Transform.Position);
+        Assert.Equal(["coin.OnEnable", "coin.Start", "coin.Update", "coin.LateUpdate"], journal);
     }
 }
 

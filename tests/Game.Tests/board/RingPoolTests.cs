@@ -4,7 +4,7 @@ using RingShow.Game.Tests.scenes;
 
 namespace RingShow.Game.Tests.board;
 
-/// <summary>A ring that went back to its pool comes out of it as a fresh ring of its template.</summary>
+/// <summary>A ring that went back to the board's pool comes out of it as a fresh ring of the level it is taken for.</summary>
 public sealed class RingPoolTests : IDisposable
 {
     readonly Level1Play play = new();
@@ -26,10 +26,13 @@ public sealed class RingPoolTests : IDisposable
         ("moving in", o => o.GetComponent<Block>()!.sequence is { IsActive: true }),
         ("selected", o => Selected.IsSelected(o)),
         ("material", o => o.GetComponent<MeshRenderer>()!.Materials[0]),
+        ("materials", o => o.GetComponent<MeshRenderer>()!.Materials.Length),
+        ("mesh", o => o.GetComponent<MeshRenderer>()!.Mesh),
         ("outlined", o => o.GetComponent<Outline>()!.Enabled),
         ("outline colour", o => o.GetComponent<Outline>()!.Color),
         ("outline width", o => o.GetComponent<Outline>()!.Width),
         ("text", o => o.GetComponentInChildren<Text3D>()!.Text),
+        ("text shown", o => o.GetComponentInChildren<Text3D>()!.DisplayText),
         ("text size", o => o.GetComponentInChildren<Text3D>()!.FontSize),
         ("text colour", o => o.GetComponentInChildren<Text3D>()!.Color),
         ("saved as", o => SavedKeys(o)),
@@ -48,16 +51,23 @@ public sealed class RingPoolTests : IDisposable
         return saved;
     }
 
-    public static TheoryData<string> Lives => ["merged while bouncing in its complete slot", "put away lifted, selected and glowing"];
+    /// <summary>How the ring spent its last time out of the pool, and the level it is taken for next.</summary>
+    public static TheoryData<string, int> Lives => new()
+    {
+        { "merged while bouncing in its complete slot", 4 },
+        { "merged while bouncing in its complete slot", 0 },
+        { "put away lifted, selected and glowing", 4 },
+        { "put away lifted, selected and glowing", 12 },
+        { "a spare, never handed out", 7 },
+    };
 
     [Theory]
     [MemberData(nameof(Lives))]
-    public void APooledRingIsLikeAFreshOne(string life)
+    public void APooledRingIsLikeAFreshOne(string life, int level)
     {
         var host = play.Open(Level1Play.MergeSeed, Level1Play.MergeScript);
         var manager = SlotManager.Instance;
-        var template = manager.rings[4].ring!;
-        SceneObject used;
+        SceneObject? used = null;
         if (life.StartsWith("merged", StringComparison.Ordinal))
         {
             // The deal at 1.5 s drops the fifth 4 on slot 2, which glows and bounces until M merges it at 2.5 s.
@@ -68,11 +78,11 @@ public sealed class RingPoolTests : IDisposable
             host.RunFor(0.5f);
             Assert.Equal("5,5", Level1Play.Board()[1]);
         }
-        else
+        else if (life.StartsWith("put away", StringComparison.Ordinal))
         {
             host.RunFor(3);
-            used = host.World.Pools.Get(template, null, Vector3.Zero, Quaternion.Identity);
-            var block = used.GetComponent<Block>()!;
+            var block = manager.TakeRing(4, Vector3.Zero, Quaternion.Identity)!;
+            used = block.SceneObject;
             var slot = manager.slots[3];
             slot.blocks.Add(block);
             block.SetSlot(slot, true, 0, null);
@@ -86,13 +96,22 @@ public sealed class RingPoolTests : IDisposable
             slot.blocks.Remove(block);
             Pools.Release(used);
         }
-        Assert.False(used.ActiveSelf);
+        else
+        {
+            host.RunFor(3);
+            manager.RingPool!.AddSpare();
+        }
+        if (used is not null)
+            Assert.False(used.ActiveSelf);
 
         var place = new Vector3(1, 2, 3);
         var turn = RingShow.Engine.Transform.FromEuler(-90, 180, 0);
-        var pooled = host.World.Pools.Get(template, null, place, turn);
-        var fresh = template.Spawn(place, turn);
-        Assert.Same(used, pooled);
+        int built = manager.RingPool!.CountCreated;
+        var pooled = manager.TakeRing(level, place, turn)!.SceneObject;
+        var fresh = manager.rings[level].ring!.Spawn(place, turn);
+        Assert.Equal(built, manager.RingPool.CountCreated);
+        if (used is not null)
+            Assert.Same(used, pooled);
         host.Step(30);
         var differences = Properties
             .Select(p => (p.name, pooled: p.read(pooled), fresh: p.read(fresh)))

@@ -48,6 +48,24 @@ public class UpgradeButtonTests
         Assert.Equal([HapticPulse.SoftImpact], shop.Host.World.HapticRecorder.Pulses);
     }
 
+    [Theory]
+    [InlineData("two purchases from level 1", 1, 2, "en", "Level 3", "$750")]
+    [InlineData("up to the top", 18, 2, "en", "Level 20", "FULL")]
+    [InlineData("after a change of language", 1, 2, "tr", "Seviye 3", "$750")]
+    public void AButtonThatHasStoodAWhileShowsItsPurchasesAsAFreshOneDoes(string row, int level, int purchases, string language, string levelText, string priceText)
+    {
+        var shop = new UpgradeButtonShop(money: 99999, storedLevel: level);
+        // Long enough for the labels of every level to be made ahead.
+        shop.Host.RunFor(1);
+        SystemLanguage.Override = language;
+        for (int i = 0; i < purchases; i++)
+        {
+            shop.Tap.Press();
+            shop.Host.RunFor(0.3f);
+        }
+        Assert.True((level + purchases, levelText, priceText) == (shop.Upgrade.level, shop.Level.Text, shop.Price.Text), row);
+    }
+
     [Fact]
     public void ABalanceEqualToThePriceBuysDownToZero()
     {
