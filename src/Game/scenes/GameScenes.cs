@@ -57,15 +57,13 @@ public static class GameScenes
     /// <summary>Read every content file the scenes use, so a bad one stops the game before it plays wrongly.</summary>
     public static void CheckContent()
     {
-        var check = new ContentCheck();
-        var board = check.Read<BoardContent>("board.json");
-        check.Read<UpgradeContent>("upgrades.json", board);
-        check.Read<TextsContent>("texts.json");
-        check.Read<ShopContent>("shop.json");
-        check.Read<LevelEndContent>("levelend.json");
-        check.Read<LevelContent>("levels/Tutorial.json", board);
+        var board = ContentFile.Load<BoardContent>("board.json");
+        ContentFile.Load<UpgradeContent>("upgrades.json", board);
+        ContentFile.Load<TextsContent>("texts.json");
+        ContentFile.Load<ShopContent>("shop.json");
+        ContentFile.Load<LevelEndContent>("levelend.json");
+        ContentFile.Load<LevelContent>("levels/Tutorial.json", board);
         foreach (var level in Levels)
-            check.Read<LevelContent>($"levels/{level}.json", board);
-        check.Finish();
+            ContentFile.Load<LevelContent>($"levels/{level}.json", board);
     }
 }

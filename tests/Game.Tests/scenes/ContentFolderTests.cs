@@ -53,25 +53,4 @@ public class ContentFolderTests : IDisposable
         Assert.Equal((board, problem), (e.File, e.Problem));
         Assert.DoesNotContain('\n', e.Message);
     }
-
-    /// <summary>
-    /// The files are read side by side; the one reported is still the first broken one in the
-    /// check's order, even when a later one breaks sooner (a cut file before a rule against the board).
-    /// </summary>
-    [Theory]
-    [InlineData("board.json", Cut, "levels/Level3.json", TooHigh, "content/board.json")]
-    [InlineData("levels/Level3.json", TooHigh, "levels/Level21.json", Cut, "content/levels/Level3.json")]
-    [InlineData("upgrades.json", Cut, "levels/Tutorial.json", Cut, "content/upgrades.json")]
-    public void TheLaunchCheckReportsTheFirstBrokenFileInItsOrder(string first, string firstText, string later, string laterText, string reported)
-    {
-        File.WriteAllText(Path.Combine(folder, first), firstText);
-        File.WriteAllText(Path.Combine(folder, later), laterText);
-
-        var e = Assert.Throws<ContentException>(GameScenes.CheckContent);
-
-        Assert.Equal(reported, e.File);
-    }
-
-    const string Cut = "{ \"kind\": ";
-    const string TooHigh = "{ \"kind\": \"merge\", \"targetRingLevel\": 99 }";
 }
