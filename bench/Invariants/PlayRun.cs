@@ -156,6 +156,9 @@ sealed class PlayRun
             Fail("relaunch", $"the money came back as {after.Money}, not {before.Money}" + (inFlight > 0 ? $" + {inFlight} in coins in flight" : ""));
         if (after.Lifelines != before.Lifelines)
             Fail("relaunch", $"the lifelines came back as {after.Lifelines}, not {before.Lifelines}");
+        if (after.Scene.Name == before.Scene.Name && before.Puzzle is { } was && after.Puzzle is { } puzzle
+            && (!was.Targets.SequenceEqual(puzzle.Targets) || was.FailCount != puzzle.FailCount))
+            Fail("relaunch", $"the puzzle came back with {puzzle}, but {was} was left");
         foreach (var (key, (owned, _)) in before.Pieces)
         {
             if (after.Pieces.TryGetValue(key, out var now) && now.owned != owned)

@@ -192,4 +192,9 @@ public class SaveData : SingletonComponent<SaveData>
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    /// <summary>A text entry, empty when absent.</summary>
+    public static string GetString(string key) => Store.GetString(key);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
 }

@@ -120,6 +120,39 @@ public class AttemptDisplay : Component
             correctAttemptSlider.Value = 0;
             correctAttemptSlider.MaxValue = strings.Count;
         }
+        Resume();
+    }
+
+    /// <summary>
+    /// Go on from where this level's puzzle stood when the game was closed: the words found then
+    /// are found (and were paid), the wrong attempts then are marked. The stage hears of each as it
+    /// did the first time, so its lamps and hearts agree.
+    /// </summary>
+    void Resume()
+    {
+        foreach (var word in PuzzleRecord.Found)
+        {
+            if (!strings.Remove(word))
+            {
+                Log.Warning($"Stored \"{PuzzleRecord.FoundKey}\" names {Quote.Of(word)}, which is no word left to find here; it is left out.");
+                continue;
+            }
+            EventManager.TriggerEvent("CorrectGuess");
+            ShowFoundWord(word, WordCentre());
+            if (correctAttemptSlider is not null)
+                correctAttemptSlider.Value++;
+        }
+        int fails = Math.Clamp(PuzzleRecord.Fails, 0, maxAttempts);
+        while (failCount < fails)
+        {
+            crosses[failCount++].Color = new Color(1, 0, 0, 1);
+            EventManager.TriggerEvent("OnWrongAttempt");
+        }
+
+        if (strings.Count == 0)
+            Finish(correctAttemptSlider?.Value ?? 0);
+        else if (failCount >= maxAttempts)
+            LastTryLost();
     }
 
     /// <summary>
@@ -189,6 +222,7 @@ public class AttemptDisplay : Component
         if (!strings.Contains(attempt))
         {
             failCount++;
+            PuzzleRecord.RecordFails(failCount);
             MarkCross(crosses[failCount - 1]);
             EventManager.TriggerEvent("OnWrongAttempt");
             EventManager.TriggerEvent("OnEmotionChange", "Sad");
@@ -197,23 +231,65 @@ public class AttemptDisplay : Component
                 ShuffleInputButtons();
                 Log.Debug("Try Again");
             }
-            else if (SaveData.GetLifelines(lifelineKey) >= 1)
-            {
-                // The last try is gone, but a lifeline can buy another: the heart offer decides.
-                awaitingOffer = true;
-                SetSubmit(false);
-                EventManager.TriggerEvent("OfferHeart");
-            }
             else
-                Lose();
+                LastTryLost();
             return;
         }
 
         strings.Remove(attempt);
+        PuzzleRecord.RecordFound(attempt);
         AudioManager.Play(GameSound.WordFound);
         EventManager.TriggerEvent("CorrectGuess");
         EventManager.TriggerEvent("OnEmotionChange", "Happy");
 
+        var centre = WordCentre();
+        ShowFoundWord(attempt, centre);
+
+        foreach (var display in letterDisplays)
+            display.Clear();
+
+        if (correctAttemptSlider is not null)
+            correctAttemptSlider.TweenValue(correctAttemptSlider.Value + 1, 0.25f);
+
+        MoneyPopper.Instance.Spawn(3, moneyPerCorrectGuess, centre, 250, Vector3.Zero, false, 0, true);
+        SetSubmit(false);
+
+        if (strings.Count == 0)
+        {
+            Log.Debug("Game Finished");
+            foreach (var confetti in confetties)
+                confetti.Play();
+            // The slider's own step has not advanced yet.
+            Finish((correctAttemptSlider?.Value ?? 0) + 1);
+        }
+    }
+
+    /// <summary>The last allowed wrong attempt: a lifeline can buy another try (the heart offer decides), otherwise the puzzle is lost.</summary>
+    void LastTryLost()
+    {
+        if (SaveData.GetLifelines(lifelineKey) >= 1)
+        {
+            awaitingOffer = true;
+            SetSubmit(false);
+            EventManager.TriggerEvent("OfferHeart");
+        }
+        else
+            Lose();
+    }
+
+    /// <summary>The puzzle is over: the tiles and controls go, the end text counts the words found and NEXT LEVEL shows.</summary>
+    void Finish(float found)
+    {
+        nextLevelButton?.SetActive(true);
+        textDescription?.SceneObject.SetActive(false);
+        ShowEndText(found);
+        ShrinkControls();
+        inputsParent?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A found word joins the list at the top, flying there from <paramref name="centre"/>; the oldest fades out when the list is full.</summary>
+    void ShowFoundWord(string attempt, Vector3 centre)
+    {
         if (attempts.Count >= attemptsRect.Count && attempts.Count > 0)
         {
             var oldest = attempts[^1];
@@ -222,7 +298,6 @@ public class AttemptDisplay : Component
             World.Tweens.DelayedCall(LayoutTime, oldest.SceneObject, static o => Pools.Release(o));
         }
 
-        var centre = WordCentre();
         if (textPrefab is not null && World.Pools.For(textPrefab).Get(attemptsParent).GetComponentInChildren<TextLabel>() is { } text)
         {
             text.Text = attempt;
@@ -238,36 +313,11 @@ public class AttemptDisplay : Component
 
         for (int i = 0; i < attempts.Count && i < attemptsRect.Count; i++)
             LayOutFoundWord(attempts[i], attemptsRect[i]);
-
-        foreach (var display in letterDisplays)
-            display.Clear();
-
-        if (correctAttemptSlider is not null)
-            correctAttemptSlider.TweenValue(correctAttemptSlider.Value + 1, 0.25f);
-
-        MoneyPopper.Instance.Spawn(3, moneyPerCorrectGuess, centre, 250, Vector3.Zero, false, 0, true);
-        SetSubmit(false);
-
-        if (strings.Count == 0)
-        {
-            Log.Debug("Game Finished");
-            nextLevelButton?.SetActive(true);
-            foreach (var confetti in confetties)
-                confetti.Play();
-            textDescription?.SceneObject.SetActive(false);
-            ShowEndText((correctAttemptSlider?.Value ?? 0) + 1);
-            ShrinkControls();
-            inputsParent?.SceneObject.SetActive(false);
-        }
     }
 
     void Lose()
     {
-        nextLevelButton?.SetActive(true);
-        ShrinkControls();
-        inputsParent?.SceneObject.SetActive(false);
-        textDescription?.SceneObject.SetActive(false);
-        ShowEndText(correctAttemptSlider?.Value ?? 0);
+        Finish(correctAttemptSlider?.Value ?? 0);
         // No attempt past the last cross: the puzzle is over.
         SetSubmit(false);
         Log.Debug("Game Over");
@@ -301,6 +351,7 @@ public class AttemptDisplay : Component
             return;
         awaitingOffer = false;
         failCount--;
+        PuzzleRecord.RecordFails(failCount);
         var cross = crosses[failCount];
         World.Tweens.Kill(cross);
         cross.TweenColor(crossColors[failCount], 0.3f);

@@ -32,8 +32,9 @@ public sealed class HeadlessRunTests : IDisposable
 
     /// <summary>
     /// The show from the command line: Level2's letters sorted by the moves the board search finds,
-    /// a target typed and entered, and the coins have landed in prefs.json when the run ends; a
-    /// second launch opens the puzzle again on the sorted board, where F1 buys a hint.
+    /// F1 buying the first letter, the rest of a target typed and entered, and the coins have landed
+    /// in prefs.json when the run ends; a second launch opens the puzzle again as it was left, won,
+    /// where the word pays nothing more and F1 buys nothing.
     /// </summary>
     [Fact]
     public void AScriptedRunSortsTheLettersFindsAWordAndBuysAHint()
@@ -54,15 +55,16 @@ public sealed class HeadlessRunTests : IDisposable
             time += 0.7;
         }
         time += 1;
-        foreach (char letter in level.Words[0])
+        script.Append(CultureInfo.InvariantCulture, $"{time:0.0} key F1\n");
+        foreach (char letter in level.Words[0][1..])
             script.Append(CultureInfo.InvariantCulture, $"{time += 0.1:0.0} key {letter}\n");
         script.Append(CultureInfo.InvariantCulture, $"{time + 0.2:0.0} key Enter\n");
 
         Assert.Equal(0, Run("Level2", script.ToString(), (int)((time + 3) * 60)));
-        Assert.Equal(before + 100, StoredMoney());
+        Assert.Equal(before - 125 + 100, StoredMoney());
 
         Assert.Equal(0, Run("Level2", "1.0 key F1\n", 90));
-        Assert.Equal(before + 100 - 125, StoredMoney());
+        Assert.Equal(before - 125 + 100, StoredMoney());
     }
 
     int Run(string scene, string script, int frames)

@@ -118,6 +118,47 @@ public sealed class WordLevelTests : IDisposable
         Assert.Equal("FHSI", string.Concat(World.Current.FindObjectOfType<AttemptDisplay>()!.inputButtons.Select(t => t.key)));
     }
 
+    /// <summary>
+    /// A relaunch opens the puzzle again where it stood: a cross marked stays marked, and a word
+    /// found stays found and paid once, however often the game is closed.
+    /// </summary>
+    [Fact]
+    public void APuzzleGoesOnAfterARelaunchWithItsCrossesAndFoundWords()
+    {
+        var host = play.Open(script: Sort, scene: "Level2");
+        SaveData.SetLifelines("Heart", 0);
+        host.RunFor(4.8f);
+        var puzzle = World.Current.FindObjectOfType<AttemptDisplay>()!;
+        TestKeys.Type(host, string.Concat(puzzle.inputButtons.Select(t => t.key)));
+        host.Quit();
+
+        host = play.Open(scene: "Level2");
+        host.RunFor(0.7f);
+        puzzle = World.Current.FindObjectOfType<AttemptDisplay>()!;
+        Assert.Equal(1, puzzle.failCount);
+        Assert.Equal(["FISH"], puzzle.strings);
+        Assert.Equal(new Color(1, 0, 0, 1), puzzle.crosses[0].Color);
+        Assert.NotEqual(new Color(1, 0, 0, 1), puzzle.crosses[1].Color);
+        Assert.Equal(1, World.Current.FindObjectOfType<ShowStage>()!.hearts.Count(h => h.heartImage!.Sprite == h.heartBroken));
+        TestKeys.Type(host, "FISH");
+        host.RunUntil(() => SaveData.Money == 600, 3);
+        host.Quit();
+
+        for (int launch = 0; launch < 2; launch++)
+        {
+            host = play.Open(scene: "Level2");
+            host.RunFor(2);
+            puzzle = World.Current.FindObjectOfType<AttemptDisplay>()!;
+            Assert.Empty(puzzle.strings);
+            Assert.Equal("FISH", Assert.Single(puzzle.attempts).Text);
+            Assert.True(puzzle.nextLevelButton!.ActiveSelf);
+            Assert.False(puzzle.inputsParent!.SceneObject.ActiveSelf);
+            Assert.Equal("YOU FOUND 1 WORD", puzzle.textFinally!.Text);
+            Assert.Equal(600, SaveData.Money);
+            host.Quit();
+        }
+    }
+
     [Fact]
     public void WhenTheLevelsComeRoundAgainTheWordLevelStartsFromItsOwnRings()
     {
