@@ -224,8 +224,8 @@ public sealed class ClothesArt
         if (pictures.TryGetValue(key, out var sprite))
             return sprite;
         const int size = 160;
-        var texture = new TextureData("Piece " + key, size, size);
-        paint(new Painter(texture), size);
+        // Painted on another core: the store's slots hold their pictures long before they are shown.
+        var texture = TextureData.PaintedAside("Piece " + key, size, size, texture => paint(new Painter(texture), size));
         return pictures[key] = new Sprite(texture.Name, texture);
     }
 

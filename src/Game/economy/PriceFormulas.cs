@@ -20,6 +20,13 @@ static class PriceFormulas
     public static Func<float, float> InX(string equation) =>
         Function(inX.GetOrAdd(equation, static text => Parse<Func<float, float>>(text, "x")), equation);
 
+    /// <summary>
+    /// Build the formula reader and the expression compiler, whose first use takes some tens of
+    /// milliseconds, with a formula of no consequence: a caller can have that done on another core
+    /// while it does other work before its first real formula.
+    /// </summary>
+    public static void Prepare() => InX("x");
+
     /// <inheritdoc cref="InX"/>
     public static Func<float, float, float> InXY(string equation) =>
         Function(inXY.GetOrAdd(equation, static text => Parse<Func<float, float, float>>(text, "x", "y")), equation);

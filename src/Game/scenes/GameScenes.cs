@@ -57,6 +57,9 @@ public static class GameScenes
     /// <summary>Read every content file the scenes use, so a bad one stops the game before it plays wrongly.</summary>
     public static void CheckContent()
     {
+        // The price formulas' reader gets ready on another core while board.json is read; the
+        // prices in upgrades.json are checked right after it.
+        _ = Task.Run(Brackwell.UpgradeSystem.PriceFormulas.Prepare);
         var board = ContentFile.Load<BoardContent>("board.json");
         ContentFile.Load<UpgradeContent>("upgrades.json", board);
         ContentFile.Load<TextsContent>("texts.json");

@@ -37,17 +37,22 @@ public static class Texts
     /// <summary>A label whose text is a pattern holding one name of the table (an upgrade's), written in capitals, translated as a whole.</summary>
     public static void TranslateWithName(TextLabel label, string englishPattern, string name)
     {
-        label.Text = string.Format(CultureInfo.InvariantCulture, englishPattern, name.ToUpper(English));
+        label.Text = string.Format(CultureInfo.InvariantCulture, englishPattern, Capitals(name, turkish: false));
         if (Turkish.TryGetValue(englishPattern, out var turkish))
         {
             label.SceneObject.AddComponent<TextTranslator>().translations = new()
             {
                 ["en"] = label.Text,
-                ["tr"] = string.Format(CultureInfo.InvariantCulture, turkish, (Turkish.GetValueOrDefault(name) ?? name).ToUpper(TurkishCulture)),
+                ["tr"] = string.Format(CultureInfo.InvariantCulture, turkish, Capitals(Turkish.GetValueOrDefault(name) ?? name, turkish: true)),
             };
         }
     }
 
-    static readonly CultureInfo English = CultureInfo.GetCultureInfo("en-US");
-    static readonly CultureInfo TurkishCulture = CultureInfo.GetCultureInfo("tr-TR");
+    /// <summary>
+    /// <paramref name="text"/> in capitals as English or Turkish writes them. The two differ only in
+    /// the dotted i (I in English, İ in Turkish); both write the dotless ı as I, which the invariant
+    /// rules keep as it is. Done without the cultures' own tables, whose loading held up the first frame.
+    /// </summary>
+    internal static string Capitals(string text, bool turkish) =>
+        (turkish ? text.Replace('i', 'İ') : text).Replace('ı', 'I').ToUpperInvariant();
 }

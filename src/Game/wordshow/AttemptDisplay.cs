@@ -76,10 +76,15 @@ public class AttemptDisplay : Component
 
     LetterDisplay? FirstEmpty => letterDisplays.Find(d => d.active is null);
 
+    /// <summary>
+    /// Every change of the word ends here: SUBMIT follows it, and the word is kept so that a
+    /// relaunch shows the same tiles in it (a hint bought stays bought).
+    /// </summary>
     void SetSubmit(bool interactable)
     {
         if (submitButton is not null)
             submitButton.Interactable = interactable;
+        PuzzleRecord.RecordWord(letterDisplays);
     }
 
     static Transform Target(LetterDisplay display) => display.textTransform?.Transform ?? display.Transform;
@@ -153,6 +158,34 @@ public class AttemptDisplay : Component
             Finish(correctAttemptSlider?.Value ?? 0);
         else if (failCount >= maxAttempts)
             LastTryLost();
+        wordToPlace = PuzzleRecord.Word;
+    }
+
+    /// <summary>The tiles that stood in the word when the game was closed, placed once the row has its places.</summary>
+    string[] wordToPlace = [];
+
+    /// <summary>The frame's layout has placed the word's places since the puzzle started (it runs after the first frame's updates).</summary>
+    bool placesLaidOut;
+
+    protected override void Update()
+    {
+        if (wordToPlace.Length == 0)
+            return;
+        if (!placesLaidOut)
+        {
+            placesLaidOut = true;
+            return;
+        }
+        var word = wordToPlace;
+        wordToPlace = [];
+        for (int i = 0; i < word.Length && i < letterDisplays.Count; i++)
+        {
+            if (inputButtons.Find(b => b.key == word[i] && !IsPlaced(b)) is not { } input)
+                continue;
+            letterDisplays[i].active = input;
+            input.LerpGraphics(Target(letterDisplays[i]));
+        }
+        SetSubmit(IsPlaying && !awaitingOffer && AllFilled);
     }
 
     /// <summary>

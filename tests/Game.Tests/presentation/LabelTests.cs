@@ -72,4 +72,15 @@ public class LabelTests
         var e = Assert.Throws<ContentException>(() => ContentFile.Parse<TextsContent>("content/texts.json", json));
         Assert.Equal((field, problem), (e.Field, e.Problem));
     }
+
+    [Theory]
+    [InlineData("Profit")]
+    [InlineData("kârlı ışık İzmir iğne")]
+    [InlineData("straße éàü ǆ ﬁ")]
+    [InlineData("ǅungla ΐ σς 𐐨")]
+    public void NamesAreWrittenInCapitalsAsEachLanguagesOwnRulesWriteThem(string name)
+    {
+        Assert.Equal(name.ToUpper(System.Globalization.CultureInfo.GetCultureInfo("en-US")), Texts.Capitals(name, turkish: false));
+        Assert.Equal(name.ToUpper(System.Globalization.CultureInfo.GetCultureInfo("tr-TR")), Texts.Capitals(name, turkish: true));
+    }
 }

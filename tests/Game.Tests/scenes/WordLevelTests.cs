@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brackwell.UISystem;
 using RingShow.Engine;
 using RingShow.Game.Tests.board;
@@ -119,8 +120,8 @@ public sealed class WordLevelTests : IDisposable
     }
 
     /// <summary>
-    /// A relaunch opens the puzzle again where it stood: a cross marked stays marked, and a word
-    /// found stays found and paid once, however often the game is closed.
+    /// A relaunch opens the puzzle again where it stood: a cross marked stays marked, a hint bought
+    /// stays in the word, and a word found stays found and paid once, however often the game is closed.
     /// </summary>
     [Fact]
     public void APuzzleGoesOnAfterARelaunchWithItsCrossesAndFoundWords()
@@ -130,6 +131,8 @@ public sealed class WordLevelTests : IDisposable
         host.RunFor(4.8f);
         var puzzle = World.Current.FindObjectOfType<AttemptDisplay>()!;
         TestKeys.Type(host, string.Concat(puzzle.inputButtons.Select(t => t.key)));
+        host.RunFor(0.5f);
+        TestKeys.Press(host, Key.F1);
         host.Quit();
 
         host = play.Open(scene: "Level2");
@@ -140,8 +143,14 @@ public sealed class WordLevelTests : IDisposable
         Assert.Equal(new Color(1, 0, 0, 1), puzzle.crosses[0].Color);
         Assert.NotEqual(new Color(1, 0, 0, 1), puzzle.crosses[1].Color);
         Assert.Equal(1, World.Current.FindObjectOfType<ShowStage>()!.hearts.Count(h => h.heartImage!.Sprite == h.heartBroken));
-        TestKeys.Type(host, "FISH");
-        host.RunUntil(() => SaveData.Money == 600, 3);
+        // The hint bought stands where it was bought, its tile's face on the place.
+        Assert.Equal(["F", null, null, null], puzzle.letterDisplays.Select(d => d.active?.key));
+        var hinted = puzzle.letterDisplays[0];
+        host.RunFor(0.5f);
+        Assert.True(Vector3.Distance(hinted.active!.graphics!.Position, hinted.textTransform!.Transform.Position) < 0.01f, $"{hinted.active!.graphics!.Position} {hinted.textTransform!.Transform.Position}");
+        Assert.Equal(375, SaveData.Money);
+        TestKeys.Type(host, "ISH");
+        host.RunUntil(() => SaveData.Money == 475, 3);
         host.Quit();
 
         for (int launch = 0; launch < 2; launch++)
@@ -154,7 +163,7 @@ public sealed class WordLevelTests : IDisposable
             Assert.True(puzzle.nextLevelButton!.ActiveSelf);
             Assert.False(puzzle.inputsParent!.SceneObject.ActiveSelf);
             Assert.Equal("YOU FOUND 1 WORD", puzzle.textFinally!.Text);
-            Assert.Equal(600, SaveData.Money);
+            Assert.Equal(475, SaveData.Money);
             host.Quit();
         }
     }
