@@ -14,7 +14,18 @@ public sealed class ParticleSystem : Component
     float elapsed;
     float emitDebt;
 
-    public ParticleSettings Settings { get; set; } = new();
+    ParticleSettings settings = new();
+
+    /// <summary>The system's settings; setting them sizes the particle array, so that a first burst in play makes nothing.</summary>
+    public ParticleSettings Settings
+    {
+        get => settings;
+        set
+        {
+            settings = value;
+            FitParticles();
+        }
+    }
 
     /// <summary>The live particles, in no particular order.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
@@ -128,15 +139,22 @@ public sealed class ParticleSystem : Component
         p.Color = s.ColorOverLife is { } tint ? p.StartColor * tint(t) : p.StartColor;
     }
 
-    void Emit(int n)
+    /// <summary>Size the particle array to the settings' limit (they may have changed since); the limit.</summary>
+    int FitParticles()
     {
-        var s = Settings;
-        int max = Math.Max(0, s.MaxParticles);
+        int max = Math.Max(0, settings.MaxParticles);
         if (particles.Length != max)
         {
             Array.Resize(ref particles, max);
             count = Math.Min(count, max);
         }
+        return max;
+    }
+
+    void Emit(int n)
+    {
+        var s = Settings;
+        int max = FitParticles();
         if (n <= 0 || count >= max)
             return;
 
