@@ -107,6 +107,9 @@ internal struct TweenUse
     /// <summary>The tween lives in its running entry alone; its core is filled in when something asks for more.</summary>
     public bool EntryOnly;
 
+    /// <summary>This use has an identity target and waits in the queue of the index by target.</summary>
+    public bool Waiting;
+
     /// <summary>Start order over all uses.</summary>
     public long Serial;
 

@@ -77,7 +77,7 @@ internal sealed partial class TweenCore(Tweens runner, int index)
     /// <summary>Inside a sequence: the local time last rendered (clamped to the span).</summary>
     public double LastTime;
 
-    // Sequence -----------------------------------------------------------------------------------
+    // Sequence (the lists are the runner's, lent while this is a sequence) ----------------------
     public List<TweenCore>? Children;
     public List<TweenCore>? Calls;
 
@@ -123,8 +123,6 @@ internal sealed partial class TweenCore(Tweens runner, int index)
         NextById = null;
         OnComplete = default;
         OnUpdate = default;
-        Children?.Clear();
-        Calls?.Clear();
     }
 
     /// <summary>
@@ -157,8 +155,8 @@ internal sealed partial class TweenCore(Tweens runner, int index)
     /// <summary>A new sequence: an empty timeline, before its first loop.</summary>
     public void BeginTimeline()
     {
-        Children ??= [];
-        Calls ??= [];
+        Children = Runner.TakeItemList();
+        Calls = Runner.TakeItemList();
         LastAppendStart = 0;
         Leg = 0;
         CallCursor = 0;

@@ -19,6 +19,8 @@ public sealed partial class Tweens
 
     internal int VersionOf(int core) => uses[core].Version;
 
+    internal ref TweenUse Use(int core) => ref uses[core];
+
     internal long SerialOf(int core) => uses[core].Serial;
 
     /// <summary>

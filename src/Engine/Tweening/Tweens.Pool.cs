@@ -125,6 +125,28 @@ public sealed partial class Tweens
         byTarget.Grow(Capacity);
     }
 
+    /// <summary>An empty list for the items or callbacks of a new sequence.</summary>
+    internal List<TweenCore> TakeItemList()
+    {
+        if (freeItemLists.Count == 0)
+            MakeItemLists();
+        return freeItemLists.Pop();
+    }
+
+    /// <summary>Lists for <see cref="ItemListsAtOnce"/> more at once, made together so that growth is rare and comes early.</summary>
+    void MakeItemLists()
+    {
+        freeItemLists.EnsureCapacity(freeItemLists.Count + ItemListsAtOnce);
+        for (int k = 0; k < ItemListsAtOnce; k++)
+            freeItemLists.Push(new List<TweenCore>(ItemsPerList));
+    }
+
+    void ReturnItemList(List<TweenCore> list)
+    {
+        list.Clear();
+        freeItemLists.Push(list);
+    }
+
     /// <summary>Back to the pool at the end of the step; until then no new start can reuse it while a sequence being rendered may still name it.</summary>
     void Release(TweenCore c)
     {
@@ -134,6 +156,10 @@ public sealed partial class Tweens
                 Release(child);
             foreach (var call in c.Calls!)
                 Release(call);
+            ReturnItemList(c.Children!);
+            ReturnItemList(c.Calls!);
+            c.Children = null;
+            c.Calls = null;
         }
         c.Clear();
         released.Add(c.Index);

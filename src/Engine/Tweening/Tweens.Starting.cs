@@ -127,7 +127,7 @@ public sealed partial class Tweens
         }
         ActiveCount++;
         if (target is not null)
-            byTarget.Add(core, use.Serial, time.FrameCount);
+            byTarget.Add(core, use.Serial);
         return new Tween(this, core, use.Version);
     }
 
@@ -163,6 +163,6 @@ public sealed partial class Tweens
         c.Id = id;
         c.RefreshWatched();
         if (id is not null)
-            byTarget.Add(c.Index, c.Serial, world.Time.FrameCount);
+            byTarget.Add(c.Index, c.Serial);
     }
 }

@@ -44,7 +44,7 @@ public sealed partial class Tweens
             released.Clear();
             if (gaps > 0 && 4 * gaps >= runningCount)
                 Compact();
-            byTarget.IndexLongRunning(world.Time.FrameCount);
+            byTarget.IndexLongRunning(world.Time.FrameCount, serial);
         }
     }
 
@@ -202,7 +202,7 @@ public sealed partial class Tweens
         if (s.Has(EntryFlags.Indexed))
             byTarget.Unlink(cores[s.Core], s.Target!);
         else if (s.Target is not null)
-            byTarget.Forget(s.Core, use.Serial);
+            byTarget.Forget(s.Core);
         ActiveCount--;
     }
 

@@ -20,8 +20,9 @@ namespace RingShow.Engine;
 /// for and does nothing once that use is over, so it never reaches a recycled tween. The pool
 /// starts with <see cref="DefaultCapacity"/> tweens; each time more run at once it grows,
 /// counts the growth in <see cref="GrowthCount"/> and logs it. Starts from a warm pool allocate
-/// nothing, except that a pooled tween's first use as a sequence allocates its two item lists,
-/// and callbacks that capture variables allocate their closures at the caller.
+/// nothing, except that the first sequence makes item lists for many at once (more only when more
+/// sequences run at once than those serve), and callbacks that capture variables allocate their
+/// closures at the caller.
 /// </para>
 /// </summary>
 public sealed partial class Tweens
@@ -39,6 +40,13 @@ public sealed partial class Tweens
     int[] pool = new int[DefaultCapacity];
     int poolCount;
     readonly List<int> released = new(DefaultCapacity);
+
+    // The item and callback lists of sequences, lent while one runs and kept for the next: made a
+    // batch at a time, when more sequences run at once than the lists made so far serve (the game
+    // keeps to the first batch), and each keeps the room it grew to.
+    const int ItemListsAtOnce = 64;
+    const int ItemsPerList = 4;
+    readonly Stack<List<TweenCore>> freeItemLists = new();
 
     // The running top-level tweens in start order; gaps left by ended ones are closed after a
     // step once they make up a quarter of the table. So after a step at most a third as many gaps

@@ -245,4 +245,44 @@ public class SequenceTests
         Assert.Equal(1f, probe.Value);
         Assert.False(outer.IsActive);
     }
+
+    [Fact]
+    public void SequencesStartedAsOthersEndEachPlayTheirOwnItemsOnly()
+    {
+        // Waves overlap, so each takes item lists that ended sequences gave back while others still
+        // hold theirs; the widest wave needs more lists than the first batch holds.
+        var f = new TweenFixture();
+        var log = new List<string>();
+        var probes = new List<Probe>();
+        int made = 0;
+        void StartWave(int count)
+        {
+            for (int k = 0; k < count; k++)
+            {
+                string name = $"s{made++}";
+                var first = new Probe();
+                var second = new Probe();
+                probes.Add(first);
+                probes.Add(second);
+                f.Tweens.Sequence()
+                    .Append(f.Linear(first, 1f, 0.05f + 0.01f * (k % 5)))
+                    .AppendCallback(() => log.Add($"{name} a"))
+                    .Join(f.Linear(second, 1f, 0.1f))
+                    .AppendCallback(() => log.Add($"{name} b"));
+            }
+        }
+
+        foreach (int wave in new[] { 3, 40, 1, 70, 2 })
+        {
+            StartWave(wave);
+            f.Run(0.1f);
+        }
+        f.Run(1f);
+
+        var byName = log.GroupBy(line => line.Split(' ')[0]).ToDictionary(g => g.Key, g => g.ToList());
+        Assert.Equal(made, byName.Count);
+        Assert.All(byName, pair => Assert.Equal([$"{pair.Key} a", $"{pair.Key} b"], pair.Value));
+        Assert.All(probes, p => Assert.Equal(1f, p.Value));
+        Assert.Equal(0, f.Tweens.ActiveCount);
+    }
 }
