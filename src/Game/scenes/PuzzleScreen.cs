@@ -27,7 +27,9 @@ public static class PuzzleScreen
     static readonly Vector2 Top = new(0.5f, 1);
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Vector2 TileSize = new(130, 150);
+    static readonly Vector2 PlaceSize = new(140, 164);
     const float TilePitch = 154;
+    const float RowWidth = 1000;
 
     /// <summary>Build the hidden screen for <paramref name="words"/>; confetti flies in front of <paramref name="camera"/> when the puzzle is won.</summary>
     public static AttemptDisplay Build(IEnumerable<string> words, Transform? camera)
@@ -54,6 +56,12 @@ public static class PuzzleScreen
         puzzle.letterDisplayPrefab = LetterDisplayTemplate();
         puzzle.inputsParent = Row(panel, "Letters", -930);
         puzzle.inputPrefab = TileTemplate();
+        // Seven or eight tiles would reach past the panel's sides: the rows and the spread word shrink to fit.
+        var fit = panelObject.AddComponent<RowFit>();
+        fit.row = RectTransform.Of(puzzle.inputsParent.SceneObject);
+        fit.placeWidth = PlaceSize.X;
+        fit.spacing = TilePitch - PlaceSize.X;
+        fit.shrink = [puzzle.inputsParent, puzzle.letterDisplayParent, puzzle.displayText!.Transform];
         // Found words fly over the word and the tiles, so they come after both.
         puzzle.attemptsParent = SceneKit.Stretched("Found words", panel).Transform;
 
@@ -163,10 +171,10 @@ public static class PuzzleScreen
 
     static Transform Row(Transform panel, string name, float y)
     {
-        var row = SceneKit.Element(name, panel, Top, new Vector2(0, y), new Vector2(1040, 180));
+        var row = SceneKit.Element(name, panel, Top, new Vector2(0, y), new Vector2(RowWidth, 180));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = Alignment.MiddleCenter;
-        layout.Spacing = TilePitch - 140;
+        layout.Spacing = TilePitch - PlaceSize.X;
         return row.Transform;
     }
 
@@ -174,7 +182,7 @@ public static class PuzzleScreen
     static Template LetterDisplayTemplate() => new("Letter display", () =>
     {
         var place = new SceneObject("Letter display");
-        RectTransform.Of(place).SizeDelta = new Vector2(140, 164);
+        RectTransform.Of(place).SizeDelta = PlaceSize;
         SceneKit.Panel(place, Color.FromHex("#2A1F5C").WithAlpha(0.22f), 32);
         var underline = SceneKit.Element("Underline", place.Transform, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(90, 8));
         SceneKit.Panel(underline, Color.White.WithAlpha(0.7f), 4).RaycastTarget = false;
@@ -188,7 +196,7 @@ public static class PuzzleScreen
     static Template TileTemplate() => new("Letter tile", () =>
     {
         var tile = new SceneObject("Letter tile");
-        RectTransform.Of(tile).SizeDelta = new Vector2(140, 164);
+        RectTransform.Of(tile).SizeDelta = PlaceSize;
         SceneKit.Panel(tile, Color.White.WithAlpha(0.16f), 32);
         var graphics = SceneKit.Element("Graphics", tile.Transform, Middle, Vector2.Zero, TileSize);
         var face = SceneKit.Element("Face", graphics.Transform, Middle, Vector2.Zero, TileSize);

@@ -54,7 +54,7 @@ public static class WheelScreen
         SceneKit.Picture(coin, GameArt.Current.Coin);
         var amount = SceneKit.Label(SceneKit.Element("Amount", panel, Top, new Vector2(0, 0.5f), new Vector2(-120, -975), new Vector2(560, 120)),
             "", 88, Color.FromHex("#F2A900"), Alignment.MiddleLeft);
-        SceneKit.Label(SceneKit.Element("Keys", panel, Top, new Vector2(0, -1095), new Vector2(880, 60)),
+        var keys = SceneKit.Label(SceneKit.Element("Keys", panel, Top, new Vector2(0, -1095), new Vector2(880, 60)),
             "Stop the needle on the biggest number   ·   Space", 36, SceneKit.Ink.WithAlpha(0.55f));
 
         var buttons = SceneKit.Element("Buttons", root, Bottom, new Vector2(0, -1000), new Vector2(640, 190));
@@ -77,6 +77,7 @@ public static class WheelScreen
         reward.labelColor = SceneKit.Ink.WithAlpha(0.75f);
         reward.litLabelColor = SceneKit.Ink;
         reward.stopButton = stop;
+        reward.stopHint = keys.SceneObject;
         reward.nextButton = nextButton;
         reward.coinSource = coin.Transform;
         return buttons.Transform;

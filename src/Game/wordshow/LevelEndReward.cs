@@ -21,6 +21,8 @@ public class LevelEndReward : Component
     public Color labelColor = Color.White;
     public Color litLabelColor = Color.White;
     public SceneObject? stopButton;
+    /// <summary>The line that tells how to stop the needle; it goes with STOP.</summary>
+    public SceneObject? stopHint;
     public Button? nextButton;
     public Transform? coinSource;
 
@@ -39,7 +41,7 @@ public class LevelEndReward : Component
     {
         Reward = (int)Math.Clamp(baseReward + (long)rewardPerLevel * Math.Max(SaveData.CurrentLevel, 0), 0, int.MaxValue);
         stopped = paidOut = false;
-        stopButton?.SetActive(true);
+        ShowStop(true);
         nextButton?.SceneObject.SetActive(false);
         ShowAmount(Money(Reward));
         wheel?.OnPartChanged.AddListener(OnPartChanged);
@@ -49,7 +51,7 @@ public class LevelEndReward : Component
             stopped = true;
             Paid = paid;
             ShowAmount(Money(paid));
-            stopButton?.SetActive(false);
+            ShowStop(false);
             nextButton?.SceneObject.SetActive(true);
             ShowWayOn();
         }
@@ -81,7 +83,7 @@ public class LevelEndReward : Component
         Paid = (int)MathF.Round(Reward * (part?.multiplier ?? 1));
         ShowAmount(Money(Paid));
         amountText?.Transform.TweenPunchScale(new Vector3(0.25f), 0.5f);
-        stopButton?.SetActive(false);
+        ShowStop(false);
         // The way on shows at once but opens only when the coins are home.
         if (nextButton is not null)
         {
@@ -105,6 +107,12 @@ public class LevelEndReward : Component
     {
         if (stopped && !paidOut && flying.TrueForAll(static coin => !coin.InFlight))
             ShowWayOn();
+    }
+
+    void ShowStop(bool show)
+    {
+        stopButton?.SetActive(show);
+        stopHint?.SetActive(show);
     }
 
     void ShowWayOn()

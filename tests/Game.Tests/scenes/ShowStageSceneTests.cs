@@ -120,7 +120,10 @@ public sealed class ShowStageSceneTests : IDisposable
             host.Step();
         float stoppedAt = wheel.NeedleAngle;
         float before = SaveData.Money;
+        Assert.True(reward.stopHint!.ActiveInHierarchy);
         TestKeys.Press(host, Key.Space);
+        // The line about stopping the needle goes with STOP.
+        Assert.False(reward.stopHint.ActiveInHierarchy);
         Assert.Equal(stoppedAt, wheel.NeedleAngle);
         Assert.Equal((int)(reward.Reward * multiplier), reward.Paid);
         Assert.False(reward.nextButton!.IsInteractable);

@@ -1,0 +1,29 @@
+using System.Numerics;
+using RingShow.Engine;
+
+namespace RingShow.Game;
+
+/// <summary>
+/// Keeps a row of equal places inside its rectangle: when more places are active than the width
+/// holds, the row and everything that must line up with it (the other rows, the word spread like
+/// them) shrink together until the row fits; with room to spare they stay at full size.
+/// </summary>
+public sealed class RowFit : Component
+{
+    public RectTransform? row;
+    public float placeWidth;
+    public float spacing;
+    public List<Transform> shrink = [];
+
+    protected override void LateUpdate()
+    {
+        if (row is null)
+            return;
+        int count = row.Transform.Children.Count(c => c.SceneObject.ActiveSelf);
+        float needed = count * placeWidth + Math.Max(0, count - 1) * spacing;
+        float room = row.Size.X;
+        float scale = needed > room && needed > 0 ? room / needed : 1;
+        foreach (var transform in shrink)
+            transform.LocalScale = new Vector3(scale, scale, 1);
+    }
+}
