@@ -19,7 +19,13 @@ public sealed class RowFit : Component
     {
         if (row is null)
             return;
-        int count = row.Transform.Children.Count(c => c.SceneObject.ActiveSelf);
+        var places = row.Transform.Children;
+        int count = 0;
+        for (int i = 0; i < places.Count; i++)
+        {
+            if (places[i].SceneObject.ActiveSelf)
+                count++;
+        }
         float needed = count * placeWidth + Math.Max(0, count - 1) * spacing;
         float room = row.Size.X;
         float scale = needed > room && needed > 0 ? room / needed : 1;
