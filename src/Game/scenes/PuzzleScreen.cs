@@ -235,6 +235,8 @@ public static class PuzzleScreen
 
         puzzle.buttonRefresh = SmallControl(panel, "Shuffle", -340, "SHUFFLE", "Space", puzzle.ShuffleInputButtons);
         puzzle.buttonHint = SmallControl(panel, "Hint", 0, "HINT", "$" + puzzle.hintCost.ToString(CultureInfo.InvariantCulture) + "   F1", puzzle.GiveHint);
+        // Faded while the money cannot pay for a hint.
+        puzzle.buttonHint.AddComponent<CanvasGroup>();
         puzzle.buttonSkip = SmallControl(panel, "Skip", 340, "SKIP", "F2", puzzle.Skip);
     }
 

@@ -360,12 +360,25 @@ public class AttemptDisplay : Component
     {
         EventManager.StartListening("GameOver", OfferDeclined);
         EventManager.StartListening("OnHeartTaken", OfferTaken);
+        EventManager.StartListening("OnMoneyChanged", ShowHintPrice);
+        ShowHintPrice(SaveData.Money);
     }
 
     protected override void OnDisable()
     {
         EventManager.StopListening("GameOver", OfferDeclined);
         EventManager.StopListening("OnHeartTaken", OfferTaken);
+        EventManager.StopListening("OnMoneyChanged", ShowHintPrice);
+    }
+
+    /// <summary>HINT looks as it acts: faded while the money cannot pay for it, as DEAL greys out.</summary>
+    void ShowHintPrice(float money)
+    {
+        bool affordable = money >= hintCost;
+        if (buttonHint?.GetComponent<Button>() is { } hint)
+            hint.Interactable = affordable;
+        if (buttonHint?.GetComponent<CanvasGroup>() is { } look)
+            look.Alpha = affordable ? 1 : 0.45f;
     }
 
     /// <summary>NO THANKS on the heart offer: the puzzle ends as lost.</summary>

@@ -162,6 +162,8 @@ public class AttemptDisplayTests
         { Stone, "STONE", "", 500, "S____", 375, 1 },
         { Stone, "STONE", "TENOS", 500, "TENOS", 500, 1 },
         { Stone, "STONE", "", 100, "_____", 100, 0 },
+        // The last of the money buys the hint, and HINT greys out after it.
+        { Stone, "STONE", "", 125, "S____", 0, 1 },
         // The only T already stands first: it is taken back to stand second, where STONE has it.
         { Stone, "STONE", "T", 500, "_T___", 375, 1 },
         // Of two A tiles the free one is taken, never the one already placed.
@@ -177,12 +179,17 @@ public class AttemptDisplayTests
         foreach (char c in placed)
             puzzle.Tap(c.ToString());
         var hints = TestBoard.Count("OnHint");
+        var hintButton = puzzle.Puzzle.buttonHint!.GetComponent<Button>()!;
+        // HINT looks usable exactly when the money pays for it.
+        Assert.Equal(money >= 125, hintButton.Interactable);
 
         puzzle.Puzzle.GiveHint();
         puzzle.Host.RunFor(0.3f);
 
         Assert.Equal(word, puzzle.Word);
         Assert.Equal(moneyAfter, SaveData.Money);
+        Assert.Equal(moneyAfter >= 125, hintButton.Interactable);
+        Assert.Equal(moneyAfter >= 125 ? 1 : 0.45f, puzzle.Puzzle.buttonHint.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(heard, hints());
         Assert.Equal(!word.Contains('_'), puzzle.SubmitOn);
         var filled = puzzle.Displays.Where(d => d.active is not null).ToList();
