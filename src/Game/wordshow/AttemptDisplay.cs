@@ -176,11 +176,16 @@ public class AttemptDisplay : Component
             placesLaidOut = true;
             return;
         }
-        var word = wordToPlace;
+        PlaceWord(wordToPlace);
         wordToPlace = [];
+    }
+
+    void PlaceWord(string[] word)
+    {
         for (int i = 0; i < word.Length && i < letterDisplays.Count; i++)
         {
-            if (inputButtons.Find(b => b.key == word[i] && !IsPlaced(b)) is not { } input)
+            string key = word[i];
+            if (inputButtons.Find(b => b.key == key && !IsPlaced(b)) is not { } input)
                 continue;
             letterDisplays[i].active = input;
             input.LerpGraphics(Target(letterDisplays[i]));
