@@ -15,6 +15,9 @@ public sealed class RowFit : Component
     public float spacing;
     public List<Transform> shrink = [];
 
+    /// <summary>The scale last written, so that an unchanged fit writes nothing.</summary>
+    float applied = float.NaN;
+
     protected override void LateUpdate()
     {
         if (row is null)
@@ -29,6 +32,10 @@ public sealed class RowFit : Component
         float needed = count * placeWidth + Math.Max(0, count - 1) * spacing;
         float room = row.Size.X;
         float scale = needed > room && needed > 0 ? room / needed : 1;
+        // Only a change is written: a written scale moves everything under it again.
+        if (scale == applied)
+            return;
+        applied = scale;
         foreach (var transform in shrink)
             transform.LocalScale = new Vector3(scale, scale, 1);
     }

@@ -164,7 +164,7 @@ public class AttemptDisplay : Component
     /// <summary>The tiles that stood in the word when the game was closed, placed once the row has its places.</summary>
     string[] wordToPlace = [];
 
-    /// <summary>The frame's layout has placed the word's places since the puzzle started (it runs after the first frame's updates).</summary>
+    /// <summary>A frame's late update and layout have run since the puzzle started: the row's fit and the layout have put the word's places where they stand.</summary>
     bool placesLaidOut;
 
     protected override void Update()
