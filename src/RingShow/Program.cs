@@ -1,1 +1,2 @@
+RingShow.JitProfile.Start();
 return RingShow.Launcher.Run(args, Console.Out, Console.Error);

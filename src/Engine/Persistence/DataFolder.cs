@@ -37,7 +37,28 @@ public static class DataFolder
         // The XDG rules ignore a relative XDG_DATA_HOME.
         if (environment("XDG_DATA_HOME") is { } xdg && Path.IsPathRooted(xdg))
             return xdg;
-        string home = FirstGiven(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share");
+        return Path.Combine(UserHome(environment), ".local", "share");
+    }
+
+    static string UserHome(Func<string, string?> environment) =>
+        FirstGiven(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>
+    /// The user's cache folder with <see cref="AppName"/> in it (XDG cache home on Linux, the local
+    /// application-data folder elsewhere), for what the game can make again; null when the system
+    /// names none. It is not created here.
+    /// </summary>
+    public static string? CacheFolder() => CacheFolder(Environment.GetEnvironmentVariable);
+
+    internal static string? CacheFolder(Func<string, string?> environment)
+    {
+        string home;
+        if (!OperatingSystem.IsLinux())
+            home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        else if (environment("XDG_CACHE_HOME") is { } xdg && Path.IsPathRooted(xdg))
+            home = xdg;
+        else
+            home = UserHome(environment) is { Length: > 0 } user ? Path.Combine(user, ".cache") : "";
+        return Path.IsPathRooted(home) ? Path.Combine(home, AppName) : null;
     }
 }

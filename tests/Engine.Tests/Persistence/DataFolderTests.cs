@@ -27,6 +27,23 @@ public sealed class DataFolderTests
         Assert.True(Directory.Exists(folder));
     }
 
+    [Theory]
+    [InlineData("/cache", "/home/player", "/cache/RingShow")]
+    [InlineData("relative/cache", "/home/player", "/home/player/.cache/RingShow")]
+    [InlineData(null, "/home/player", "/home/player/.cache/RingShow")]
+    public void TheCacheFolderIsTheXdgCacheHomeElseTheHomesCacheNeverTheDataFolder(string? xdgCacheHome, string home, string expected)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            ["XDG_CACHE_HOME"] = xdgCacheHome,
+            ["XDG_DATA_HOME"] = "/data",
+            [DataFolder.EnvironmentVariable] = "/data/RingShow",
+            ["HOME"] = home,
+        };
+
+        Assert.Equal(expected, DataFolder.CacheFolder(name => environment.GetValueOrDefault(name)));
+    }
+
     [Fact]
     public void AFolderThatCannotBeMadeIsNamedInTheError()
     {
