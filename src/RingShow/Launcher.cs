@@ -74,9 +74,26 @@ public static class Launcher
         {
             return Fail(error, 1, problem + ".");
         }
+        // The player's data is opened only once the content is known to be sound; in the window
+        // that and the scene's build happen while the window opens.
+        void Prepare()
+        {
+            contentCheck.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            if (!contentCheck.IsCompletedSuccessfully)
+                return;
+            GameStorage.Open(world, dataDir);
+            StoredProgress.Check();
+            if (replay is not null)
+            {
+                world.Log.Info($"Replaying {replay.Events.Count} input events from {Quote.OfPath(options.Script!)}.");
+                world.Input.AddSource(new ScriptedInput(replay));
+            }
+            GameScenes.Load(world, options.Scene);
+        }
+
         // The desktop suite sets this to hold every repaint of a changed part against a whole repaint.
         var desktop = new DesktopOptions { CheckKeptFrames = Environment.GetEnvironmentVariable("RINGSHOW_CHECK_KEPT_FRAMES") == "1" };
-        using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world, desktop);
+        using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world, desktop, whileOpening: Prepare);
         try
         {
             contentCheck.GetAwaiter().GetResult();
@@ -85,14 +102,8 @@ public static class Launcher
         {
             return Fail(error, 1, $"the game's content is broken: {e.Message}");
         }
-        GameStorage.Open(world, dataDir);
-        StoredProgress.Check();
-        if (replay is not null)
-        {
-            world.Log.Info($"Replaying {replay.Events.Count} input events from {Quote.OfPath(options.Script!)}.");
-            world.Input.AddSource(new ScriptedInput(replay));
-        }
-        GameScenes.Load(world, options.Scene);
+        if (options.Headless)
+            Prepare();
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);
         return 0;
     }

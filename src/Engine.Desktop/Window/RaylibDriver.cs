@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
@@ -27,13 +28,36 @@ public sealed class RaylibDriver : IFrameDriver
     bool disposed;
 
     /// <summary>Open the window. Call <see cref="DisplayCheck.TryFind"/> first: without a display raylib crashes here.</summary>
-    public RaylibDriver(World world, DesktopOptions? options = null)
+    /// <param name="whileOpening">
+    /// Work on the world (building its first scene) done on another thread while the window opens:
+    /// the world is its own until it ends, and the window then serves the world as it would have
+    /// from the start; its log lines follow the window's own. What it throws is thrown here.
+    /// </param>
+    public RaylibDriver(World world, DesktopOptions? options = null, Action? whileOpening = null)
     {
         this.world = world;
         this.options = options ?? new DesktopOptions();
         world.MakeCurrent();
         // Asking the system for its font takes a helper process: it runs while the window opens.
         var fontSearch = Task.Run(FontFinder.Find);
+        // The window's keys and taps come before any other source's, as they always did.
+        input = new RaylibInput(() => area);
+        world.Input.AddSource(input);
+        world.Input.KeyPressed += OnKey;
+        ExceptionDispatchInfo? failed = null;
+        var beside = whileOpening is null ? null : new Thread(() =>
+        {
+            world.Log.HoldThisThread();
+            try
+            {
+                whileOpening();
+            }
+            catch (Exception e)
+            {
+                failed = ExceptionDispatchInfo.Capture(e);
+            }
+        }) { Name = "Scene build", IsBackground = true };
+        beside?.Start();
         RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = this.options.WindowSize ?? GameArea.OpeningSize(0, 0);
@@ -49,15 +73,22 @@ public sealed class RaylibDriver : IFrameDriver
         frame = new KeptFrame(painter);
         Resize();
         audio = new RaylibAudio();
-        input = new RaylibInput(() => area);
         nudge = new ScreenNudge(Raylib.GetTime);
+        beside?.Join();
         world.TextMeasurer = painter.Font;
         world.AudioOutput = audio;
         world.HapticOutput = nudge;
-        world.Input.AddSource(input);
-        world.Input.KeyPressed += OnKey;
         world.Screen.SetSize(area.Width, area.Height);
+        if (beside is not null)
+            world.SpanScreenAgain();
         world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {area.Width}x{area.Height}, text font {painter.Font.Name}.");
+        if (beside is not null)
+            world.Log.ReleaseHeld();
+        if (failed is not null)
+        {
+            Dispose();
+            failed.Throw();
+        }
     }
 
     /// <summary>Raylib reports a close request for one poll of events only: kept, so it is not lost while paused.</summary>

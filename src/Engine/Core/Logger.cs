@@ -9,6 +9,8 @@ public enum LogLevel { Debug, Info, Warning, Error }
 public sealed class Logger
 {
     readonly List<Action<LogLevel, string>> sinks = [];
+    readonly List<(LogLevel Level, string Message)> heldLines = [];
+    int heldThread = -1;
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
@@ -21,8 +23,31 @@ public sealed class Logger
     {
         if (level < MinimumLevel)
             return;
+        if (heldThread == Environment.CurrentManagedThreadId)
+        {
+            heldLines.Add((level, message));
+            return;
+        }
         for (int i = 0; i < sinks.Count; i++)
             sinks[i](level, message);
+    }
+
+    /// <summary>
+    /// Keep back the lines written on this thread until <see cref="ReleaseHeld"/>: work done beside
+    /// other work shows its lines where they would stand had it run after it.
+    /// </summary>
+    public void HoldThisThread() => heldThread = Environment.CurrentManagedThreadId;
+
+    /// <summary>Write the lines kept back, in their order, and hold no more; call it once the held thread's work is over.</summary>
+    public void ReleaseHeld()
+    {
+        heldThread = -1;
+        foreach (var (level, message) in heldLines)
+        {
+            for (int i = 0; i < sinks.Count; i++)
+                sinks[i](level, message);
+        }
+        heldLines.Clear();
     }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);

@@ -19,6 +19,12 @@ public sealed partial class World
     /// <summary>The enabled canvases, laid out after late update.</summary>
     public CanvasSystem Canvases => canvases ??= new CanvasSystem(this);
 
+    /// <summary>
+    /// The screen got its size after canvases were enabled and before the first frame (a window
+    /// that opened while the scene was built): the root canvases span it now, as on enabling.
+    /// </summary>
+    public void SpanScreenAgain() => canvases?.SpanRoots();
+
     /// <summary>The game area in pixels.</summary>
     public Screen Screen { get; } = new();
 

@@ -32,6 +32,17 @@ public sealed class CanvasSystem
         drawOrder.Remove(canvas);
     }
 
+    /// <summary>Only the root canvases, spanning the screen, as each does when it is enabled.</summary>
+    internal void SpanRoots()
+    {
+        var screen = world.Screen.Size;
+        foreach (var canvas in enabled)
+        {
+            if (canvas.IsRootCanvas)
+                canvas.LayOutRoot(screen);
+        }
+    }
+
     /// <summary>Lay out every canvas now (also done once a frame, after late update).</summary>
     public void Refresh()
     {

@@ -73,6 +73,37 @@ public class CanvasLayoutTests
         Assert.Equal(0.5f, seenOnEnable, 5);
     }
 
+    [Fact]
+    public void AScreenSizedAfterTheCanvasesWokeSpansThemAsIfItHadBeenSizedFirst()
+    {
+        static Canvas Built(bool sizedFirst)
+        {
+            var host = new HeadlessHost();
+            if (sizedFirst)
+                host.World.Screen.SetSize(540, 1169);
+            Canvas canvas = null!;
+            host.Build("Canvas", _ =>
+            {
+                canvas = Ui.Canvas();
+                canvas.SceneObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+            });
+            if (!sizedFirst)
+            {
+                host.World.Screen.SetSize(540, 1169);
+                host.World.SpanScreenAgain();
+            }
+            return canvas;
+        }
+
+        var first = Built(sizedFirst: true);
+        var later = Built(sizedFirst: false);
+
+        Assert.Equal(
+            (first.ScaleFactor, first.RectTransform.Size, first.Transform.Position, first.Transform.LocalScale),
+            (later.ScaleFactor, later.RectTransform.Size, later.Transform.Position, later.Transform.LocalScale));
+        Assert.NotEqual(1f, later.ScaleFactor);
+    }
+
     /// <summary>Reads the canvas scale when enabled, as screens that slide in by canvas units do.</summary>
     sealed class ScaleReader : Component
     {
