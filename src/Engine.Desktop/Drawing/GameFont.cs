@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 
 namespace RingShow.Engine.Desktop;
 
@@ -56,24 +57,74 @@ sealed unsafe class GameFont : ITextMeasurer, IDisposable
     public string Name { get; }
     public bool IsBuiltIn => !owned;
 
-    /// <summary>Load the system font found at <paramref name="path"/> (<see cref="FontFinder.Find"/>); the built-in font (with one log line) when there is none or it fails to load.</summary>
-    public static GameFont Load(string? path)
+    /// <summary>Glyphs beyond this, in atlas pixels, stay clear around each one (raylib's own margin for TrueType fonts).</summary>
+    const int GlyphPadding = 4;
+
+    /// <summary>
+    /// The part of loading a font that needs no window, done on any thread: the file's glyphs
+    /// rasterised at <see cref="LoadSize"/> px and packed into one picture, as raylib's own font
+    /// loading does it. <see cref="Load"/> gives it to the graphics card.
+    /// </summary>
+    public sealed class Rasterized
     {
-        if (path is null)
+        internal Rasterized(string? path) => Path = path;
+
+        internal string? Path { get; }
+        internal Font Font;
+        internal RlImage Atlas;
+    }
+
+    /// <summary>Rasterise the system font found at <paramref name="path"/> (<see cref="FontFinder.Find"/>); what fails is said by <see cref="Load"/>.</summary>
+    public static Rasterized Rasterize(string? path)
+    {
+        var rasterized = new Rasterized(path);
+        // Raylib reads these two kinds as TrueType; it loads no other file as a font of this size.
+        if (path is null || Path.GetExtension(path).ToLowerInvariant() is not (".ttf" or ".otf"))
+            return rasterized;
+        int[] codepoints = Codepoints();
+        int size = 0;
+        byte* data;
+        using (var file = path.ToUtf8Buffer())
+            data = Raylib.LoadFileData(file.AsPointer(), &size);
+        if (data == null)
+            return rasterized;
+        GlyphInfo* glyphs;
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, size, LoadSize, cps, codepoints.Length, FontType.Default);
+        Raylib.UnloadFileData(data);
+        if (glyphs == null)
+            return rasterized;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        // Each glyph keeps its own copy of its part of the atlas, with the atlas's alpha.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        rasterized.Font = new Font { BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+        rasterized.Atlas = atlas;
+        return rasterized;
+    }
+
+    /// <summary>The rasterised system font as the window's font (<see cref="Rasterize"/>); the built-in font (with one log line) when there is none or it failed to load.</summary>
+    public static GameFont Load(Rasterized rasterized)
+    {
+        if (rasterized.Path is not { } path)
         {
             Log.Warning("No TrueType font found on this system; text uses the built-in pixel font.");
             return BuiltIn();
         }
-        int[] codepoints = Codepoints();
-        Font font;
-        fixed (int* cps = codepoints)
+        Font font = rasterized.Font;
+        if (font.Glyphs != null)
         {
-            using var file = path.ToUtf8Buffer();
-            font = Raylib.LoadFontEx(file.AsPointer(), LoadSize, cps, codepoints.Length);
+            font.Texture = Raylib.LoadTextureFromImage(rasterized.Atlas);
+            Raylib.UnloadImage(rasterized.Atlas);
+            Log.Debug($"raylib: FONT: Data loaded successfully ({font.BaseSize} pixel size | {font.GlyphCount} glyphs)");
         }
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.BaseSize != LoadSize)
         {
-            if (font.Texture.Id != 0)
+            if (font.Glyphs != null)
                 Raylib.UnloadFont(font);
             Log.Warning($"The font '{path}' did not load; text uses the built-in pixel font.");
             return BuiltIn();

@@ -25,10 +25,10 @@ sealed class WorldPainter : IDisposable
     readonly WorldQuads quads;
     readonly CanvasPainter canvases;
 
-    /// <param name="fontPath">The system font to load (<see cref="FontFinder.Find"/>), or null for the built-in one.</param>
-    public WorldPainter(string? fontPath)
+    /// <param name="font">The system font rasterised (<see cref="GameFont.Rasterize"/>), made the window's font here.</param>
+    public WorldPainter(GameFont.Rasterized font)
     {
-        Font = GameFont.Load(fontPath);
+        Font = GameFont.Load(font);
         quads = new WorldQuads(textures, Font);
         canvases = new CanvasPainter(textures, Font, shapes);
     }

@@ -38,8 +38,6 @@ public sealed class RaylibDriver : IFrameDriver
         this.world = world;
         this.options = options ?? new DesktopOptions();
         world.MakeCurrent();
-        // Asking the system for its font takes a helper process: it runs while the window opens.
-        var fontSearch = Task.Run(FontFinder.Find);
         // The window's keys and taps come before any other source's, as they always did.
         input = new RaylibInput(() => area);
         world.Input.AddSource(input);
@@ -59,6 +57,9 @@ public sealed class RaylibDriver : IFrameDriver
         }) { Name = "Scene build", IsBackground = true };
         beside?.Start();
         RaylibLog.Route();
+        // Asking the system for its font takes a helper process, and rasterising its glyphs is work
+        // of its own: both run while the window opens.
+        var fontSearch = Task.Run(() => GameFont.Rasterize(FontFinder.Find()));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = this.options.WindowSize ?? GameArea.OpeningSize(0, 0);
         Raylib.InitWindow(width, height, this.options.Title);
