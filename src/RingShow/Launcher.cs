@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using RingShow.Engine;
 using RingShow.Engine.Desktop;
 using RingShow.Game;
@@ -32,8 +33,8 @@ public static class Launcher
         var logger = new Logger { MinimumLevel = options.LogLevel };
         logger.AddSink(Logger.ConsoleSink);
         var world = new World(GameScenes.BuildOrder, options.Seed, logger);
-        if (options.ContentDir is { } contentDir)
-            ContentFolder.Current = new ContentFolder(contentDir);
+        // Set before the check starts, which reads it on its own thread while the world grows.
+        ContentFolder.Current = options.ContentDir is { } contentDir ? new ContentFolder(contentDir) : null;
         if (options.Language is { } language)
             SystemLanguage.Override = language;
 
@@ -74,36 +75,55 @@ public static class Launcher
         {
             return Fail(error, 1, problem + ".");
         }
-        // The player's data is opened only once the content is known to be sound; in the window
-        // that and the scene's build happen while the window opens.
+        // The player's data is read and the scene built beside the content check (in the window,
+        // while the window opens too). Nothing is written before the check has passed: a folder
+        // that opening would change waits for it. The lines of this work wait for it too.
+        ExceptionDispatchInfo? prepareFailed = null;
         void Prepare()
         {
-            contentCheck.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
-            if (!contentCheck.IsCompletedSuccessfully)
-                return;
-            GameStorage.Open(world, dataDir);
-            StoredProgress.Check();
-            if (replay is not null)
+            world.Log.HoldThisThread();
+            try
             {
-                world.Log.Info($"Replaying {replay.Events.Count} input events from {Quote.OfPath(options.Script!)}.");
-                world.Input.AddSource(new ScriptedInput(replay));
+                if (GameStorage.OpenUnchanged(world, dataDir) is null)
+                {
+                    world.Log.DiscardHeld();
+                    world.Log.HoldThisThread();
+                    contentCheck.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+                    if (!contentCheck.IsCompletedSuccessfully)
+                        return;
+                    GameStorage.Open(world, dataDir);
+                }
+                StoredProgress.Check();
+                if (replay is not null)
+                {
+                    world.Log.Info($"Replaying {replay.Events.Count} input events from {Quote.OfPath(options.Script!)}.");
+                    world.Input.AddSource(new ScriptedInput(replay));
+                }
+                GameScenes.Load(world, options.Scene);
             }
-            GameScenes.Load(world, options.Scene);
+            catch (Exception e)
+            {
+                // Content the check is about to refuse may break the build: the check speaks first.
+                prepareFailed = ExceptionDispatchInfo.Capture(e);
+            }
         }
 
         // The desktop suite sets this to hold every repaint of a changed part against a whole repaint.
         var desktop = new DesktopOptions { CheckKeptFrames = Environment.GetEnvironmentVariable("RINGSHOW_CHECK_KEPT_FRAMES") == "1" };
         using IFrameDriver driver = options.Headless ? new HeadlessDriver() : new RaylibDriver(world, desktop, whileOpening: Prepare);
+        if (options.Headless)
+            Prepare();
         try
         {
             contentCheck.GetAwaiter().GetResult();
         }
         catch (ContentException e)
         {
+            world.Log.DiscardHeld();
             return Fail(error, 1, $"the game's content is broken: {e.Message}");
         }
-        if (options.Headless)
-            Prepare();
+        world.Log.ReleaseHeld();
+        prepareFailed?.Throw();
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);
         return 0;
     }

@@ -8,17 +8,20 @@ public sealed class BrokenContentTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheGameStopsWithOneLineAndLeavesThePlayersDataAsItWas(bool headless)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void TheGameStopsWithOneLineAndLeavesThePlayersDataAsItWas(bool headless, bool dataToMend)
     {
         string content = Directory.CreateDirectory(Path.Combine(folder, "content")).FullName;
         File.WriteAllText(Path.Combine(content, "board.json"), """{ "slotCapacity": """);
         string data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "prefs.json"), dataToMend ? "not JSON" : """{"money":{"float":700}}""");
+        File.WriteAllText(Path.Combine(data, "saves.json"), """{"Level1":{}}""");
         // Opening these would change them: a damaged store is moved aside, a commit marker is acted on.
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "not JSON");
-        File.WriteAllText(Path.Combine(data, "saves.json"), """{"Board":{}}""");
-        File.WriteAllText(Path.Combine(data, "progress.commit"), "not a marker");
+        if (dataToMend)
+            File.WriteAllText(Path.Combine(data, "progress.commit"), "not a marker");
         var before = Snapshot(data);
         string home = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
 

@@ -31,7 +31,7 @@ public sealed class RaylibDriver : IFrameDriver
     /// <param name="whileOpening">
     /// Work on the world (building its first scene) done on another thread while the window opens:
     /// the world is its own until it ends, and the window then serves the world as it would have
-    /// from the start; its log lines follow the window's own. What it throws is thrown here.
+    /// from the start. What it throws is thrown here.
     /// </param>
     public RaylibDriver(World world, DesktopOptions? options = null, Action? whileOpening = null)
     {
@@ -45,7 +45,6 @@ public sealed class RaylibDriver : IFrameDriver
         ExceptionDispatchInfo? failed = null;
         var beside = whileOpening is null ? null : new Thread(() =>
         {
-            world.Log.HoldThisThread();
             try
             {
                 whileOpening();
@@ -83,8 +82,6 @@ public sealed class RaylibDriver : IFrameDriver
         if (beside is not null)
             world.SpanScreenAgain();
         world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {area.Width}x{area.Height}, text font {painter.Font.Name}.");
-        if (beside is not null)
-            world.Log.ReleaseHeld();
         if (failed is not null)
         {
             Dispose();

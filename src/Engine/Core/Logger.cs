@@ -38,6 +38,13 @@ public sealed class Logger
     /// </summary>
     public void HoldThisThread() => heldThread = Environment.CurrentManagedThreadId;
 
+    /// <summary>Forget the lines kept back (work given up, or a launch that stops) and hold no more.</summary>
+    public void DiscardHeld()
+    {
+        heldThread = -1;
+        heldLines.Clear();
+    }
+
     /// <summary>Write the lines kept back, in their order, and hold no more; call it once the held thread's work is over.</summary>
     public void ReleaseHeld()
     {

@@ -61,12 +61,81 @@ public sealed class GameStorage : ISaveSystem
     /// </summary>
     public static GameStorage Open(World world, string dataDir) => Open(world, DiskFileSystem.Instance, dataDir);
 
-    public static GameStorage Open(World world, IFileSystem files, string dataDir)
+    public static GameStorage Open(World world, IFileSystem files, string dataDir) => Install(world, new GameStorage(world, files, dataDir));
+
+    static GameStorage Install(World world, GameStorage storage)
     {
-        var storage = new GameStorage(world, files, dataDir);
         world.Prefs = storage.Prefs;
         world.Saves = storage;
         return storage;
+    }
+
+    /// <summary>
+    /// Open the data folder as <see cref="Open(World, IFileSystem, string)"/> does, but only where
+    /// opening changes nothing in it: with a commit to finish, or a damaged or left-over file to
+    /// move aside or remove, it returns null and leaves the world's stores as they were (the lines
+    /// it logged on the way are the caller's to drop). Once open, writes reach the disk as usual.
+    /// </summary>
+    public static GameStorage? OpenUnchanged(World world, string dataDir) => OpenUnchanged(world, DiskFileSystem.Instance, dataDir);
+
+    public static GameStorage? OpenUnchanged(World world, IFileSystem files, string dataDir)
+    {
+        var guarded = new UnchangedWhileOpening(files);
+        try
+        {
+            var storage = new GameStorage(world, guarded, dataDir);
+            guarded.Opened = true;
+            return Install(world, storage);
+        }
+        catch (ChangeWanted)
+        {
+            return null;
+        }
+    }
+
+    sealed class ChangeWanted : Exception;
+
+    /// <summary>The files, refusing every change until the stores are open.</summary>
+    sealed class UnchangedWhileOpening(IFileSystem files) : IFileSystem
+    {
+        public bool Opened;
+
+        public byte[]? ReadAll(string path, int maxBytes) => files.ReadAll(path, maxBytes);
+
+        public void WriteDurably(string path, byte[] data)
+        {
+            Refuse();
+            files.WriteDurably(path, data);
+        }
+
+        public void Move(string from, string to, bool overwrite)
+        {
+            Refuse();
+            files.Move(from, to, overwrite);
+        }
+
+        public void SyncDirectory(string directory)
+        {
+            Refuse();
+            files.SyncDirectory(directory);
+        }
+
+        public bool Delete(string path)
+        {
+            if (files.Exists(path))
+                Refuse();
+            return files.Delete(path);
+        }
+
+        public bool Exists(string path) => files.Exists(path);
+
+        public DateTime LastWriteTimeUtc(string path) => files.LastWriteTimeUtc(path);
+
+        void Refuse()
+        {
+            if (!Opened)
+                throw new ChangeWanted();
+        }
     }
 
     public void OnSceneBuilt(Scene scene) => Saves.OnSceneBuilt(scene);

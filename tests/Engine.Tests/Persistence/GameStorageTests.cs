@@ -71,3 +71,49 @@ public sealed class GameStorageTests
         Assert.Collection(log.Lines, l => Assert.Contains("Could not write", l), l => Assert.Contains("works again", l));
     }
 }
+
+/// <summary>Reading the player's data before the launch knows it may write: a folder that opening would change is left alone.</summary>
+public sealed class OpenUnchangedTests
+{
+    const string Dir = "/data";
+
+    [Theory]
+    [InlineData("a sound pair", true)]
+    [InlineData("no files yet", true)]
+    [InlineData("a damaged store", false)]
+    [InlineData("a commit to finish", false)]
+    [InlineData("a left-over write", false)]
+    public void AFolderThatOpeningWouldChangeIsLeftAsItStands(string folder, bool opens)
+    {
+        var prefs = Encoding.UTF8.GetBytes("""{"coins":{"int":7}}""");
+        var image = new Dictionary<string, byte[]>();
+        if (folder != "no files yet")
+            image["/data/prefs.json"] = folder == "a damaged store" ? "not JSON"u8.ToArray() : prefs;
+        if (folder == "a commit to finish")
+        {
+            image["/data/prefs.json.tmp"] = Encoding.UTF8.GetBytes("""{"coins":{"int":8}}""");
+            image["/data/" + GameStorage.CommitMarkerName] = "prefs.json.tmp and saves.json.tmp are whole: put them in place\n"u8.ToArray();
+        }
+        if (folder == "a left-over write")
+            image["/data/saves.json.tmp"] = "{"u8.ToArray();
+        var disk = new CrashDisk(image);
+        var host = new HeadlessHost(SaveScenes.Order);
+        var memory = host.World.Prefs;
+
+        var storage = GameStorage.OpenUnchanged(host.World, disk, Dir);
+
+        Assert.Empty(disk.Steps);
+        Assert.Equal(opens, storage is not null);
+        if (storage is null)
+        {
+            Assert.Same(memory, host.World.Prefs);
+            Assert.Null(host.World.Saves);
+            return;
+        }
+        Assert.Equal(folder == "a sound pair" ? 7 : 0, host.World.Prefs.GetInt("coins"));
+        // Once open, what the game changes reaches the disk as from any opening.
+        host.World.Prefs.SetInt("coins", 9);
+        storage.Commit();
+        Assert.Contains("\"coins\":{\"int\":9}", disk.Text("/data/prefs.json"));
+    }
+}
