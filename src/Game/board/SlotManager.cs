@@ -121,7 +121,7 @@ public class SlotManager : SingletonComponent<SlotManager>
     void ShowDealPrice()
     {
         if (dealPriceText is not null)
-            dealPriceText.Text = "$" + dealPrice.ToString(CultureInfo.InvariantCulture);
+            AmountTexts.ShowWhole(dealPriceText, dealPrice);
     }
 
     /// <summary>The deal button looks closed while the money is short; it still answers a tap, to say why.</summary>
@@ -237,10 +237,14 @@ public class SlotManager : SingletonComponent<SlotManager>
         return block;
     }
 
+    /// <summary>The coins that fly from every payment of a merge: each slot's profit and the combo bonus.</summary>
+    const int CoinsPerPayment = 3;
+
     /// <summary>
     /// After the first frame, one piece a frame: each level's inert copy (read to dress rings),
     /// then spare rings until the pool holds a ring for every place on the board and for the rings
-    /// of one merge still flying off it. Rings are then never built during play.
+    /// of one merge still flying off it, then what the largest merge sends flying (see <see cref="WarmPayments"/>).
+    /// Rings, coins and money texts are then never built during play.
     /// </summary>
     void WarmRings()
     {
@@ -256,7 +260,41 @@ public class SlotManager : SingletonComponent<SlotManager>
             return;
         ringPool ??= new ObjectPool(template);
         if (ringPool.CountCreated < RingsNeeded)
+        {
             ringPool.AddSpare();
+            return;
+        }
+        WarmPayments();
+    }
+
+    MoneyGains? gains;
+
+    /// <summary>
+    /// Spares for a merge of every slot at once: a payment for each slot and one for the combo,
+    /// each with its floating text, its coins and the gain it shows beside the balance.
+    /// </summary>
+    void WarmPayments()
+    {
+        int payments = slots.Count + 1;
+        var popper = MoneyPopper.Instance;
+        var parent = popper.moneyPopperParent?.Transform;
+        if (AddSpare(popper.moneyPrefab, parent, payments * CoinsPerPayment) || AddSpare(popper.moneyTextPrefab, parent, payments))
+            return;
+        gains ??= World.FindObjectOfType<MoneyGains>();
+        if (gains is not null)
+            AddSpare(gains.gainPrefab, gains.anchor?.Transform, payments);
+    }
+
+    /// <summary>One more spare of <paramref name="template"/> under <paramref name="parent"/>, while its pool has made fewer than <paramref name="count"/>.</summary>
+    bool AddSpare(Template? template, Transform? parent, int count)
+    {
+        if (template is null)
+            return false;
+        var pool = World.Pools.For(template);
+        if (pool.CountCreated >= count)
+            return false;
+        pool.AddSpare(parent);
+        return true;
     }
 
     int warmedLevels;
@@ -365,13 +403,13 @@ public class SlotManager : SingletonComponent<SlotManager>
                 EventManager.TriggerEvent("OnLevelChanged");
             }
             popper.SpawnText(moneyMergeProfit, slot.Transform.Position, 1);
-            popper.Spawn(3, 0, slot.Transform.Position, 250, Vector3.Zero, false, 0, false);
+            popper.Spawn(CoinsPerPayment, 0, slot.Transform.Position, 250, Vector3.Zero, false, 0, false);
         }
         int n = completedSlots.Count;
         if (n > 1)
         {
             popper.SpawnText(moneyComboMultiplier * n, Vector3.Zero, n);
-            popper.Spawn(3, 0, Vector3.Zero, 250, Vector3.Zero, false, 0, false);
+            popper.Spawn(CoinsPerPayment, 0, Vector3.Zero, 250, Vector3.Zero, false, 0, false);
         }
         completedSlots.Clear();
         SetMergeButton();
