@@ -113,6 +113,7 @@ public sealed class ObjectPool(Template template)
         CountCreated++;
         spare.SetActive(false);
         free.Push(spare);
+        parent?.SceneObject.GetComponentInParent<Canvas>()?.MakeRoomFor(spare);
     }
 
     /// <summary>Take a copy back; copies of other pools and released ones are left alone.</summary>
