@@ -22,9 +22,11 @@ public class AutoPool : Component
     {
         if (moneyTextField is null)
             return;
-        // A text made ahead starts a showing while it is made; handed out before that one ends, it shows afresh.
+        // A text made ahead starts a showing while it is made; handed out before that one ends, it
+        // shows afresh, from unseen as every other showing starts.
         show.Kill();
         rising.Kill();
+        moneyTextField.Alpha = 0;
         rise = Rise * Scale;
         show = World.Tweens.Sequence()
             .Append(moneyTextField.TweenAlpha(1, 0.25f))

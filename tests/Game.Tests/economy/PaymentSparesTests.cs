@@ -36,6 +36,10 @@ public sealed class PaymentSparesTests : IDisposable
         Assert.Equal((27, 9, 9), Made());
         Assert.Equal((0, 0, 0), (coins.CountInactive, texts.CountInactive, gainLabels.CountInactive));
         Assert.Equal(500 + 8 * 25 + 8 * 20, SaveData.Money);
+        // Each text fades in from unseen, a quarter of a second long.
+        var shown = host.World.FindObjectsOfType<AutoPool>();
+        Assert.Equal(9, shown.Count);
+        Assert.All(shown, t => Assert.InRange(t.moneyTextField!.Alpha, 0.01f, 0.25f));
 
         host.RunFor(0.9f);
         Assert.Equal(0, texts.CountInactive);
