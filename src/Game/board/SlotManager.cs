@@ -277,24 +277,25 @@ public class SlotManager : SingletonComponent<SlotManager>
     {
         int payments = slots.Count + 1;
         var popper = MoneyPopper.Instance;
-        var parent = popper.moneyPopperParent?.Transform;
-        if (AddSpare(popper.moneyPrefab, parent, payments * CoinsPerPayment) || AddSpare(popper.moneyTextPrefab, parent, payments))
-            return;
+        if (popper.moneyPrefab is { } coin && popper.moneyTextPrefab is { } text)
+        {
+            var parent = popper.moneyPopperParent?.Transform;
+            ObjectPool coins = World.Pools.For(coin), texts = World.Pools.For(text);
+            // A payment at a time, its text before its coins as a merge makes them: a text is drawn under its own coins.
+            if (coins.CountCreated < texts.CountCreated * CoinsPerPayment)
+            {
+                coins.AddSpare(parent);
+                return;
+            }
+            if (texts.CountCreated < payments)
+            {
+                texts.AddSpare(parent);
+                return;
+            }
+        }
         gains ??= World.FindObjectOfType<MoneyGains>();
-        if (gains is not null)
-            AddSpare(gains.gainPrefab, gains.anchor?.Transform, payments);
-    }
-
-    /// <summary>One more spare of <paramref name="template"/> under <paramref name="parent"/>, while its pool has made fewer than <paramref name="count"/>.</summary>
-    bool AddSpare(Template? template, Transform? parent, int count)
-    {
-        if (template is null)
-            return false;
-        var pool = World.Pools.For(template);
-        if (pool.CountCreated >= count)
-            return false;
-        pool.AddSpare(parent);
-        return true;
+        if (gains?.gainPrefab is { } gain && World.Pools.For(gain) is { } labels && labels.CountCreated < payments)
+            labels.AddSpare(gains.anchor?.Transform);
     }
 
     int warmedLevels;
