@@ -137,6 +137,41 @@ public sealed class LevelEndingTests : IDisposable
     }
 
     [Fact]
+    public void TheGiftOverTheLevelEndTakesEnterAloneBeforeAndAfterTheWheelHasPaid()
+    {
+        play.Seed(["0,0,1", "4,4,4,4,4", "0", "4", "1,1"], money: 500);
+        var host = play.Open(script: "1 key M\n");
+        SaveData.CurrentLevel = 3;
+        host.RunFor(3);
+        Assert.True(Shown("CanvasLevelEnd") && GiftShown);
+        var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
+        float money = SaveData.Money;
+        int gift = World.Current.FindObjectOfType<RewardedBottom>()!.current_money;
+
+        // The sheet covers STOP: Enter collects the gift and the needle swings on.
+        TestKeys.Press(host, Key.Enter);
+        host.RunFor(3);
+        Assert.Equal(money + gift, SaveData.Money);
+        Assert.True(reward.stopButton!.ActiveSelf);
+        Assert.Null(Brackwell.LevelSystem.LevelOutcome.RewardPaid);
+
+        // A relaunch onto a paid wheel with the next gift open: Enter collects it and stays on the level's end.
+        TestKeys.Press(host, Key.Enter);
+        host.RunFor(3);
+        Assert.True(reward.nextButton!.IsInteractable);
+        SaveData.SetInt(LevelGift.GiftKey, 400);
+        host.Quit();
+        host = play.Open();
+        host.RunFor(1);
+        Assert.True(Shown("CanvasLevelEnd") && GiftShown);
+        money = SaveData.Money;
+        TestKeys.Press(host, Key.Enter);
+        host.RunFor(2);
+        Assert.Equal(("Level1", 3, money + 400), (host.World.Scenes.ActiveScene.Name, SaveData.CurrentLevel, SaveData.Money));
+        Assert.True(Shown("CanvasLevelEnd"));
+    }
+
+    [Fact]
     public void AWinIsShownOnTheBoardFirstAndTheNextLaunchOpensOnItsLevelEnd()
     {
         var host = play.Open(Level1Play.MergeSeed, Level1Play.MergeScript + "5 key Space\n");
