@@ -201,6 +201,12 @@ public sealed class LevelEndingTests : IDisposable
         Assert.Equal("pppc", BoardPanelTests.Looks(World.Current.FindObjectOfType<LevelPanel>()!));
         // The reward was paid: no second STOP, only the way on.
         Assert.Equal(money, SaveData.Money);
+        // The needle rests on a part that pays what was paid, and stays there.
+        var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
+        float angle = reward.wheel!.NeedleAngle;
+        host.RunFor(0.7f);
+        Assert.Equal(angle, reward.wheel.NeedleAngle);
+        Assert.Equal(reward.Paid, (int)MathF.Round(reward.Reward * reward.wheel.PartAt(angle)!.multiplier));
 
         Tap("Next");
         host.Step(2);
