@@ -64,7 +64,7 @@ public sealed class BoardRestTests : IDisposable
     }
 
     [Fact]
-    public void APuzzleThatOpensUnderTheStoreTakesNoLettersUntilTheStoreCloses()
+    public void APuzzleThatOpensUnderTheStoreTakesNoLettersAndStaysOutOfItsWindowUntilTheStoreCloses()
     {
         var host = play.Open(scene: "Level2", script: WordLevelTests.Sort);
         // The last move is on its way when the store opens; the board completes under it.
@@ -76,8 +76,11 @@ public sealed class BoardRestTests : IDisposable
 
         TestKeys.Press(host, Key.F);
         Assert.All(puzzle.letterDisplays, d => Assert.Null(d.active));
+        // The store's window shows the character, not the puzzle's panel drawn behind the sheet.
+        Assert.DoesNotContain(puzzle.SceneObject.GetComponent<Canvas>(), host.World.Canvases.DrawOrder);
         TestKeys.Press(host, Key.Escape);
         host.RunFor(1);
+        Assert.Contains(puzzle.SceneObject.GetComponent<Canvas>(), host.World.Canvases.DrawOrder);
         TestKeys.Press(host, Key.F);
         Assert.Equal("F", puzzle.letterDisplays[0].active?.key);
     }
