@@ -113,8 +113,8 @@ public sealed class LevelEndingTests : IDisposable
         Assert.Equal([SlotManager.Instance.slots[1]], SlotManager.Instance.completedSlots);
     }
 
-    [Fact]
-    public void AWinShownAgainAfterARelaunchGivesNothingMore()
+    /// <summary>Win the third level with one merge: its end shows with the gift over it.</summary>
+    HeadlessHost WinTheThirdLevel()
     {
         play.Seed(["0,0,1", "4,4,4,4,4", "0", "4", "1,1"], money: 500);
         var host = play.Open(script: "1 key M\n");
@@ -123,6 +123,13 @@ public sealed class LevelEndingTests : IDisposable
         host.RunFor(3);
         Assert.True(Shown("CanvasLevelEnd"));
         Assert.True(GiftShown);
+        return host;
+    }
+
+    [Fact]
+    public void AWinShownAgainAfterARelaunchGivesNothingMore()
+    {
+        var host = WinTheThirdLevel();
         float money = SaveData.Money;
         int gift = World.Current.FindObjectOfType<RewardedBottom>()!.current_money;
 
@@ -139,11 +146,7 @@ public sealed class LevelEndingTests : IDisposable
     [Fact]
     public void TheGiftOverTheLevelEndTakesEnterAloneBeforeAndAfterTheWheelHasPaid()
     {
-        play.Seed(["0,0,1", "4,4,4,4,4", "0", "4", "1,1"], money: 500);
-        var host = play.Open(script: "1 key M\n");
-        SaveData.CurrentLevel = 3;
-        host.RunFor(3);
-        Assert.True(Shown("CanvasLevelEnd") && GiftShown);
+        var host = WinTheThirdLevel();
         var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
         float money = SaveData.Money;
         int gift = World.Current.FindObjectOfType<RewardedBottom>()!.current_money;
