@@ -64,6 +64,27 @@ public sealed class BoardRestTests : IDisposable
     }
 
     [Fact]
+    public void EnterUnderTheSettingsLeavesTheWonPuzzlesNextLevelAlone()
+    {
+        var host = play.Open(scene: "Level2", script: WordLevelTests.Sort);
+        host.RunFor(5.5f);
+        TestKeys.Type(host, "FISH");
+        host.RunFor(3);
+        var end = World.Current.FindObjectOfType<CanvasLevelEnd>(includeInactive: true)!;
+
+        Named("SettingsButton").Press();
+        host.RunFor(0.5f);
+        TestKeys.Press(host, Key.Enter);
+        host.RunFor(1);
+        Assert.False(end.SceneObject.ActiveInHierarchy);
+        TestKeys.Press(host, Key.Escape);
+        host.RunFor(0.5f);
+        TestKeys.Press(host, Key.Enter);
+        host.RunFor(1);
+        Assert.True(end.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void APuzzleThatOpensUnderTheStoreTakesNoLettersAndStaysOutOfItsWindowUntilTheStoreCloses()
     {
         var host = play.Open(scene: "Level2", script: WordLevelTests.Sort);
