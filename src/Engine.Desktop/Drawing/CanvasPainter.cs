@@ -94,7 +94,7 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
     /// <summary>Records what a label's letters depend on; returns the box (own space) its letters and rim stay inside.</summary>
     static Rect LabelBox(TextLabel label, FrameRecord record)
     {
-        record.Add(label.DisplayText);
+        record.Add(label.TextVersion);
         record.Add(label.FontSize);
         record.Add(label.CharacterSpacing);
         record.Add(label.LineHeight);
@@ -172,7 +172,7 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
     void DrawLabel(TextLabel label)
     {
         Color color = label.DrawColor;
-        if (color.A <= 0 || label.DisplayText.Length == 0 || label.FontSize <= 0)
+        if (color.A <= 0 || label.DisplayChars.Length == 0 || label.FontSize <= 0)
             return;
         if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
         {
@@ -189,7 +189,7 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
     void DrawLetters(TextLabel label, Vector2 offset, RlColor tint)
     {
         Matrix4x4 m = label.Transform.LocalToWorldMatrix;
-        string text = label.DisplayText;
+        ReadOnlySpan<char> text = label.DisplayChars;
         float size = label.FontSize, spacing = label.CharacterSpacing, lineHeight = label.LineHeight;
         float glyphScale = size / font.BaseSize;
         var lines = label.Lines;
@@ -200,7 +200,7 @@ sealed class CanvasPainter(TextureCache textures, GameFont font, ScreenQuads sha
             // The glyphs' em box sits in the middle of the line's height; y runs down from its top here.
             float top = box.Y + box.Height - (lineHeight - size) * 0.5f + offset.Y;
             float pen = box.X + offset.X;
-            foreach (var rune in text.AsSpan(line.Start, line.Length).EnumerateRunes())
+            foreach (var rune in text.Slice(line.Start, line.Length).EnumerateRunes())
             {
                 ref readonly var g = ref font.Lookup(rune.Value);
                 if (rune.Value != ' ' && rune.Value != '\t')

@@ -102,14 +102,18 @@ public sealed class ObjectPool(Template template)
 
     public SceneObject Get(Transform? parent = null) => Get(parent, parent?.Position ?? Vector3.Zero, parent?.Rotation ?? Quaternion.Identity);
 
-    /// <summary>Make one more copy and keep it switched off, so that a later <see cref="Get"/> builds nothing.</summary>
-    public void AddSpare()
+    /// <summary>
+    /// Make one more copy and keep it switched off, so that a later <see cref="Get"/> builds nothing.
+    /// Made under the <paramref name="parent"/> the copies are handed out to, it also takes its room there.
+    /// </summary>
+    public void AddSpare(Transform? parent = null)
     {
-        var spare = Template.Spawn();
+        var spare = Template.Spawn(parent);
         spare.OwnerPool = this;
         CountCreated++;
         spare.SetActive(false);
         free.Push(spare);
+        parent?.SceneObject.GetComponentInParent<Canvas>()?.MakeRoomFor(spare);
     }
 
     /// <summary>Take a copy back; copies of other pools and released ones are left alone.</summary>

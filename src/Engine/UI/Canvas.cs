@@ -52,6 +52,30 @@ public sealed class Canvas : Component
     /// <summary>The elements this canvas draws, back to front, as of the last layout.</summary>
     public IReadOnlyList<Graphic> Graphics => graphics;
 
+    int spareElements;
+
+    /// <summary>Keep room in the element list for <paramref name="spare"/>'s elements besides the others made ahead, so that showing them all lists them without growing it.</summary>
+    internal void MakeRoomFor(SceneObject spare)
+    {
+        spareElements += CountElements(spare);
+        graphics.EnsureCapacity(graphics.Count + spareElements);
+    }
+
+    static int CountElements(SceneObject obj)
+    {
+        int count = 0;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic)
+                count++;
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            count += CountElements(t.GetChild(i).SceneObject);
+        return count;
+    }
+
     protected override void OnEnable()
     {
         var system = World.Canvases;

@@ -62,7 +62,7 @@ public sealed class CanvasSystem
     }
 
     /// <summary>The topmost element that takes a tap at <paramref name="point"/>, as of the last layout.</summary>
-    internal Graphic? ElementAt(Vector2 point)
+    public Graphic? ElementAt(Vector2 point)
     {
         for (int c = drawOrder.Count - 1; c >= 0; c--)
         {

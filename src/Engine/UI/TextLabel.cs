@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace RingShow.Engine;
 
-/// <summary>One laid-out line of a label: a range of <see cref="TextLabel.DisplayText"/> and its width.</summary>
+/// <summary>One laid-out line of a label: a range of <see cref="TextLabel.DisplayChars"/> and its width.</summary>
 public readonly record struct TextLine(int Start, int Length, float Width);
 
 /// <summary>
@@ -11,12 +11,24 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 /// keeps a line of its own). Lines are placed in the rectangle by <see cref="Alignment"/> and may
 /// overflow it. Font size and character spacing are in canvas units. The layout is computed again
 /// only when the text, the size, the spacing, the wrapping, the width or the measurer changed.
+/// <para>
+/// The text is set as a string (<see cref="Text"/>) or from characters (<see cref="SetText"/>),
+/// which the label copies into room of its own: a readout that changes often (an amount of money)
+/// then makes no string. A string of such a text is made only when someone asks for it.
+/// </para>
 /// </summary>
 public sealed class TextLabel : Graphic
 {
     readonly List<TextLine> lines = [];
-    string text = "";
-    string displayText = "";
+    // Set as a string: the string and its line-broken form. Set from characters: both null until
+    // asked for, and the characters kept in the label's own room.
+    string? text = "";
+    string? displayText = "";
+    bool fromChars;
+    char[] chars = [];
+    int charCount;
+    char[] shownChars = [];
+    int shownCount;
     float fontSize = 36f;
     bool layoutValid;
     float laidWidth;
@@ -27,20 +39,84 @@ public sealed class TextLabel : Graphic
 
     public string Text
     {
-        get => text;
+        get => text ??= new string(chars, 0, charCount);
         set
         {
             value ??= "";
-            if (value == text)
+            if (fromChars ? value.AsSpan().SequenceEqual(RawChars) : value == text)
                 return;
             text = value;
             displayText = value.Replace("<br>", "\n", StringComparison.OrdinalIgnoreCase);
-            layoutValid = false;
+            fromChars = false;
+            Changed();
         }
     }
 
-    /// <summary>The text as drawn: line breaks in place of "&lt;br&gt;".</summary>
-    public string DisplayText => displayText;
+    /// <summary>
+    /// Show <paramref name="value"/>, read as <see cref="Text"/> would read the same string. The
+    /// characters are copied: the caller's room may change afterwards. Nothing is allocated once
+    /// the label's room holds the text (see <see cref="ReserveCharacters"/>).
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(RawChars))
+            return;
+        Reserve(ref chars, value.Length);
+        value.CopyTo(chars);
+        charCount = value.Length;
+        // The line-broken form, as string.Replace would make it.
+        Reserve(ref shownChars, charCount);
+        ReadOnlySpan<char> rest = chars.AsSpan(0, charCount);
+        shownCount = 0;
+        while (true)
+        {
+            int at = rest.IndexOf("<br>", StringComparison.OrdinalIgnoreCase);
+            var before = at < 0 ? rest : rest[..at];
+            before.CopyTo(shownChars.AsSpan(shownCount));
+            shownCount += before.Length;
+            if (at < 0)
+                break;
+            shownChars[shownCount++] = '\n';
+            rest = rest[(at + 4)..];
+        }
+        text = null;
+        displayText = null;
+        fromChars = true;
+        Changed();
+    }
+
+    /// <summary>Make room for texts of up to <paramref name="count"/> characters given to <see cref="SetText"/>, so that showing them allocates nothing.</summary>
+    public void ReserveCharacters(int count)
+    {
+        Reserve(ref chars, count);
+        Reserve(ref shownChars, count);
+    }
+
+    static void Reserve(ref char[] room, int count)
+    {
+        if (room.Length >= count)
+            return;
+        var grown = new char[Math.Max(count, Math.Max(16, room.Length * 2))];
+        room.AsSpan().CopyTo(grown);
+        room = grown;
+    }
+
+    ReadOnlySpan<char> RawChars => fromChars ? chars.AsSpan(0, charCount) : text;
+
+    void Changed()
+    {
+        layoutValid = false;
+        TextVersion++;
+    }
+
+    /// <summary>The text as drawn: line breaks in place of "&lt;br&gt;". Made as a string when asked for; the painters read <see cref="DisplayChars"/>.</summary>
+    public string DisplayText => displayText ??= new string(DisplayChars);
+
+    /// <summary>The characters drawn, as <see cref="DisplayText"/> reads, without making a string.</summary>
+    public ReadOnlySpan<char> DisplayChars => fromChars ? shownChars.AsSpan(0, shownCount) : displayText;
+
+    /// <summary>Counts the changes of the shown text: the same number means the same text.</summary>
+    public int TextVersion { get; private set; }
 
     public float FontSize
     {
@@ -123,26 +199,26 @@ public sealed class TextLabel : Graphic
         laidMeasurer = measurer;
 
         lines.Clear();
-        if (displayText.Length == 0)
+        var shown = DisplayChars;
+        if (shown.Length == 0)
             return;
         int start = 0;
         while (true)
         {
-            int end = displayText.IndexOf('\n', start);
-            if (end < 0)
-                end = displayText.Length;
-            BreakParagraph(start, end, measurer);
-            if (end >= displayText.Length)
+            int end = shown[start..].IndexOf('\n');
+            end = end < 0 ? shown.Length : start + end;
+            BreakParagraph(shown, start, end, measurer);
+            if (end >= shown.Length)
                 break;
             start = end + 1;
         }
     }
 
-    void BreakParagraph(int start, int end, ITextMeasurer measurer)
+    void BreakParagraph(ReadOnlySpan<char> shown, int start, int end, ITextMeasurer measurer)
     {
         if (!WordWrap || !(laidWidth > 0))
         {
-            AddLine(start, end, measurer);
+            AddLine(shown, start, end, measurer);
             return;
         }
         int lineStart = start;
@@ -152,26 +228,25 @@ public sealed class TextLabel : Graphic
             int scan = lineStart;
             while (scan < end)
             {
-                int wordEnd = displayText.IndexOf(' ', scan, end - scan);
-                if (wordEnd < 0)
-                    wordEnd = end;
-                if (lineEnd > lineStart && Width(lineStart, wordEnd, measurer) > laidWidth)
+                int wordEnd = shown[scan..end].IndexOf(' ');
+                wordEnd = wordEnd < 0 ? end : scan + wordEnd;
+                if (lineEnd > lineStart && Width(shown, lineStart, wordEnd, measurer) > laidWidth)
                     break;
                 lineEnd = wordEnd;
                 scan = wordEnd + 1;
             }
-            AddLine(lineStart, lineEnd, measurer);
+            AddLine(shown, lineStart, lineEnd, measurer);
             lineStart = lineEnd;
-            while (lineStart < end && displayText[lineStart] == ' ')
+            while (lineStart < end && shown[lineStart] == ' ')
                 lineStart++;
             if (lineStart >= end)
                 return;
         }
     }
 
-    void AddLine(int start, int end, ITextMeasurer measurer) =>
-        lines.Add(new TextLine(start, end - start, Width(start, end, measurer)));
+    void AddLine(ReadOnlySpan<char> shown, int start, int end, ITextMeasurer measurer) =>
+        lines.Add(new TextLine(start, end - start, Width(shown, start, end, measurer)));
 
-    float Width(int start, int end, ITextMeasurer measurer) =>
-        measurer.LineWidth(displayText.AsSpan(start, end - start), fontSize, CharacterSpacing);
+    float Width(ReadOnlySpan<char> shown, int start, int end, ITextMeasurer measurer) =>
+        measurer.LineWidth(shown[start..end], fontSize, CharacterSpacing);
 }

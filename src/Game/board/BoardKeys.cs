@@ -1,9 +1,11 @@
 using RingShow.Engine;
 
-/// <summary>The board's keyboard: keys 1–8 tap slots 1–8, D deals, M merges.</summary>
+/// <summary>The board's keyboard: keys 1–8 tap slots 1–8 (a locked one as its area), D deals, M merges.</summary>
 public class BoardKeys : Component
 {
     public List<Slot> slots = [];
+    /// <summary>The board's slot areas: the key of a locked slot does what a tap on it does (buys it, or says its price).</summary>
+    public List<NewSlot> areas = [];
     /// <summary>The deal buttons of the board; D presses the first one that is shown.</summary>
     public List<Button> dealButtons = [];
     public Button? mergeButton;
@@ -17,10 +19,14 @@ public class BoardKeys : Component
         if (key is >= Key.Digit1 and <= Key.Digit8)
         {
             int index = key - Key.Digit1;
-            // A slot whose tap area is off (rings flying in, or complete), or that is still locked,
-            // ignores its key as it ignores taps.
-            if (index < slots.Count && slots[index].isActive && slots[index].collider is { IsActiveAndEnabled: true })
-                slots[index].OnTap();
+            if (index >= slots.Count)
+                return;
+            var slot = slots[index];
+            // A slot whose tap area is off (rings flying in, or complete) ignores its key as it ignores taps.
+            if (slot.isActive && slot.collider is { IsActiveAndEnabled: true })
+                slot.OnTap();
+            else if (!slot.isActive && areas.Find(area => area.slot == slot) is { IsActiveAndEnabled: true } area)
+                area.OnTap();
         }
         else if (key == Key.D)
             dealButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy)?.Press();

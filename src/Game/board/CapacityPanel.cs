@@ -31,7 +31,13 @@ public class CapacityPanel : Component
 
     void ShowCount()
     {
-        if (textCapacity is not null)
-            textCapacity.Text = capacity + "/" + maxCapacity;
+        if (textCapacity is null)
+            return;
+        // Written into the label's own room: a count that steps on makes no string.
+        Span<char> room = stackalloc char[2 * 11 + 1];
+        capacity.TryFormat(room, out int length);
+        room[length++] = '/';
+        maxCapacity.TryFormat(room[length..], out int more);
+        textCapacity.SetText(room[..(length + more)]);
     }
 }

@@ -52,6 +52,10 @@ public class Slot : Component, ITapHandler
 
     protected override void Start()
     {
+        // Room for a full slot from the start: moving rings in never grows a list.
+        blocks.EnsureCapacity(capacity);
+        markedBlocks.EnsureCapacity(capacity);
+        moving.EnsureCapacity(capacity);
         collider = GetComponentInChildren<Collider>(includeInactive: true);
         foreach (var block in blocks.ToArray())
             block.SetSlot(this, false, 0, null);

@@ -121,7 +121,7 @@ public class SlotManager : SingletonComponent<SlotManager>
     void ShowDealPrice()
     {
         if (dealPriceText is not null)
-            dealPriceText.Text = "$" + dealPrice.ToString(CultureInfo.InvariantCulture);
+            AmountTexts.ShowWhole(dealPriceText, dealPrice);
     }
 
     /// <summary>The deal button looks closed while the money is short; it still answers a tap, to say why.</summary>
@@ -237,10 +237,14 @@ public class SlotManager : SingletonComponent<SlotManager>
         return block;
     }
 
+    /// <summary>The coins that fly from every payment of a merge: each slot's profit and the combo bonus.</summary>
+    const int CoinsPerPayment = 3;
+
     /// <summary>
     /// After the first frame, one piece a frame: each level's inert copy (read to dress rings),
     /// then spare rings until the pool holds a ring for every place on the board and for the rings
-    /// of one merge still flying off it. Rings are then never built during play.
+    /// of one merge still flying off it, then what the largest merge sends flying (see <see cref="WarmPayments"/>).
+    /// Rings, coins and money texts are then never built during play.
     /// </summary>
     void WarmRings()
     {
@@ -256,7 +260,42 @@ public class SlotManager : SingletonComponent<SlotManager>
             return;
         ringPool ??= new ObjectPool(template);
         if (ringPool.CountCreated < RingsNeeded)
+        {
             ringPool.AddSpare();
+            return;
+        }
+        WarmPayments();
+    }
+
+    MoneyGains? gains;
+
+    /// <summary>
+    /// Spares for a merge of every slot at once: a payment for each slot and one for the combo,
+    /// each with its floating text, its coins and the gain it shows beside the balance.
+    /// </summary>
+    void WarmPayments()
+    {
+        int payments = slots.Count + 1;
+        var popper = MoneyPopper.Instance;
+        if (popper.moneyPrefab is { } coin && popper.moneyTextPrefab is { } text)
+        {
+            var parent = popper.moneyPopperParent?.Transform;
+            ObjectPool coins = World.Pools.For(coin), texts = World.Pools.For(text);
+            // A payment at a time, its text before its coins as a merge makes them: a text is drawn under its own coins.
+            if (coins.CountCreated < texts.CountCreated * CoinsPerPayment)
+            {
+                coins.AddSpare(parent);
+                return;
+            }
+            if (texts.CountCreated < payments)
+            {
+                texts.AddSpare(parent);
+                return;
+            }
+        }
+        gains ??= World.FindObjectOfType<MoneyGains>();
+        if (gains?.gainPrefab is { } gain && World.Pools.For(gain) is { } labels && labels.CountCreated < payments)
+            labels.AddSpare(gains.anchor?.Transform);
     }
 
     int warmedLevels;
@@ -365,13 +404,13 @@ public class SlotManager : SingletonComponent<SlotManager>
                 EventManager.TriggerEvent("OnLevelChanged");
             }
             popper.SpawnText(moneyMergeProfit, slot.Transform.Position, 1);
-            popper.Spawn(3, 0, slot.Transform.Position, 250, Vector3.Zero, false, 0, false);
+            popper.Spawn(CoinsPerPayment, 0, slot.Transform.Position, 250, Vector3.Zero, false, 0, false);
         }
         int n = completedSlots.Count;
         if (n > 1)
         {
             popper.SpawnText(moneyComboMultiplier * n, Vector3.Zero, n);
-            popper.Spawn(3, 0, Vector3.Zero, 250, Vector3.Zero, false, 0, false);
+            popper.Spawn(CoinsPerPayment, 0, Vector3.Zero, 250, Vector3.Zero, false, 0, false);
         }
         completedSlots.Clear();
         SetMergeButton();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using RingShow.Engine;
 
 /// <summary>A pooled gain label: shows the gain rising and fading in, then fading out, and goes back to its pool.</summary>
@@ -11,14 +10,16 @@ public class CanvasMoney : Component
     /// <summary>How far the label rises while it shows, in canvas units.</summary>
     public float rise = 40;
 
-    LastText<float> incomeText;
-
-    protected override void Awake() => group ??= GetComponent<CanvasGroup>();
+    protected override void Awake()
+    {
+        group ??= GetComponent<CanvasGroup>();
+        text?.ReserveCharacters(AmountTexts.Room);
+    }
 
     public void OnGainedMoney(float income)
     {
         if (text is not null)
-            text.Text = incomeText.Of(income, static i => "$" + i.ToString(CultureInfo.InvariantCulture));
+            AmountTexts.ShowExact(text, income);
         float up = rise * Canvas.ScaleAt(SceneObject);
         var show = World.Tweens.Sequence();
         if (group is not null)

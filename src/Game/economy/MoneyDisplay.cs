@@ -50,21 +50,16 @@ public class MoneyDisplay : Component
     protected override void Start()
     {
         if (textField is not null)
-            textField.Text = Evaluate(SaveData.Money);
+        {
+            textField.ReserveCharacters(ShortFormRoom);
+            textField.SetText(ShortForm(SaveData.Money, stackalloc char[ShortFormRoom]));
+        }
         parentCanvas ??= GetComponentInParentCanvas();
     }
 
     Canvas? GetComponentInParentCanvas() => SceneObject.GetComponentInParent<Canvas>();
 
-    public void OnMoneyChanged(float money)
-    {
-        if (textField is null)
-            return;
-        // Most changes of money leave the short form as it reads: no new text then.
-        var shown = ShortForm(money, stackalloc char[ShortFormRoom]);
-        if (!shown.SequenceEqual(textField.Text))
-            textField.Text = new string(shown);
-    }
+    public void OnMoneyChanged(float money) => textField?.SetText(ShortForm(money, stackalloc char[ShortFormRoom]));
 
     /// <summary>Draw the readout's canvas above the flying coins for <paramref name="time"/> real seconds.</summary>
     public void BringForward(float time)

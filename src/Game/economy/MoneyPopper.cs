@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brackwell.Singleton;
 using RingShow.Engine;
@@ -99,11 +98,6 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
         return index < count - 1 ? (float)share : (float)(moneyValue - share * (count - 1));
     }
 
-    LastText<float> amountText;
-    LastText<(float moneyValue, int combo)> comboText;
-
-    static string Amount(float moneyValue) => "$" + moneyValue.ToString("0", CultureInfo.InvariantCulture);
-
     public void SpawnText(float moneyValue, Vector3 source = default, int combo = 1)
     {
         Vector3 position = IsZero(source) ? PointOfRect(0.5f, 0.5f) : Project(source);
@@ -116,10 +110,10 @@ public class MoneyPopper : SingletonComponent<MoneyPopper>
                 if (combo >= 2)
                 {
                     label.FontSize = 70;
-                    label.Text = comboText.Of((moneyValue, combo), static c => "COMBO X" + c.combo.ToString(CultureInfo.InvariantCulture) + "<br>" + Amount(c.moneyValue));
+                    AmountTexts.ShowCombo(label, combo, moneyValue);
                 }
                 else
-                    label.Text = amountText.Of(moneyValue, Amount);
+                    AmountTexts.ShowWhole(label, moneyValue);
             }
         }
         SaveData.Money += moneyValue;

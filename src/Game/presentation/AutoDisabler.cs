@@ -8,13 +8,10 @@ public class AutoDisabler : Component
 {
     public float delay = 2;
 
-    protected override void OnEnable()
-    {
-        var target = SceneObject;
-        World.Tweens.DelayedCall(delay, () =>
+    protected override void OnEnable() =>
+        World.Tweens.DelayedCall(delay, SceneObject, static target =>
         {
             if (target.Exists())
                 target.SetActive(false);
         }, realTime: true);
-    }
 }

@@ -9,6 +9,8 @@ using RingShow.Engine;
 public class BoardRest : Component
 {
     public Canvas? boardCanvas;
+    /// <summary>Other canvases of the level hidden with the board's (the word show's puzzle panel).</summary>
+    public List<Canvas> alsoHidden = [];
     /// <summary>Shown while resting, above the board and under the sheets: it takes every tap that misses a sheet.</summary>
     public SceneObject? cover;
 
@@ -44,6 +46,8 @@ public class BoardRest : Component
     {
         if (boardCanvas is not null)
             boardCanvas.Enabled = hides == 0;
+        foreach (var canvas in alsoHidden)
+            canvas.Enabled = hides == 0;
     }
 
     void Rest(bool resting)

@@ -89,6 +89,7 @@ public static class LevelScene
         var upgradeControls = UpgradeRow.Build(controls, board, out var upgradeEffects);
         var keys = controls.AddComponent<BoardKeys>();
         keys.slots = builder.Slots;
+        keys.areas = builder.Areas;
         keys.dealButtons = [deal];
         keys.mergeButton = merge;
         Screen(hud, "HUD", 10, active: true);

@@ -63,6 +63,8 @@ public static class WordLevelScene
         var competitor = StageBuilder.Build(puzzle.maxAttempts, puzzle.strings.Count);
         LevelScreens.BuildLevelEnd();
         StoreScreen.Build(parts.Hud, parts.Controls, competitor);
+        // The puzzle's panel would fill the store's window in place of the character.
+        Sheets.RestOf(parts.Controls).alsoHidden.Add(puzzle.SceneObject.GetComponent<Canvas>()!);
         LevelScene.Finish(parts);
     }
 

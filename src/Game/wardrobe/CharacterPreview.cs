@@ -11,8 +11,8 @@ public class CharacterPreview : Component
     /// <summary>How far in front of the camera the figure stands.</summary>
     public float distance = 4;
 
-    /// <summary>The figure's height in its own units (feet to the top of a hat).</summary>
-    public float figureHeight = 2.1f;
+    /// <summary>The figure's height in its own units (feet to the top of the tallest hat, the top hat's crown at 2.25).</summary>
+    public float figureHeight = 2.3f;
 
     /// <summary>Degrees a second.</summary>
     public float turnSpeed = 30;

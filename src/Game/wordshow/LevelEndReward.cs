@@ -50,6 +50,12 @@ public class LevelEndReward : Component
         {
             stopped = true;
             Paid = paid;
+            // The needle shows where it paid: on a part whose multiplier gives what was paid.
+            if (wheel?.parts.Find(p => (int)MathF.Round(Reward * p.multiplier) == paid) is { } part)
+            {
+                wheel.RestOn(part);
+                Light(part);
+            }
             ShowAmount(Money(paid));
             ShowStop(false);
             nextButton?.SceneObject.SetActive(true);

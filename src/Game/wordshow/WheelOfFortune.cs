@@ -16,9 +16,12 @@ public class WheelOfFortune : Component
     public ListenerList<WOFPart> OnPartChanged = new();
     public Sequence handleSequence;
 
+    /// <summary>Set once the needle rests for good: the swing does not start.</summary>
+    bool resting;
+
     protected override void Start()
     {
-        if (handle is null)
+        if (handle is null || resting)
             return;
         handleSequence = World.Tweens.Sequence()
             .Append(handle.TweenLocalRotation(new Vector3(0, 0, minAngle), 0.5f).SetEase(Ease.OutCubic))
@@ -35,6 +38,15 @@ public class WheelOfFortune : Component
     {
         handleSequence.Kill();
         return PartAt(NeedleAngle);
+    }
+
+    /// <summary>Put the needle to rest in the middle of <paramref name="part"/> (a wheel that has paid, shown again).</summary>
+    public void RestOn(WOFPart part)
+    {
+        resting = true;
+        handleSequence.Kill();
+        if (handle is not null)
+            handle.LocalEulerAngles = new Vector3(0, 0, (part.minAngle + part.maxAngle) / 2);
     }
 
     /// <summary>

@@ -127,6 +127,71 @@ public class ElementTests
     }
 
     [Theory]
+    [InlineData("COMBO X12<br>$240", false)]
+    [InlineData("<BR>one<Br><br>two\nthree<br>", false)]
+    [InlineData("hello world again", true)]
+    [InlineData("hi you<br>all of them here", true)]
+    [InlineData("abcdefghijklmnop no", true)]
+    [InlineData("$1.2K", true)]
+    [InlineData("", true)]
+    public void ALabelGivenCharactersLaysOutAndReadsAsTheSameStringWould(string text, bool wrap)
+    {
+        var host = new HeadlessHost();
+        TextLabel fromString = null!, fromChars = null!;
+        host.Build("Labels", _ =>
+        {
+            var canvas = Ui.Canvas().Transform;
+            fromString = Ui.Rect(canvas, Vector2.Zero, new Vector2(120, 200)).SceneObject.AddComponent<TextLabel>();
+            fromChars = Ui.Rect(canvas, Vector2.Zero, new Vector2(120, 200)).SceneObject.AddComponent<TextLabel>();
+        });
+        foreach (var label in new[] { fromString, fromChars })
+        {
+            label.FontSize = 40;
+            label.WordWrap = wrap;
+        }
+        static object Shown(TextLabel l) => (l.Text, l.DisplayText, new string(l.DisplayChars), string.Join("|", l.Lines), l.PreferredSize);
+
+        // The label has shown a longer text from characters and is laid out: its room and lines are in use.
+        fromChars.SetText("a much longer text<br>that came before it");
+        _ = fromChars.Lines;
+        fromString.Text = text;
+        // The caller's room changes after the call: the label keeps what it was given.
+        char[] room = [.. text, .. "<br>tail"];
+        fromChars.SetText(room.AsSpan(0, text.Length));
+        room.AsSpan().Fill('x');
+        Assert.Equal(Shown(fromString), Shown(fromChars));
+
+        // Back to a string, and to characters again.
+        fromString.Text = fromChars.Text = "back to<br>a string";
+        Assert.Equal(Shown(fromString), Shown(fromChars));
+        fromString.Text = text;
+        fromChars.SetText(text);
+        Assert.Equal(Shown(fromString), Shown(fromChars));
+    }
+
+    [Fact]
+    public void ALabelsTextVersionMovesOnlyWhenTheShownTextChanges()
+    {
+        var host = new HeadlessHost();
+        TextLabel label = null!;
+        host.Build("Label", _ => label = Ui.Rect(Ui.Canvas().Transform, Vector2.Zero, new Vector2(120, 200)).SceneObject.AddComponent<TextLabel>());
+        label.Text = "$25";
+        int version = label.TextVersion;
+
+        // The same text, whichever way it comes, is no change.
+        label.SetText("$25");
+        label.Text = "$25";
+        label.SetText("$25");
+        Assert.Equal(version, label.TextVersion);
+
+        // A new text is, from characters or from a string.
+        label.SetText("$26");
+        Assert.NotEqual(version, version = label.TextVersion);
+        label.Text = "$25";
+        Assert.NotEqual(version, label.TextVersion);
+    }
+
+    [Theory]
     [InlineData(Alignment.UpperLeft, 340, 1274)]
     [InlineData(Alignment.MiddleCenter, 540, 1218)]
     [InlineData(Alignment.LowerRight, 740, 1162)]

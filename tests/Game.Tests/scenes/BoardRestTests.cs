@@ -64,7 +64,28 @@ public sealed class BoardRestTests : IDisposable
     }
 
     [Fact]
-    public void APuzzleThatOpensUnderTheStoreTakesNoLettersUntilTheStoreCloses()
+    public void EnterUnderTheSettingsLeavesTheWonPuzzlesNextLevelAlone()
+    {
+        var host = play.Open(scene: "Level2", script: WordLevelTests.Sort);
+        host.RunFor(5.5f);
+        TestKeys.Type(host, "FISH");
+        host.RunFor(3);
+        var end = World.Current.FindObjectOfType<CanvasLevelEnd>(includeInactive: true)!;
+
+        Named("SettingsButton").Press();
+        host.RunFor(0.5f);
+        TestKeys.Press(host, Key.Enter);
+        host.RunFor(1);
+        Assert.False(end.SceneObject.ActiveInHierarchy);
+        TestKeys.Press(host, Key.Escape);
+        host.RunFor(0.5f);
+        TestKeys.Press(host, Key.Enter);
+        host.RunFor(1);
+        Assert.True(end.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void APuzzleThatOpensUnderTheStoreTakesNoLettersAndStaysOutOfItsWindowUntilTheStoreCloses()
     {
         var host = play.Open(scene: "Level2", script: WordLevelTests.Sort);
         // The last move is on its way when the store opens; the board completes under it.
@@ -76,8 +97,11 @@ public sealed class BoardRestTests : IDisposable
 
         TestKeys.Press(host, Key.F);
         Assert.All(puzzle.letterDisplays, d => Assert.Null(d.active));
+        // The store's window shows the character, not the puzzle's panel drawn behind the sheet.
+        Assert.DoesNotContain(puzzle.SceneObject.GetComponent<Canvas>(), host.World.Canvases.DrawOrder);
         TestKeys.Press(host, Key.Escape);
         host.RunFor(1);
+        Assert.Contains(puzzle.SceneObject.GetComponent<Canvas>(), host.World.Canvases.DrawOrder);
         TestKeys.Press(host, Key.F);
         Assert.Equal("F", puzzle.letterDisplays[0].active?.key);
     }

@@ -113,8 +113,8 @@ public sealed class LevelEndingTests : IDisposable
         Assert.Equal([SlotManager.Instance.slots[1]], SlotManager.Instance.completedSlots);
     }
 
-    [Fact]
-    public void AWinShownAgainAfterARelaunchGivesNothingMore()
+    /// <summary>Win the third level with one merge: its end shows with the gift over it.</summary>
+    HeadlessHost WinTheThirdLevel()
     {
         play.Seed(["0,0,1", "4,4,4,4,4", "0", "4", "1,1"], money: 500);
         var host = play.Open(script: "1 key M\n");
@@ -123,6 +123,13 @@ public sealed class LevelEndingTests : IDisposable
         host.RunFor(3);
         Assert.True(Shown("CanvasLevelEnd"));
         Assert.True(GiftShown);
+        return host;
+    }
+
+    [Fact]
+    public void AWinShownAgainAfterARelaunchGivesNothingMore()
+    {
+        var host = WinTheThirdLevel();
         float money = SaveData.Money;
         int gift = World.Current.FindObjectOfType<RewardedBottom>()!.current_money;
 
@@ -134,6 +141,37 @@ public sealed class LevelEndingTests : IDisposable
         Assert.True(GiftShown);
         Assert.Equal(gift, World.Current.FindObjectOfType<RewardedBottom>()!.current_money);
         Assert.Equal(money, SaveData.Money);
+    }
+
+    [Fact]
+    public void TheGiftOverTheLevelEndTakesEnterAloneBeforeAndAfterTheWheelHasPaid()
+    {
+        var host = WinTheThirdLevel();
+        var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
+        float money = SaveData.Money;
+        int gift = World.Current.FindObjectOfType<RewardedBottom>()!.current_money;
+
+        // The sheet covers STOP: Enter collects the gift and the needle swings on.
+        TestKeys.Press(host, Key.Enter);
+        host.RunFor(3);
+        Assert.Equal(money + gift, SaveData.Money);
+        Assert.True(reward.stopButton!.ActiveSelf);
+        Assert.Null(Brackwell.LevelSystem.LevelOutcome.RewardPaid);
+
+        // A relaunch onto a paid wheel with the next gift open: Enter collects it and stays on the level's end.
+        TestKeys.Press(host, Key.Enter);
+        host.RunFor(3);
+        Assert.True(reward.nextButton!.IsInteractable);
+        SaveData.SetInt(LevelGift.GiftKey, 400);
+        host.Quit();
+        host = play.Open();
+        host.RunFor(1);
+        Assert.True(Shown("CanvasLevelEnd") && GiftShown);
+        money = SaveData.Money;
+        TestKeys.Press(host, Key.Enter);
+        host.RunFor(2);
+        Assert.Equal(("Level1", 3, money + 400), (host.World.Scenes.ActiveScene.Name, SaveData.CurrentLevel, SaveData.Money));
+        Assert.True(Shown("CanvasLevelEnd"));
     }
 
     [Fact]
@@ -166,6 +204,12 @@ public sealed class LevelEndingTests : IDisposable
         Assert.Equal("pppc", BoardPanelTests.Looks(World.Current.FindObjectOfType<LevelPanel>()!));
         // The reward was paid: no second STOP, only the way on.
         Assert.Equal(money, SaveData.Money);
+        // The needle rests on a part that pays what was paid, and stays there.
+        var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
+        float angle = reward.wheel!.NeedleAngle;
+        host.RunFor(0.7f);
+        Assert.Equal(angle, reward.wheel.NeedleAngle);
+        Assert.Equal(reward.Paid, (int)MathF.Round(reward.Reward * reward.wheel.PartAt(angle)!.multiplier));
 
         Tap("Next");
         host.Step(2);

@@ -112,15 +112,22 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, 500, "x,x", "")]
-    [InlineData(5, 60, "x,x,x", "This slot costs $100")]
-    [InlineData(6, 500, "x,x,x", "This slot costs $250 once the slots before it are open")]
-    public void ATapOnALockedSlotBuysItWhenItCanOrSaysThePrice(int slot, float money, string locked, string note)
+    [InlineData(5, 500, "x,x", "", false)]
+    [InlineData(5, 60, "x,x,x", "This slot costs $100", false)]
+    [InlineData(6, 500, "x,x,x", "This slot costs $250 once the slots before it are open", false)]
+    // The slot's key does what the tap does.
+    [InlineData(5, 500, "x,x", "", true)]
+    [InlineData(5, 60, "x,x,x", "This slot costs $100", true)]
+    [InlineData(6, 500, "x,x,x", "This slot costs $250 once the slots before it are open", true)]
+    public void ATapOnALockedSlotBuysItWhenItCanOrSaysThePrice(int slot, float money, string locked, string note, bool byKey)
     {
         var host = play.Open();
         SaveData.Money = money;
         host.Step();
-        TapNearTheFrontOf(SlotManager.Instance.slots[slot]);
+        if (byKey)
+            TestKeys.Press(host, Key.Digit1 + slot);
+        else
+            TapNearTheFrontOf(SlotManager.Instance.slots[slot]);
         host.Step();
 
         Assert.Equal(locked, string.Join(",", Level1Play.Board().Where(s => s == "x")));

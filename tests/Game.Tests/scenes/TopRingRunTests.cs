@@ -7,7 +7,8 @@ namespace RingShow.Game.Tests.scenes;
 /// A run of merge levels played through the real scenes, from a player two rings below the top of
 /// the table to past it (the word levels between are skipped): each level gets one slot of rings
 /// that merges into its target (or, at the top, a slot of top rings), merges with M, and goes on
-/// with Enter from the level-end screen (once to stop the wheel, once more to go on).
+/// with Enter from the level-end screen (once to collect a gift that covers it, once to stop the
+/// wheel, once more to go on).
 /// </summary>
 public sealed class TopRingRunTests : IDisposable
 {
@@ -57,9 +58,17 @@ public sealed class TopRingRunTests : IDisposable
             Assert.Equal(Math.Min(top, Math.Max(goal.Target, top - 2)), SaveData.GetInt("lastMergedRingKey", 4));
 
             host.RunFor(1.5f);
+            var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
+            // A gift sheet over the wheel takes the first Enter; the wheel under it stays swinging.
+            if (LevelGift.IsOffered)
+            {
+                TestKeys.Press(host, Key.Enter);
+                Assert.False(LevelGift.IsOffered);
+                Assert.True(reward.stopButton!.ActiveSelf);
+                host.RunFor(1);
+            }
             // Enter stops the wheel; once its coins are home, Enter goes on.
             TestKeys.Press(host, Key.Enter);
-            var reward = World.Current.FindObjectOfType<LevelEndReward>()!;
             host.RunUntil(() => reward.nextButton!.IsInteractable, 3);
             var finishedBoard = SlotManager.Instance;
             TestKeys.Press(host, Key.Enter);
