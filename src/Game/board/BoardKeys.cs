@@ -25,12 +25,23 @@ public class BoardKeys : Component
             // A slot whose tap area is off (rings flying in, or complete) ignores its key as it ignores taps.
             if (slot.isActive && slot.collider is { IsActiveAndEnabled: true })
                 slot.OnTap();
-            else if (!slot.isActive && areas.Find(area => area.slot == slot) is { IsActiveAndEnabled: true } area)
+            else if (!slot.isActive && AreaOf(slot) is { IsActiveAndEnabled: true } area)
                 area.OnTap();
         }
         else if (key == Key.D)
             dealButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy)?.Press();
         else if (key == Key.M)
             mergeButton?.Press();
+    }
+
+    // A loop, not a search with a lambda: the lambda's closure would be made on every slot key.
+    NewSlot? AreaOf(Slot slot)
+    {
+        foreach (var area in areas)
+        {
+            if (area.slot == slot)
+                return area;
+        }
+        return null;
     }
 }
