@@ -68,7 +68,7 @@ public class SlotManager : SingletonComponent<SlotManager>
     /// <summary>Once every ring has landed and been tested, run the fail test the last change asked for.</summary>
     protected override void Update()
     {
-        if (warmingStarted)
+        if (warmingStarted && !warmed)
             WarmRings();
         warmingStarted = true;
         if (over)
@@ -268,6 +268,8 @@ public class SlotManager : SingletonComponent<SlotManager>
     }
 
     MoneyGains? gains;
+    /// <summary>Everything is made: no more pools to look up and no more scene searches each frame.</summary>
+    bool warmed;
 
     /// <summary>
     /// Spares for a merge of every slot at once: a payment for each slot and one for the combo,
@@ -296,6 +298,8 @@ public class SlotManager : SingletonComponent<SlotManager>
         gains ??= World.FindObjectOfType<MoneyGains>();
         if (gains?.gainPrefab is { } gain && World.Pools.For(gain) is { } labels && labels.CountCreated < payments)
             labels.AddSpare(gains.anchor?.Transform);
+        else
+            warmed = true;
     }
 
     int warmedLevels;
