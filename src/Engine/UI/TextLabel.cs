@@ -43,7 +43,7 @@ public sealed class TextLabel : Graphic
         set
         {
             value ??= "";
-            if (fromChars ? value.AsSpan().SequenceEqual(RawChars) : value == text)
+            if (value.AsSpan().SequenceEqual(RawChars))
                 return;
             text = value;
             displayText = value.Replace("<br>", "\n", StringComparison.OrdinalIgnoreCase);
