@@ -460,6 +460,8 @@ public sealed partial class World
                 DestroyTree(child.SceneObject);
         }
         obj.IsDestroyed = true;
+        if (!obj.IsInert)
+            destroyedObjects.Add(obj);
     }
 
     internal void UnloadScene(Scene scene)
@@ -474,15 +476,48 @@ public sealed partial class World
         Compact();
     }
 
+    /// <summary>Objects destroyed since the last compaction; a few are found by their creation order instead of visiting every object.</summary>
+    readonly List<SceneObject> destroyedObjects = new(FewDestroyed + 1);
+
+    const int FewDestroyed = 32;
+
     /// <summary>Drop destroyed objects and components from the world's lists.</summary>
     void Compact()
     {
         compactPending = false;
-        objects.RemoveAll(static o => o.IsDestroyed);
+        if (destroyedObjects.Count <= FewDestroyed)
+            RemoveDestroyedObjects();
+        else
+            objects.RemoveAll(static o => o.IsDestroyed);
+        destroyedObjects.Clear();
         updaters.RemoveAll(static c => c.IsDestroyed);
         fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         startQueue.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>The list is in creation order, so each destroyed object is found by a binary search.</summary>
+    void RemoveDestroyedObjects()
+    {
+        foreach (var obj in destroyedObjects)
+        {
+            int low = 0, high = objects.Count - 1;
+            while (low <= high)
+            {
+                int middle = (low + high) >>> 1;
+                long order = objects[middle].CreationOrder;
+                if (order == obj.CreationOrder)
+                {
+                    if (objects[middle] == obj)
+                        objects.RemoveAt(middle);
+                    break;
+                }
+                if (order < obj.CreationOrder)
+                    low = middle + 1;
+                else
+                    high = middle - 1;
+            }
+        }
     }
 
     // Searches --------------------------------------------------------------------------------

@@ -171,6 +171,40 @@ public class LifecycleTests
         Assert.Same(b, b.SceneObject.GetComponent<Probe>());
     }
 
+    /// <summary>A frame that destroys a few objects finds them by creation order; one that destroys many sweeps the list.</summary>
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 39 })]
+    [InlineData(new[] { 5, 6, 20 })]
+    [InlineData(new[] { 2, 4, 6, 8, 10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 32, 34, 36, 38, 1, 3, 5, 7, 9, 11, 13, 15, 17, 19, 21, 23, 25, 27 })]
+    public void TheWorldsObjectsAreTheLiveOnesInCreationOrderAfterDestroys(int[] destroyed)
+    {
+        var host = new HeadlessHost();
+        var made = new List<SceneObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var obj = new SceneObject($"o{i}");
+            made.Add(obj);
+            // Every tenth object has a child, which goes with its parent.
+            if (i % 10 == 0)
+                made.Add(new SceneObject($"o{i} child", obj.Transform));
+        }
+        var before = host.World.Objects.ToList();
+        var roots = made.Where(o => o.Transform.Parent is null).ToList();
+        foreach (int i in destroyed)
+            roots[i].Destroy();
+        host.Step();
+        var expected = before.Where(o => !destroyed.Any(i => o == roots[i] || o.Transform.Parent == roots[i].Transform)).ToList();
+        Assert.Equal(expected, host.World.Objects);
+        Assert.All(destroyed, i => Assert.False(roots[i].Exists()));
+
+        // Later destroys are still found after an earlier sweep.
+        roots[1].Destroy();
+        host.Step();
+        Assert.DoesNotContain(roots[1], host.World.Objects);
+        Assert.DoesNotContain(host.World.Objects, o => o.IsDestroyed);
+    }
+
     [Fact]
     public void EmptyReferencesAreNullOrDestroyed()
     {
