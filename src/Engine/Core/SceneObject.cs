@@ -73,6 +73,7 @@ public sealed class SceneObject
             return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        World.Changes++;
         OnHierarchyActivationChanged(was);
     }
 
@@ -98,6 +99,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{Name}' was destroyed.");
         component.SceneObject = this;
         components.Add(component);
+        World.Changes++;
         World.OnComponentAdded(component);
     }
 
@@ -255,10 +257,15 @@ public sealed class SceneObject
         AdoptScene(scene);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        World.Changes++;
+        components.Remove(component);
+    }
 
     internal void OnHierarchyActivationChanged(bool wasActiveInHierarchy)
     {
+        World.Changes++;
         bool now = ActiveInHierarchy;
         if (now == wasActiveInHierarchy)
             return;

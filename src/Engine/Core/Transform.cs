@@ -175,6 +175,7 @@ public sealed class Transform
 
     public void SetSiblingIndex(int index)
     {
+        SceneObject.World.Changes++;
         if (Parent is null)
         {
             SceneObject.SetRootIndex(index);
@@ -209,14 +210,24 @@ public sealed class Transform
 
     void MarkDirty()
     {
+        SceneObject.World.Changes++;
+        MarkSubtreeDirty();
+    }
+
+    void MarkSubtreeDirty()
+    {
         if (dirty)
             return;
         dirty = true;
         for (int i = 0; i < children.Count; i++)
-            children[i].MarkDirty();
+            children[i].MarkSubtreeDirty();
     }
 
-    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        SceneObject.World.Changes++;
+        children.Remove(child);
+    }
 
     // Rotations ------------------------------------------------------------------------------
 

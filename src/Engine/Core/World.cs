@@ -12,6 +12,13 @@ public sealed partial class World
     static readonly AsyncLocal<World?> current = new(change => OnThisThread.World = change.CurrentValue);
 
     readonly List<SceneObject> objects = [];
+
+    /// <summary>
+    /// Counts the changes a canvas layout reads: objects made, switched on or off, re-parented,
+    /// re-ordered, moved or destroyed, components added, switched or removed, and the settings of
+    /// on-screen elements. Equal counts mean nothing the layout reads has changed.
+    /// </summary>
+    internal long Changes;
     readonly List<Component> updaters = [];
     readonly List<Component> fixedUpdaters = [];
     readonly List<Component> lateUpdaters = [];
@@ -236,6 +243,7 @@ public sealed partial class World
 
     internal void Register(SceneObject obj)
     {
+        Changes++;
         if (obj.IsInert)
             return;
         obj.CreationOrder = ++creationCounter;
@@ -298,6 +306,7 @@ public sealed partial class World
         if (should == c.EnabledState)
             return;
         c.EnabledState = should;
+        Changes++;
         if (should)
         {
             if (!c.Started && !c.QueuedForStart)
@@ -377,8 +386,9 @@ public sealed partial class World
         destroyQueue.Add(obj);
     }
 
-    static void MarkPending(SceneObject obj)
+    void MarkPending(SceneObject obj)
     {
+        Changes++;
         obj.IsDestroyPending = true;
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
@@ -390,6 +400,7 @@ public sealed partial class World
         if (c.IsDestroyed || c.DestroyPendingFlag)
             return;
         c.DestroyPendingFlag = true;
+        Changes++;
         componentDestroyQueue.Add(c);
     }
 
@@ -406,6 +417,7 @@ public sealed partial class World
         if (c.Awakened)
             Guard(static c => c.CallOnDestroy(), c, "OnDestroy");
         c.DestroyedFlag = true;
+        Changes++;
         c.SceneObject.RemoveComponent(c);
         compactPending = true;
     }
@@ -426,6 +438,7 @@ public sealed partial class World
 
     void DisableTree(SceneObject obj)
     {
+        Changes++;
         using (var components = new Snapshot<Component>(obj.Components))
         {
             foreach (var c in components.Items)
@@ -460,6 +473,7 @@ public sealed partial class World
                 DestroyTree(child.SceneObject);
         }
         obj.IsDestroyed = true;
+        Changes++;
         if (!obj.IsInert)
             destroyedObjects.Add(obj);
     }

@@ -16,7 +16,7 @@ internal sealed class TapRouter(World world)
         upTarget = null;
         clickTarget = null;
         var canvases = world.Canvases;
-        canvases.Refresh();
+        canvases.RefreshForTap();
         var element = canvases.ElementAt(point);
         if (element is not null)
         {
@@ -51,7 +51,7 @@ internal sealed class TapRouter(World world)
         if (click is not Component clickComponent || !clickComponent.Exists())
             return;
         var canvases = world.Canvases;
-        canvases.Refresh();
+        canvases.RefreshForTap();
         var element = canvases.ElementAt(point);
         if (element is null || FindHandler<IPointerClickHandler>(element.SceneObject) != click)
             return;

@@ -14,7 +14,17 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 {
     Graphic? targetGraphic;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            interactable = value;
+            World.Changes++;
+        }
+    }
+
+    bool interactable = true;
 
     public ListenerList OnClick { get; } = new();
 
@@ -27,15 +37,61 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             if (targetGraphic.Exists())
                 targetGraphic.Tint = Color.White;
             targetGraphic = value;
+            World.Changes++;
         }
     }
 
-    public Color NormalColor { get; set; } = Color.White;
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color NormalColor
+    {
+        get => normalColor;
+        set
+        {
+            normalColor = value;
+            World.Changes++;
+        }
+    }
+
+    public Color PressedColor
+    {
+        get => pressedColor;
+        set
+        {
+            pressedColor = value;
+            World.Changes++;
+        }
+    }
+
+    public Color DisabledColor
+    {
+        get => disabledColor;
+        set
+        {
+            disabledColor = value;
+            World.Changes++;
+        }
+    }
+
+    Color normalColor = Color.White, pressedColor = new(0.78f, 0.78f, 0.78f), disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Held down by the pointer right now.</summary>
-    public bool IsPressed { get; private set; }
+    public bool IsPressed
+    {
+        get => isPressed;
+        private set
+        {
+            if (value == isPressed)
+                return;
+            isPressed = value;
+            // Only its own tint follows; the layout knows to tint it again rather than lay everything out.
+            World.Canvases.Retint(this);
+        }
+    }
+
+    bool isPressed;
+
+    /// <summary>What the canvas groups above said at the last layout that tinted this button, and which layout that was.</summary>
+    bool groupsAllowedAtLayout;
+    int tintedInLayout = -1;
 
     /// <summary>Whether a click would run the listeners now.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.AllowInteraction(SceneObject);
@@ -72,6 +128,21 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (IsInteractable)
             OnClick.Invoke();
+    }
+
+    /// <summary>The layout's tint: <see cref="ApplyTint"/>, remembered so that the layout can tint it again alone.</summary>
+    internal void TintInLayout(bool groupsAllow, int layout)
+    {
+        groupsAllowedAtLayout = groupsAllow;
+        tintedInLayout = layout;
+        ApplyTint(groupsAllow);
+    }
+
+    /// <summary>Tint again as layout <paramref name="layout"/> did, when that layout tinted this button.</summary>
+    internal void TintAgainAsIn(int layout)
+    {
+        if (tintedInLayout == layout)
+            ApplyTint(groupsAllowedAtLayout);
     }
 
     /// <summary>Tint for the current state; <paramref name="groupsAllow"/> is what the canvas groups above say.</summary>

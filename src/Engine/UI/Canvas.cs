@@ -19,10 +19,30 @@ public sealed class Canvas : Component
 {
     internal readonly List<Graphic> graphics = [];
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            sortingOrder = value;
+            World.Changes++;
+        }
+    }
+
+    int sortingOrder;
 
     /// <summary>Whether its elements are tested for taps at all.</summary>
-    public bool ReceivesTaps { get; set; } = true;
+    public bool ReceivesTaps
+    {
+        get => receivesTaps;
+        set
+        {
+            receivesTaps = value;
+            World.Changes++;
+        }
+    }
+
+    bool receivesTaps = true;
 
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;

@@ -15,12 +15,34 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            alpha = Math.Clamp(value, 0f, 1f);
+            World.Changes++;
+        }
     }
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            interactable = value;
+            World.Changes++;
+        }
+    }
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            blocksRaycasts = value;
+            World.Changes++;
+        }
+    }
+
+    bool interactable = true, blocksRaycasts = true;
 
     /// <summary>Whether every enabled group on <paramref name="obj"/> and its ancestors is interactable.</summary>
     public static bool AllowInteraction(SceneObject obj)

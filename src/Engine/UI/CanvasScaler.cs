@@ -11,13 +11,27 @@ public sealed class CanvasScaler : Component
 {
     float match;
 
-    public Vector2 ReferenceResolution { get; set; } = new(Screen.ReferenceWidth, Screen.ReferenceHeight);
+    public Vector2 ReferenceResolution
+    {
+        get => reference;
+        set
+        {
+            reference = value;
+            World.Changes++;
+        }
+    }
+
+    Vector2 reference = new(Screen.ReferenceWidth, Screen.ReferenceHeight);
 
     /// <summary>0 matches the width, 1 the height; clamped to 0..1.</summary>
     public float MatchWidthOrHeight
     {
         get => match;
-        set => match = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            match = Math.Clamp(value, 0f, 1f);
+            World.Changes++;
+        }
     }
 
     /// <summary>The scale factor for a screen of <paramref name="screen"/> pixels; 1 for a reference that is not positive.</summary>

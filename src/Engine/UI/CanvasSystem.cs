@@ -14,6 +14,13 @@ public sealed class CanvasSystem
     readonly World world;
     readonly List<Canvas> enabled = [];
     readonly List<Canvas> drawOrder = [];
+    /// <summary>Buttons pressed or let go since the last layout: nothing of the layout but their own tint depends on that.</summary>
+    readonly List<Button> retint = new(4);
+    /// <summary>Which layout this is, counted up by each one.</summary>
+    int layout;
+    /// <summary>The world's change count a layout ended with when it changed nothing itself, else -1.</summary>
+    long settledAt = -1;
+    Vector2 settledFor;
 
     internal CanvasSystem(World world)
     {
@@ -46,6 +53,8 @@ public sealed class CanvasSystem
     /// <summary>Lay out every canvas now (also done once a frame, after late update).</summary>
     public void Refresh()
     {
+        long changesBefore = world.Changes;
+        layout++;
         var screen = world.Screen.Size;
         foreach (var canvas in enabled)
             canvas.graphics.Clear();
@@ -54,12 +63,35 @@ public sealed class CanvasSystem
             if (!canvas.IsRootCanvas)
                 continue;
             canvas.LayOutRoot(screen);
-            Visit(canvas.SceneObject, canvas, new GroupState(1f, true, true));
+            Visit(canvas.SceneObject, canvas, new GroupState(1f, true, true), layout);
         }
         drawOrder.Clear();
         drawOrder.AddRange(enabled);
         SortByOrder(drawOrder);
+        retint.Clear();
+        // A layout that moved nothing is where another one would end too.
+        settledAt = world.Changes == changesBefore ? changesBefore : -1;
+        settledFor = screen;
     }
+
+    /// <summary>
+    /// Lay out for a tap: as <see cref="Refresh"/>, but when nothing the layout reads has changed
+    /// since a layout that changed nothing itself, that layout stands, and only the buttons pressed
+    /// or let go since then are tinted again, as it would tint them.
+    /// </summary>
+    internal void RefreshForTap()
+    {
+        if (settledAt != world.Changes || settledFor != world.Screen.Size)
+        {
+            Refresh();
+            return;
+        }
+        foreach (var button in retint)
+            button.TintAgainAsIn(layout);
+        retint.Clear();
+    }
+
+    internal void Retint(Button button) => retint.Add(button);
 
     /// <summary>The topmost element that takes a tap at <paramref name="point"/>, as of the last layout.</summary>
     public Graphic? ElementAt(Vector2 point)
@@ -82,7 +114,7 @@ public sealed class CanvasSystem
 
     readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts);
 
-    static void Visit(SceneObject obj, Canvas owner, GroupState state)
+    static void Visit(SceneObject obj, Canvas owner, GroupState state, int layout)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -108,8 +140,8 @@ public sealed class CanvasSystem
         {
             switch (components[i])
             {
-                case LayoutGroup { IsActiveAndEnabled: true } layout:
-                    layout.LayOutIfChanged();
+                case LayoutGroup { IsActiveAndEnabled: true } group:
+                    group.LayOutIfChanged();
                     break;
                 case Graphic { IsActiveAndEnabled: true } graphic:
                     graphic.GroupAlpha = state.Alpha;
@@ -117,7 +149,7 @@ public sealed class CanvasSystem
                     owner.graphics.Add(graphic);
                     break;
                 case Button { IsActiveAndEnabled: true } button:
-                    button.ApplyTint(state.Interactable);
+                    button.TintInLayout(state.Interactable, layout);
                     break;
             }
         }
@@ -126,7 +158,7 @@ public sealed class CanvasSystem
         {
             var child = t.GetChild(i).SceneObject;
             if (child.ActiveSelf)
-                Visit(child, owner, state);
+                Visit(child, owner, state, layout);
         }
     }
 

@@ -20,7 +20,17 @@ public abstract class Graphic : Component
         set => Color = Color with { A = value };
     }
 
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            raycastTarget = value;
+            World.Changes++;
+        }
+    }
+
+    bool raycastTarget = true;
 
     public RectTransform RectTransform => rectTransform.Exists() ? rectTransform : rectTransform = RectTransform.Of(SceneObject);
 

@@ -24,13 +24,13 @@ public abstract class LayoutGroup : Component
     public Padding Padding
     {
         get => padding;
-        set { padding = value; dirty = true; }
+        set { padding = value; SetDirty(); }
     }
 
     public Alignment ChildAlignment
     {
         get => childAlignment;
-        set { childAlignment = value; dirty = true; }
+        set { childAlignment = value; SetDirty(); }
     }
 
     public RectTransform RectTransform => RectTransform.Of(SceneObject);
@@ -38,7 +38,11 @@ public abstract class LayoutGroup : Component
     /// <summary>The children that take part: active, with a rectangle, in sibling order.</summary>
     protected IReadOnlyList<RectTransform> RectChildren => rectChildren;
 
-    public void SetDirty() => dirty = true;
+    public void SetDirty()
+    {
+        dirty = true;
+        World.Changes++;
+    }
 
     /// <summary>Place the children along x (the first pass).</summary>
     protected abstract void SetLayoutHorizontal();

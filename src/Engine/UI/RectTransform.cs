@@ -140,6 +140,7 @@ public sealed class RectTransform : Component
     {
         if (IsCanvasRoot && size == canvasRootSize)
             return;
+        World.Changes++;
         IsCanvasRoot = true;
         pivot = new Vector2(0.5f);
         canvasRootSize = size;
@@ -150,6 +151,7 @@ public sealed class RectTransform : Component
     {
         if (!IsCanvasRoot)
             return;
+        World.Changes++;
         IsCanvasRoot = false;
         aligned = false;
         Align();
@@ -209,6 +211,7 @@ public sealed class RectTransform : Component
 
     void Reshaped()
     {
+        World.Changes++;
         Align();
         AlignDescendants(Transform);
     }

@@ -89,6 +89,97 @@ public class TapRoutingTests
         Assert.True(expected == Outcome.Cube ? stage.Cube.Taps == 1 : stage.Cube.Taps == 0, situation);
     }
 
+    /// <summary>A canvas drawn over the stage's button: a row (a layout group) holding one image that covers the button.</summary>
+    public sealed record Cover(Canvas Canvas, CanvasGroup Group, HorizontalLayoutGroup Row, Image Image)
+    {
+        public static Cover Over(Stage stage)
+        {
+            var canvas = Ui.Canvas("Cover canvas", 5);
+            var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+            var row = Ui.Rect(canvas.Transform, Vector2.Zero, new Vector2(300, 300), "Row").SceneObject.AddComponent<HorizontalLayoutGroup>();
+            row.ChildAlignment = Alignment.MiddleCenter;
+            return new Cover(canvas, group, row, Ui.Image(row.Transform, Vector2.Zero, new Vector2(300, 300), "Cover"));
+        }
+    }
+
+    public static TheoryData<string, Action<Stage, Cover>, Action<Stage, Cover>> ChangesBetweenFrames => new()
+    {
+        { "cover switched off", (_, _) => { }, (_, c) => c.Image.SceneObject.SetActive(false) },
+        { "cover's image switched off", (_, _) => { }, (_, c) => c.Image.Enabled = false },
+        { "cover no raycast target", (_, _) => { }, (_, c) => c.Image.RaycastTarget = false },
+        { "cover's group lets taps through", (_, _) => { }, (_, c) => c.Group.BlocksRaycasts = false },
+        { "cover's canvas takes no taps", (_, _) => { }, (_, c) => c.Canvas.ReceivesTaps = false },
+        { "cover's canvas sorted below", (_, _) => { }, (_, c) => c.Canvas.SortingOrder = -1 },
+        { "cover's canvas switched off", (_, _) => { }, (_, c) => c.Canvas.Enabled = false },
+        { "cover moved aside", (_, _) => { }, (_, c) => c.Image.Transform.LocalPosition += new Vector3(600, 0, 0) },
+        { "cover's row anchored in a corner", (_, _) => { }, (_, c) => { c.Row.RectTransform.AnchorMin = Vector2.Zero; c.Row.RectTransform.AnchorMax = Vector2.Zero; } },
+        { "cover's row padded aside", (_, _) => { }, (_, c) => c.Row.Padding = new Padding(900, 0, 0, 0) },
+        { "button moved onto the cover's canvas, last", (_, _) => { }, (s, c) => s.Button.Transform.SetParent(c.Canvas.Transform, false) },
+        { "cover on the button's canvas, put first", (s, c) => c.Row.Transform.SetParent(s.Canvas.Transform, false), (_, c) => c.Row.Transform.SetSiblingIndex(0) },
+        { "cover destroyed", (_, _) => { }, (s, c) => { c.Image.SceneObject.Destroy(); s.Host.Step(); } },
+        { "screen resized", (_, _) => { }, (s, _) => s.Host.World.Screen.SetSize(2250, 4872) },
+    };
+
+    /// <summary>
+    /// The tap routing keeps the last layout when nothing it reads has changed: each change made
+    /// between frames reaches the next tap, which goes where a fresh layout sends it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesBetweenFrames))]
+    public void AChangeBetweenFramesReachesTheNextTapAsAFreshLayoutRoutesIt(string change, Action<Stage, Cover> prepare, Action<Stage, Cover> make)
+    {
+        Cover cover = null!;
+        var stage = new Stage(s => { cover = Cover.Over(s); prepare(s, cover); });
+        stage.Host.Step();
+        Assert.Equal("Cover", stage.Tap(Centre)?.Name);
+
+        make(stage, cover);
+        var taken = stage.Tap(Centre);
+
+        stage.Host.World.Canvases.Refresh();
+        var fresh = stage.Tap(Centre);
+        Assert.True(taken == fresh, $"{change}: {taken?.Name ?? "nothing"} against {fresh?.Name ?? "nothing"} after a fresh layout");
+        Assert.True(taken?.Name != "Cover", change);
+    }
+
+    /// <summary>A component that notes the draw colour of an element while the frame's updates run.</summary>
+    sealed class ColourWatch : Component
+    {
+        public Graphic? Watched { get; set; }
+        public Color Seen { get; private set; }
+
+        protected override void Update() => Seen = Watched!.DrawColor;
+    }
+
+    [Fact]
+    public void AButtonLetGoShowsTheTintTheLayoutGivesItInTheSameFrame()
+    {
+        // A group above the button's root canvas is out of the layout's reach: the layout tints by
+        // the groups from the root canvas down, the button's own tint by every group above it.
+        CanvasGroup outside = null!;
+        var stage = new Stage(s =>
+        {
+            var holder = new SceneObject("Holder");
+            outside = holder.AddComponent<CanvasGroup>();
+            s.Canvas.Transform.SetParent(holder.Transform, false);
+        });
+        var watch = new SceneObject("Watch").AddComponent<ColourWatch>();
+        var image = stage.Button.GetComponent<Image>()!;
+        watch.Watched = image;
+        var pointer = new TestPointer { Position = Centre, Held = true };
+        stage.Host.World.Input.AddSource(pointer);
+        stage.Host.Step();
+        outside.Interactable = false;
+        stage.Host.Step();
+        Assert.Equal(stage.Button.PressedColor, image.DrawColor);
+
+        pointer.Held = false;
+        stage.Host.Step();
+
+        Assert.Equal(stage.Button.NormalColor, watch.Seen);
+        Assert.Equal(stage.Button.NormalColor, image.DrawColor);
+    }
+
     [Fact]
     public void ATapBesideTheButtonReachesTheCubeBehindTheCanvas()
     {
