@@ -37,5 +37,5 @@ public sealed class MeshRenderer : Component
 
     protected override void OnEnable() => RenderList.Join(World.RenderList.meshRenderers, this);
 
-    protected override void OnDisable() => World.RenderList.meshRenderers.Remove(this);
+    protected override void OnDisable() => RenderList.Leave(World.RenderList.meshRenderers, this);
 }

@@ -24,5 +24,5 @@ public sealed class Outline : Component
 
     protected override void OnEnable() => RenderList.Join(World.RenderList.outlines, this);
 
-    protected override void OnDisable() => World.RenderList.outlines.Remove(this);
+    protected override void OnDisable() => RenderList.Leave(World.RenderList.outlines, this);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace RingShow.Engine;
 
 /// <summary>
@@ -21,9 +23,28 @@ public sealed class RenderList
     public IReadOnlyList<Text3D> Texts => texts;
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
 
-    internal static void Join<T>(List<T> list, T item)
+    internal static void Join<T>(List<T> list, T item) where T : Component
     {
-        if (!list.Contains(item))
+        if (IndexOf(list, item) < 0)
             list.Add(item);
+    }
+
+    internal static void Leave<T>(List<T> list, T item) where T : Component
+    {
+        int index = IndexOf(list, item);
+        if (index >= 0)
+            list.RemoveAt(index);
+    }
+
+    /// <summary>By reference, reading only the list's own slots: asking each entry whether it equals the item would visit every renderer.</summary>
+    static int IndexOf<T>(List<T> list, T item) where T : Component
+    {
+        var entries = CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < entries.Length; i++)
+        {
+            if (ReferenceEquals(entries[i], item))
+                return i;
+        }
+        return -1;
     }
 }

@@ -17,5 +17,5 @@ public sealed class SpriteRenderer : Component
 
     protected override void OnEnable() => RenderList.Join(World.RenderList.spriteRenderers, this);
 
-    protected override void OnDisable() => World.RenderList.spriteRenderers.Remove(this);
+    protected override void OnDisable() => RenderList.Leave(World.RenderList.spriteRenderers, this);
 }

@@ -47,5 +47,5 @@ public sealed class Text3D : Component
 
     protected override void OnEnable() => RenderList.Join(World.RenderList.texts, this);
 
-    protected override void OnDisable() => World.RenderList.texts.Remove(this);
+    protected override void OnDisable() => RenderList.Leave(World.RenderList.texts, this);
 }

@@ -68,7 +68,7 @@ public sealed class ParticleSystem : Component
 
     protected override void OnDisable()
     {
-        World.RenderList.particleSystems.Remove(this);
+        RenderList.Leave(World.RenderList.particleSystems, this);
         Stop(clear: true);
     }
 
