@@ -191,6 +191,11 @@ public class SlotManager : SingletonComponent<SlotManager>
     int Copies(int level)
     {
         float weight = rings[level].dealProbability * 100f;
+        // Up to 2^24 every whole number is a float, so the count is the weight rounded up; a deal draws often.
+        if (!(weight > 0))
+            return 0;
+        if (weight <= 16_777_216f)
+            return (int)MathF.Ceiling(weight);
         int copies = 0;
         for (int j = 0; j < weight; j++)
             copies++;
