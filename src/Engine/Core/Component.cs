@@ -36,6 +36,13 @@ public abstract class Component
         }
     }
 
+    /// <summary>Write a setting that a canvas layout reads, and count the change (see <see cref="World.Changes"/>).</summary>
+    private protected void SetLaidOut<T>(ref T field, T value)
+    {
+        field = value;
+        World.Changes++;
+    }
+
     /// <summary>Awake, enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => EnabledState;
 

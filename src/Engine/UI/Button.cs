@@ -17,11 +17,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool Interactable
     {
         get => interactable;
-        set
-        {
-            interactable = value;
-            World.Changes++;
-        }
+        set => SetLaidOut(ref interactable, value);
     }
 
     bool interactable = true;
@@ -44,31 +40,19 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color NormalColor
     {
         get => normalColor;
-        set
-        {
-            normalColor = value;
-            World.Changes++;
-        }
+        set => SetLaidOut(ref normalColor, value);
     }
 
     public Color PressedColor
     {
         get => pressedColor;
-        set
-        {
-            pressedColor = value;
-            World.Changes++;
-        }
+        set => SetLaidOut(ref pressedColor, value);
     }
 
     public Color DisabledColor
     {
         get => disabledColor;
-        set
-        {
-            disabledColor = value;
-            World.Changes++;
-        }
+        set => SetLaidOut(ref disabledColor, value);
     }
 
     Color normalColor = Color.White, pressedColor = new(0.78f, 0.78f, 0.78f), disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);

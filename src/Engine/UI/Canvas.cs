@@ -22,11 +22,7 @@ public sealed class Canvas : Component
     public int SortingOrder
     {
         get => sortingOrder;
-        set
-        {
-            sortingOrder = value;
-            World.Changes++;
-        }
+        set => SetLaidOut(ref sortingOrder, value);
     }
 
     int sortingOrder;
@@ -35,11 +31,7 @@ public sealed class Canvas : Component
     public bool ReceivesTaps
     {
         get => receivesTaps;
-        set
-        {
-            receivesTaps = value;
-            World.Changes++;
-        }
+        set => SetLaidOut(ref receivesTaps, value);
     }
 
     bool receivesTaps = true;

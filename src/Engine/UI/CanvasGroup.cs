@@ -15,31 +15,19 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => alpha;
-        set
-        {
-            alpha = Math.Clamp(value, 0f, 1f);
-            World.Changes++;
-        }
+        set => SetLaidOut(ref alpha, Math.Clamp(value, 0f, 1f));
     }
 
     public bool Interactable
     {
         get => interactable;
-        set
-        {
-            interactable = value;
-            World.Changes++;
-        }
+        set => SetLaidOut(ref interactable, value);
     }
 
     public bool BlocksRaycasts
     {
         get => blocksRaycasts;
-        set
-        {
-            blocksRaycasts = value;
-            World.Changes++;
-        }
+        set => SetLaidOut(ref blocksRaycasts, value);
     }
 
     bool interactable = true, blocksRaycasts = true;

@@ -14,11 +14,7 @@ public sealed class CanvasScaler : Component
     public Vector2 ReferenceResolution
     {
         get => reference;
-        set
-        {
-            reference = value;
-            World.Changes++;
-        }
+        set => SetLaidOut(ref reference, value);
     }
 
     Vector2 reference = new(Screen.ReferenceWidth, Screen.ReferenceHeight);
@@ -27,11 +23,7 @@ public sealed class CanvasScaler : Component
     public float MatchWidthOrHeight
     {
         get => match;
-        set
-        {
-            match = Math.Clamp(value, 0f, 1f);
-            World.Changes++;
-        }
+        set => SetLaidOut(ref match, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>The scale factor for a screen of <paramref name="screen"/> pixels; 1 for a reference that is not positive.</summary>

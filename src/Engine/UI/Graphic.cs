@@ -23,11 +23,7 @@ public abstract class Graphic : Component
     public bool RaycastTarget
     {
         get => raycastTarget;
-        set
-        {
-            raycastTarget = value;
-            World.Changes++;
-        }
+        set => SetLaidOut(ref raycastTarget, value);
     }
 
     bool raycastTarget = true;
