@@ -19,7 +19,7 @@ public abstract class Collider : Component
 
     protected override void OnEnable() => World.Colliders.Add(this);
 
-    protected override void OnDisable() => World.Colliders.Remove(this);
+    protected override void OnDisable() => ComponentList.Leave(World.Colliders, this);
 
     /// <summary>Where a ray enters a sphere, from outside it.</summary>
     internal static bool RaySphere(Ray ray, Vector3 centre, float radius, out float distance)

@@ -35,7 +35,7 @@ public sealed class MeshRenderer : Component
     public Color ColorOf(int subMesh) =>
         materials.Length == 0 ? Color.White : materials[Math.Clamp(subMesh, 0, materials.Length - 1)].Color;
 
-    protected override void OnEnable() => RenderList.Join(World.RenderList.meshRenderers, this);
+    protected override void OnEnable() => ComponentList.Join(World.RenderList.meshRenderers, this);
 
-    protected override void OnDisable() => RenderList.Leave(World.RenderList.meshRenderers, this);
+    protected override void OnDisable() => ComponentList.Leave(World.RenderList.meshRenderers, this);
 }

@@ -22,7 +22,7 @@ public sealed class Outline : Component
     /// <summary>The renderer it outlines: the first mesh renderer of its object.</summary>
     public MeshRenderer? Renderer => renderer.Exists() ? renderer : renderer = GetComponent<MeshRenderer>();
 
-    protected override void OnEnable() => RenderList.Join(World.RenderList.outlines, this);
+    protected override void OnEnable() => ComponentList.Join(World.RenderList.outlines, this);
 
-    protected override void OnDisable() => RenderList.Leave(World.RenderList.outlines, this);
+    protected override void OnDisable() => ComponentList.Leave(World.RenderList.outlines, this);
 }

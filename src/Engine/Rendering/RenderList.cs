@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace RingShow.Engine;
 
 /// <summary>
@@ -22,29 +20,4 @@ public sealed class RenderList
     public IReadOnlyList<SpriteRenderer> SpriteRenderers => spriteRenderers;
     public IReadOnlyList<Text3D> Texts => texts;
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
-
-    internal static void Join<T>(List<T> list, T item) where T : Component
-    {
-        if (IndexOf(list, item) < 0)
-            list.Add(item);
-    }
-
-    internal static void Leave<T>(List<T> list, T item) where T : Component
-    {
-        int index = IndexOf(list, item);
-        if (index >= 0)
-            list.RemoveAt(index);
-    }
-
-    /// <summary>By reference, reading only the list's own slots: asking each entry whether it equals the item would visit every renderer.</summary>
-    static int IndexOf<T>(List<T> list, T item) where T : Component
-    {
-        var entries = CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < entries.Length; i++)
-        {
-            if (ReferenceEquals(entries[i], item))
-                return i;
-        }
-        return -1;
-    }
 }

@@ -15,7 +15,7 @@ public sealed class SpriteRenderer : Component
 
     public Facing Facing { get; set; } = Facing.Object;
 
-    protected override void OnEnable() => RenderList.Join(World.RenderList.spriteRenderers, this);
+    protected override void OnEnable() => ComponentList.Join(World.RenderList.spriteRenderers, this);
 
-    protected override void OnDisable() => RenderList.Leave(World.RenderList.spriteRenderers, this);
+    protected override void OnDisable() => ComponentList.Leave(World.RenderList.spriteRenderers, this);
 }

@@ -45,7 +45,7 @@ public sealed class Text3D : Component
     /// </summary>
     public float TowardCamera { get; set; }
 
-    protected override void OnEnable() => RenderList.Join(World.RenderList.texts, this);
+    protected override void OnEnable() => ComponentList.Join(World.RenderList.texts, this);
 
-    protected override void OnDisable() => RenderList.Leave(World.RenderList.texts, this);
+    protected override void OnDisable() => ComponentList.Leave(World.RenderList.texts, this);
 }

@@ -64,11 +64,11 @@ public sealed class ParticleSystem : Component
             Emit(particles);
     }
 
-    protected override void OnEnable() => RenderList.Join(World.RenderList.particleSystems, this);
+    protected override void OnEnable() => ComponentList.Join(World.RenderList.particleSystems, this);
 
     protected override void OnDisable()
     {
-        RenderList.Leave(World.RenderList.particleSystems, this);
+        ComponentList.Leave(World.RenderList.particleSystems, this);
         Stop(clear: true);
     }
 
