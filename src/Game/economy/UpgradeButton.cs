@@ -48,7 +48,7 @@ public class UpgradeButton : Component
         button = GetComponent<Button>();
         if (iconImage is not null)
             iconImage.Sprite = upgrade.icon;
-        parser?.SetText("displayName", Texts.For(upgrade.displayName).ToUpper(CultureInfo.GetCultureInfo("en-US")), true);
+        parser?.SetText("displayName", Texts.Capitals(Texts.For(upgrade.displayName), turkish: false), true);
         UpdateButtons();
         OnMoneyChanged(SaveData.Money);
         capacity?.OnChange.AddListener(OnCapacityChanged);

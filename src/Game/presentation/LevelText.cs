@@ -1,7 +1,8 @@
 using System.Globalization;
 using RingShow.Engine;
+using RingShow.Game;
 
-/// <summary>The level label: "LEVEL " and the player's level number.</summary>
+/// <summary>The level label: "LEVEL " and the player's level number, in the player's language.</summary>
 public class LevelText : Component
 {
     public TextLabel? textField;
@@ -11,6 +12,6 @@ public class LevelText : Component
         textField ??= GetComponent<TextLabel>();
         if (textField is null)
             return;
-        textField.Text = "LEVEL " + SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture);
+        textField.Text = Texts.Format("LEVEL {0}", SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -9,7 +9,7 @@ namespace RingShow.Game.Tests.presentation;
 /// <summary>
 /// Every label the player can meet, in every scene and on every screen, shown on a Turkish system:
 /// each one reads in Turkish (or carries both its English and its Turkish text while it waits to be
-/// shown), unless it holds no words at all (money, numbers, "LEVEL 7", a key cap, a puzzle letter).
+/// shown), unless it holds no words at all (money, numbers, a key cap, a puzzle letter).
 /// The scenes are played far enough that the texts written later (notes, reasons, hints, the
 /// puzzle's end line) are seen too.
 /// </summary>
@@ -254,7 +254,7 @@ public sealed class EveryLabelTests : IDisposable
 sealed class LabelSweep
 {
     /// <summary>Words that carry no language: the game's name and the names printed on keys.</summary>
-    static readonly Regex Wordless = new(@"\bLEVEL \d+\b|RINGSHOW|RingShow|\b(Enter|Esc|F\d+)\b|\d[KM]\b|[×x]\d+|<br>", RegexOptions.Compiled);
+    static readonly Regex Wordless = new(@"RINGSHOW|RingShow|\b(Enter|Esc|F\d+)\b|\d[KM]\b|[×x]\d+|<br>", RegexOptions.Compiled);
 
     readonly SortedSet<string> misses = [];
     Dictionary<string, string>? table;

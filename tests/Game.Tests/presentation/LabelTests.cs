@@ -40,17 +40,18 @@ public class LabelTests
     }
 
     [Theory]
-    [InlineData(null, "LEVEL 1")]
-    [InlineData(7, "LEVEL 7")]
-    [InlineData(12, "LEVEL 12")]
-    public void TheLevelLabelShowsTheStoredLevel(int? stored, string shown)
+    [InlineData(null, "en", "LEVEL 1")]
+    [InlineData(7, "en", "LEVEL 7")]
+    [InlineData(12, "en", "LEVEL 12")]
+    [InlineData(12, "tr", "BÖLÜM 12")]
+    public void TheLevelLabelShowsTheStoredLevelInThePlayersLanguage(int? stored, string language, string shown)
     {
         var label = Started(o =>
         {
             if (stored is { } level)
                 SaveData.CurrentLevel = level;
             o.AddComponent<LevelText>();
-        });
+        }, language);
         Assert.Equal(shown, label.Text);
     }
 

@@ -63,9 +63,9 @@ public sealed class SettingsSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en", "MERGE", "Level 1", "Raise PROFIT<br>first", "SLOTS")]
-    [InlineData("tr", "BİRLEŞTİR", "Seviye 1", "Önce KAZANÇ<br>yükselt", "YUVALAR")]
-    public void TheLanguageChangesTheLabelsButNotTheLevelNumberOrMoney(string language, string merge, string upgradeLevel, string needs, string slots)
+    [InlineData("en", "MERGE", "Level 1", "Raise PROFIT<br>first", "SLOTS", "LEVEL 1")]
+    [InlineData("tr", "BİRLEŞTİR", "Seviye 1", "Önce KAZANÇ<br>yükselt", "YUVALAR", "BÖLÜM 1")]
+    public void TheLanguageChangesTheLabelsButNotTheLevelNumberOrMoney(string language, string merge, string upgradeLevel, string needs, string slots, string title)
     {
         var host = new HeadlessHost(GameScenes.BuildOrder, dataDir: play.DataDir);
         SystemLanguage.Override = language;
@@ -78,7 +78,7 @@ public sealed class SettingsSceneTests : IDisposable
         Assert.Equal(upgradeLevel, Text("MergeProfit", "Level"));
         Assert.Equal(needs, Text("ComboBonus", "Needs/Text"));
         Assert.Equal(slots, Text("Capacity", "Caption"));
-        Assert.Equal("LEVEL 1", Text("HUD", "Level"));
+        Assert.Equal(title, Text("HUD", "Level"));
         Assert.Equal("500", World.Current.FindObjectOfType<MoneyDisplay>()!.textField!.Text);
         Assert.Equal("$10", SlotManager.Instance.dealPriceText!.Text);
     }
