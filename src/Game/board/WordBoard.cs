@@ -20,8 +20,11 @@ public class WordBoard : Component
     public SceneObject? restartControl;
     public SceneObject? deadEndBanner;
     public TextLabel? deadEndReason;
+    /// <summary>Holds the board still while the rings of the move that sorted the letters land.</summary>
+    public BoardRest? rest;
 
     bool sorted;
+    bool landing;
     bool testDue = true;
 
     /// <summary>Whether the last test found no way on.</summary>
@@ -57,6 +60,13 @@ public class WordBoard : Component
         if (slots.Any(s => s.IsAwaitingTest))
         {
             testDue = true;
+            // The letters are sorted though the last rings are still on their way in: nothing the
+            // player does now (RESTART, a slot bought) can matter to a board the show takes over.
+            if (!landing && rest is not null && !LevelOutcome.IsWon && AllSorted())
+            {
+                landing = true;
+                rest.Hold();
+            }
             return;
         }
         if (!testDue)
@@ -89,10 +99,24 @@ public class WordBoard : Component
         restartControl?.SetActive(!deadEnd);
     }
 
+    /// <summary>Every ring lies in a full slot of one letter.</summary>
+    bool AllSorted()
+    {
+        foreach (var slot in slots)
+        {
+            if (slot.blocks.Count > 0 && !slot.IsComplete)
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>The letters are sorted: the board is put away under the show, no slot answers a tap or a key.</summary>
     void OnWordBoardComplete()
     {
         sorted = true;
+        if (landing)
+            rest?.Release();
+        landing = false;
         Show(false, 0);
         Selected.Clear();
         foreach (var slot in slots)

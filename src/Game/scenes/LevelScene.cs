@@ -231,10 +231,13 @@ public static class LevelScene
     static FlashNote BuildNote(SceneObject controls)
     {
         // Between the upgrade row and the slot numbers, clear of both.
-        var element = SceneKit.Element("Note", controls.Transform, new Vector2(0.5f, 0), new Vector2(0, 645), new Vector2(1000, 90));
-        SceneKit.Panel(element, new Color(0.15f, 0.1f, 0.3f, 0.85f), 45).RaycastTarget = false;
+        const float height = 90;
+        var element = SceneKit.Element("Note", controls.Transform, new Vector2(0.5f, 0), new Vector2(0, 645), new Vector2(1000, height));
+        SceneKit.Panel(element, new Color(0.15f, 0.1f, 0.3f, 0.85f), height / 2).RaycastTarget = false;
         var note = element.AddComponent<FlashNote>();
-        note.label = SceneKit.Caption(element.Transform, "", 40, Color.White);
+        // One line clear of the pill's round ends: a long one (a price far ahead, a translation) takes a smaller font.
+        note.label = SceneKit.OneLine(SceneKit.Caption(element.Transform, "", 40, Color.White));
+        note.label.RectTransform.SizeDelta = new Vector2(-height, 0);
         return note;
     }
 

@@ -224,7 +224,10 @@ public static class StoreScreen
         SceneKit.Panel(SceneKit.Element("Sheet top", top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -corner), new Vector2(Width, windowTop - corner)), SheetColor, 0).RaycastTarget = true;
         SceneKit.Panel(SceneKit.Element("Sheet left", top, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -windowTop), new Vector2(40, windowHeight)), SheetColor, 0).RaycastTarget = true;
         SceneKit.Panel(SceneKit.Element("Sheet right", top, new Vector2(1, 1), new Vector2(1, 1), new Vector2(0, -windowTop), new Vector2(40, windowHeight)), SheetColor, 0).RaycastTarget = true;
-        var below = SceneKit.Element("Sheet below", top, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(Width, SheetHeight - windowTop - windowHeight));
+        // The sheet overshoots as it arrives and gathers itself before it leaves (about a tenth of its
+        // way each time), so its colour reaches that far below it and the game never shows underneath.
+        const float skirt = SheetHeight / 8;
+        var below = SceneKit.Element("Sheet below", top, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -skirt), new Vector2(Width, SheetHeight - windowTop - windowHeight + skirt));
         SceneKit.Panel(below, SheetColor, 0).RaycastTarget = true;
         foreach (var name in new[] { "Sheet cap", "Sheet top", "Sheet left", "Sheet right", "Sheet below" })
             top.Find(name)!.SetSiblingIndex(0);

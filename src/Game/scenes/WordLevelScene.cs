@@ -57,6 +57,7 @@ public static class WordLevelScene
         board.restartControl = restart;
         board.deadEndBanner = banner;
         board.deadEndReason = banner.Transform.Find("Reason")!.SceneObject.GetComponent<TextLabel>();
+        board.rest = Sheets.RestOf(parts.Controls);
 
         // The show: the puzzle on the completed letters, the stage it is played on, the level's end, and the store that dresses the competitor.
         var puzzle = PuzzleScreen.Build(level.Words, World.Current.FindObjectOfType<Camera>()?.Transform);

@@ -135,6 +135,27 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal(locked == "x,x" ? money - 100 : money, SaveData.Money);
     }
 
+    /// <summary>The note between the board and the upgrade row says its line on one line, clear of its pill's round ends; a short one keeps its size.</summary>
+    [Theory]
+    [InlineData("No room for new rings", true)]
+    [InlineData("This slot costs $600 once the slots before it are open", false)]
+    [InlineData("This slot costs $1000000 once the slots before it are open", false)]
+    [InlineData("Bu yuva, öncekiler açılınca $1000000 tutar", true)]
+    public void ANoteOverTheBoardStaysOnOneLineInsideItsPill(string text, bool fullSize)
+    {
+        var host = play.Open();
+        var note = Find<FlashNote>("Note");
+        note.Show(text);
+        host.Step();
+
+        var label = note.label!;
+        var pill = RectTransform.Of(note.SceneObject).Rect;
+        Assert.Single(label.Lines);
+        Assert.InRange(label.PreferredSize.X, 1, pill.Width - pill.Height);
+        Assert.True(label.PreferredSize.Y <= pill.Height, $"the note is {label.PreferredSize.Y} high in a pill of {pill.Height}");
+        Assert.Equal(fullSize, label.FontSize == 40);
+    }
+
     [Theory]
     [InlineData(500, false, "")]
     [InlineData(9, true, "Not enough money: a deal costs $10")]

@@ -29,4 +29,35 @@ public class StoreScreenTests
         Assert.Equal((global::Store.ClosedY, false), (store.storePanel.AnchoredPosition.Y, store.exitButton.ActiveSelf));
         Assert.True(board.Enabled && board.GetComponent<Canvas>()!.Enabled);
     }
+    /// <summary>
+    /// The sheet overshoots as it arrives and gathers itself before it leaves; all the while its
+    /// colour reaches the bottom of the screen, so the game never shows through under it.
+    /// </summary>
+    [Fact]
+    public void TheSheetCoversTheBottomOfTheScreenAllThroughItsSlides()
+    {
+        using var play = new Level1Play();
+        var host = play.Open();
+        var store = host.World.FindObjectOfType<Store>()!;
+        var sheet = store.storePanel!;
+        float screenBottom = RectTransform.Of(sheet.SceneObject.GetComponentInParent<Canvas>()!.SceneObject).ScreenRect.Y;
+        float lowestLift = float.MinValue, worstGap = float.MinValue;
+        void Watch(float seconds)
+        {
+            for (float t = 0; t < seconds; t += 1 / 60f)
+            {
+                host.Step();
+                lowestLift = MathF.Max(lowestLift, sheet.AnchoredPosition.Y);
+                float paintBottom = sheet.SceneObject.GetComponentsInChildren<Image>().Min(i => i.RectTransform.ScreenRect.Y);
+                worstGap = MathF.Max(worstGap, paintBottom - screenBottom);
+            }
+        }
+
+        Named("StoreButton").Press();
+        Watch(0.9f);
+        Named("Exit").Press();
+        Watch(0.5f);
+        Assert.True(lowestLift > 20, $"the sheet should overshoot its resting place, rose {lowestLift}");
+        Assert.True(worstGap <= 0.5f, $"the game showed {worstGap} px under the sheet");
+    }
 }

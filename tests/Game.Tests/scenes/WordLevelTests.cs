@@ -103,6 +103,30 @@ public sealed class WordLevelTests : IDisposable
         Assert.Equal(500, SaveData.Money);
     }
 
+    /// <summary>
+    /// The last move sorts the letters while its rings are still on their way in: from then on the
+    /// board takes nothing more, so a quick RESTART or a slot's key neither throws the sorted
+    /// letters away nor buys a slot the board no longer needs.
+    /// </summary>
+    [Theory]
+    [InlineData("R")]
+    [InlineData("6")]
+    public void AKeyRightAfterTheLastMoveLeavesTheSortedBoardToTheShow(string key)
+    {
+        var host = play.Open(script: Sort + $"3.95 key {key}\n", scene: "Level2");
+        var opened = TestBoard.Count("OnWordBoardComplete");
+        host.RunFor(5);
+
+        Assert.Equal(Sorted, Level1Play.Board());
+        Assert.Equal(500, SaveData.Money);
+        Assert.Equal(1, opened());
+        Assert.True(Screen("CanvasPuzzle").ActiveSelf);
+        // The show takes its keys as ever.
+        TestKeys.Type(host, "F");
+        host.Step();
+        Assert.Equal("F", World.Current.FindObjectOfType<AttemptDisplay>()!.letterDisplays[0].active?.key);
+    }
+
     [Fact]
     public void AQuitWithTheLettersSortedBringsThePuzzleBack()
     {
