@@ -148,8 +148,10 @@ sealed class PlayRun
         string expected = !before.TutorialDone ? "Tutorial" : GameScenes.Levels[(Math.Max(before.Level, 1) - 1) % GameScenes.LevelCount];
         if (after.Scene.Name != expected)
             Fail("relaunch", $"level {before.Level} reopened on {after.Scene.Name}, not {expected}");
-        if (after.Level != before.Level)
-            Fail("relaunch", $"the level came back as {after.Level}, not {before.Level}");
+        // A player who finished the tutorial and left before going on comes back at level 1.
+        int expectedLevel = before.TutorialDone ? Math.Max(before.Level, 1) : before.Level;
+        if (after.Level != expectedLevel)
+            Fail("relaunch", $"the level came back as {after.Level}, not {expectedLevel}");
         if (kept && after.Scene.Name == before.Scene.Name && !before.Layout().SequenceEqual(after.Layout()))
             Fail("relaunch", $"the reopened board is {GameState.Describe(after.Slots)}, but {GameState.Describe(before.Slots)} was left");
         if (MathF.Abs(after.Money - before.Money - inFlight) > 0.001f)
