@@ -39,6 +39,7 @@ public static class LevelScene
     static void Build(Scene scene, string levelName)
     {
         var level = ContentFile.Load<LevelContent>($"levels/{levelName}.json");
+        ForgetEarlierRound(scene);
         if (level.IsWord)
         {
             WordLevelScene.Build(scene, level);
@@ -124,6 +125,19 @@ public static class LevelScene
         LevelSounds.Build(managers);
         managers.AddComponent<LevelOutcome>();
         return new Parts(board, level, builder, controls, deal, merge, slotManager, upgradeControls, managers, hud, levelPanel);
+    }
+
+    /// <summary>
+    /// A saved board belongs to the level number it was played at: when the levels come round again
+    /// the level starts from its own rings, not on the board left last time (a word board already
+    /// sorted, a merge board already won).
+    /// </summary>
+    static void ForgetEarlierRound(Scene scene)
+    {
+        string playedAt = scene.Name + "BoardLevel";
+        if (SaveData.GetInt(playedAt, SaveData.CurrentLevel) != SaveData.CurrentLevel)
+            SaveSystem.ClearScene(scene.Name, removeListeners: false);
+        SaveData.SetInt(playedAt, SaveData.CurrentLevel);
     }
 
     /// <summary>The UI and camera managers come last: they gather the screens and cameras when they are enabled.</summary>

@@ -17,13 +17,6 @@ public static class WordLevelScene
 
     public static void Build(Scene scene, LevelContent level)
     {
-        // A saved board belongs to the level number it was played at: when the levels come round
-        // again the level starts from its own rings, not on the letters sorted last time.
-        string playedAt = scene.Name + "BoardLevel";
-        if (SaveData.GetInt(playedAt, SaveData.CurrentLevel) != SaveData.CurrentLevel)
-            SaveSystem.ClearScene(scene.Name, removeListeners: false);
-        SaveData.SetInt(playedAt, SaveData.CurrentLevel);
-
         var parts = LevelScene.BuildCommon(scene, level, title: null);
         parts.Deal.SceneObject.SetActive(false);
         parts.Merge.SceneObject.SetActive(false);

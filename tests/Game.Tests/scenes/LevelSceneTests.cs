@@ -15,6 +15,20 @@ public sealed class LevelSceneTests : IDisposable
     static T Find<T>(string objectName) where T : Component =>
         World.Current.FindObjectsOfType<T>(includeInactive: true).Single(c => c.SceneObject.Name == objectName);
 
+    [Fact]
+    public void WhenTheLevelsComeRoundAgainTheMergeLevelStartsFromItsOwnRings()
+    {
+        string[] won = ["5", "3,3,3,3", "2,2", "", "", "x", "x", "x"];
+        play.Seed(won[..5], money: 500);
+        var host = play.Open();
+        Assert.Equal(won, Level1Play.Board());
+        SaveData.CurrentLevel += GameScenes.LevelCount;
+        host.Quit();
+
+        play.Open();
+        Assert.Equal(["0,0,1", "4,4,4", "0", "4", "1,1", "x", "x", "x"], Level1Play.Board());
+    }
+
     static SceneObject Screen(string name) => UIManager.Instance.canvasObjects.Single(c => c.name == name).canvas!.SceneObject;
 
     [Fact]
