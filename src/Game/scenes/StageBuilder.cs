@@ -200,6 +200,9 @@ public static class StageBuilder
 
         var look = new CharacterBuilder.Look(Skins[4], Color.FromHex("#FFFFFF"), Color.FromHex("#2F6BFF"), Color.FromHex("#FFC93C"), Color.FromHex("#FF5C8A"));
         var figure = CharacterBuilder.Competitor("Competitor", null, look);
+        // Beside the board nothing is drawn under the competitor's feet: a soft shadow keeps them on the ground.
+        var shadow = Sprite("Shadow", figure.Root.Transform, GameArt.Current.Shadow, new Vector3(0, 0.01f, 0), new Vector2(1.1f, 1.1f));
+        shadow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         var competitor = figure.Root.AddComponent<Competitor>();
         competitor.anim = figure.Animator;
         competitor.mainTransform = mainArea;
