@@ -209,7 +209,7 @@ public static class StageBuilder
         competitor.showRoomTransform = showRoom;
 
         var row = new SceneObject("Hearts", podium).Transform;
-        row.LocalPosition = new Vector3(0, 3.05f, -0.3f);
+        row.LocalPosition = new Vector3(0, 3.35f, -0.3f);
         var list = new List<Heart>();
         var art = StageArt.Current;
         var breaking = AudioManager.Instance.Clip(GameSound.Wrong);
