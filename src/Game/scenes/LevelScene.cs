@@ -200,8 +200,9 @@ public static class LevelScene
         var coin = SceneKit.Element("Coin", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(100, 100));
         var display = chip.AddComponent<MoneyDisplay>();
         display.moneyIcon = SceneKit.Picture(coin, GameArt.Current.Coin);
-        display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
-            MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
+        // A balance in the hundreds of millions and more takes a smaller font inside the pill.
+        display.textField = SceneKit.OneLine(SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
+            MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft));
         var gains = chip.AddComponent<MoneyGains>();
         gains.anchor = RectTransform.Of(SceneKit.Element("Gains", chip.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(240, 90)));
         gains.gainPrefab = GainTemplate();
