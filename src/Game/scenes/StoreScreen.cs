@@ -324,7 +324,7 @@ public static class StoreScreen
 
         var badge = SceneKit.Element("Count", tile.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(76, 76));
         SceneKit.Panel(badge, Color.FromHex("#FF5C8A"), 38);
-        slot.countText = SceneKit.Caption(badge.Transform, "", 40, Color.White);
+        slot.countText = SceneKit.OneLine(SceneKit.Caption(badge.Transform, "", 40, Color.White));
         slot.countUI = badge;
         badge.SetActive(false);
 

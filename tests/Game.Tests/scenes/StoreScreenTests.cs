@@ -29,6 +29,32 @@ public class StoreScreenTests
         Assert.Equal((global::Store.ClosedY, false), (store.storePanel.AnchoredPosition.Y, store.exitButton.ActiveSelf));
         Assert.True(board.Enabled && board.GetComponent<Canvas>()!.Enabled);
     }
+    /// <summary>The heart's badge keeps a count of any size inside its round; short counts keep the full size.</summary>
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(1001, false)]
+    public void TheHeartsBadgeKeepsItsCountInsideIt(int held, bool fullSize)
+    {
+        using var play = new Level1Play();
+        var host = play.Open();
+        SaveData.SetLifelines("Heart", held - 1);
+        host.Quit();
+        host = play.Open();
+        Named("StoreButton").Press();
+        var store = host.World.FindObjectOfType<Store>()!;
+        store.OpenPanel(store.lifeLinesPanel!);
+        host.RunFor(0.8f);
+        var heart = host.World.FindObjectsOfType<ItemSlot>(includeInactive: true).Single(s => s.itemType == ItemType.Lifeline);
+        heart.BuyItem();
+        host.Step();
+
+        var count = heart.countText!;
+        Assert.Equal(held.ToString(System.Globalization.CultureInfo.InvariantCulture), count.Text);
+        Assert.Single(count.Lines);
+        Assert.True(count.PreferredSize.X <= count.RectTransform.Rect.Width, $"{count.Text} is {count.PreferredSize.X} wide in a badge of {count.RectTransform.Rect.Width}");
+        Assert.Equal(fullSize, count.FontSize == 40);
+    }
+
     /// <summary>
     /// The sheet overshoots as it arrives and gathers itself before it leaves; all the while its
     /// colour reaches the bottom of the screen, so the game never shows through under it.
