@@ -70,6 +70,11 @@ public static class StoreScreen
         store.customizationPanel = customization;
         store.lifeLinesPanel = BuildLifelines(top, shop, items);
         store.cashPanel = BuildCash(top);
+        var prices = items.SceneObject.AddComponent<ShopPriceLook>();
+        prices.payable = Accent;
+        prices.tooDear = LevelScene.DisabledColor;
+        foreach (var slot in items.allItems)
+            prices.Add(slot, slot.moneyUI!.GetComponent<Image>()!);
         BuildPanelSwitch(top, store);
 
         var save = new SceneObject("WardrobeSave");
