@@ -11,6 +11,13 @@ public class MoneyGains : Component
 
     float balance;
 
+    /// <summary>How long the newest label gathers the gains that follow it, in seconds: its rise, before it fades.</summary>
+    public const float GatherTime = 0.5f;
+
+    CanvasMoney? newest;
+    float newestAmount;
+    float newestAt = float.NegativeInfinity;
+
     protected override void OnEnable()
     {
         balance = SaveData.Money;
@@ -25,7 +32,18 @@ public class MoneyGains : Component
         balance = money;
         if (gain <= 0 || gainPrefab is null || anchor is null)
             return;
+        // Coins landing one after another add up in the rising label, instead of a stack of labels on top of it.
+        float now = World.Time.Time;
+        if (newest is { text: { } shown } && newest.SceneObject.ActiveSelf && now - newestAt < GatherTime)
+        {
+            newestAmount += gain;
+            AmountTexts.ShowExact(shown, newestAmount);
+            return;
+        }
         var label = World.Pools.Get(gainPrefab, anchor.Transform, anchor.Transform.Position, Quaternion.Identity);
-        label.GetComponent<CanvasMoney>()?.OnGainedMoney(gain);
+        newest = label.GetComponent<CanvasMoney>();
+        newest?.OnGainedMoney(gain);
+        newestAmount = gain;
+        newestAt = now;
     }
 }

@@ -57,6 +57,26 @@ public class CanvasMoneyTests
         Assert.Equal(("$12.5", 0f), (label.text.Text, label.group.Alpha));
     }
 
+    /// <summary>Coins that land one after another add up in the rising label; a gain after its rise starts a label of its own.</summary>
+    [Fact]
+    public void GainsThatComeTogetherRiseAsOneLabelOfTheirSum()
+    {
+        var (host, _) = Hud();
+        for (int coin = 0; coin < 10; coin++)
+        {
+            SaveData.Money += 180;
+            host.Step(2);
+        }
+        var label = Assert.Single(Shown(host));
+        Assert.Equal("$1800", label.text!.Text);
+
+        host.RunFor(0.22f);
+        SaveData.Money += 25;
+        Assert.Equal(2, Shown(host).Count);
+        Assert.Equal("$1800", label.text.Text);
+        Assert.Contains(Shown(host), shown => shown.text!.Text == "$25");
+    }
+
     [Fact]
     public void SpendingShowsNoGain()
     {

@@ -32,9 +32,10 @@ public sealed class PaymentSparesTests : IDisposable
 
         manager.Merge();
         host.Step();
-        // Eight profits and the combo bonus: three coins, a text and a gain each.
+        // Eight profits and the combo bonus: three coins and a text each, and one gain beside the balance that adds them up.
         Assert.Equal((27, 9, 9), Made());
-        Assert.Equal((0, 0, 0), (coins.CountInactive, texts.CountInactive, gainLabels.CountInactive));
+        Assert.Equal((0, 0, 8), (coins.CountInactive, texts.CountInactive, gainLabels.CountInactive));
+        Assert.Equal("$360", Assert.Single(host.World.FindObjectsOfType<CanvasMoney>()).text!.Text);
         Assert.Equal(500 + 8 * 25 + 8 * 20, SaveData.Money);
         // Each text fades in from unseen, a quarter of a second long.
         var shown = host.World.FindObjectsOfType<AutoPool>();
