@@ -333,7 +333,8 @@ public static class LevelScene
     {
         var text = new SceneObject("MoneyText");
         RectTransform.Of(text).SizeDelta = new Vector2(700, 220);
-        var label = SceneKit.Label(text, "", 84, Gold);
+        // The combo's size: a three-digit profit over each of two slots side by side stays clear of its neighbour.
+        var label = SceneKit.Label(text, "", 70, Gold);
         // A dark rim keeps the gold readable over the light board.
         label.OutlineColor = SceneKit.Ink;
         label.OutlineWidth = 6;
