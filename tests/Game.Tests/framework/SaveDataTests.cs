@@ -97,6 +97,9 @@ public class StoredValueCheckTests
     [InlineData("MergeProfit", 0, true, null)]
     [InlineData("Sound", 2, true, 1)]
     [InlineData("HandPointer", "on", true, 0)]
+    [InlineData("Heart", -5, true, 0)]
+    [InlineData("Heart", int.MaxValue, true, SaveData.MaxLevel)]
+    [InlineData("Heart", 3, true, null)]
     public void AValuePlayCannotReachIsReplacedByTheNearestSoundOneWithOneLine(string key, object stored, bool tutorialFinished, object? sound)
     {
         int rings = ContentFile.Load<BoardContent>("board.json").rings.Length;
