@@ -64,8 +64,8 @@ public sealed record LaunchOptions
     }
 
     /// <summary>
-    /// Check what the named files and folders must be before anything runs: the screenshot no
-    /// folder, the content folder a folder.
+    /// Check what the named files and folders must be before anything runs: the screenshot a PNG
+    /// file name and no folder, the content folder a folder.
     /// </summary>
     /// <exception cref="FormatException">A path that cannot serve, with a message naming it.</exception>
     public void CheckPaths()
@@ -75,6 +75,9 @@ public sealed record LaunchOptions
             string full = FullPath("--screenshot", screenshot);
             if (Directory.Exists(full))
                 throw new FormatException($"--screenshot {Quote.OfPath(screenshot)} is a folder, not a file name");
+            // The picture is written as a PNG; another name would run the whole game to write nothing.
+            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                throw new FormatException($"--screenshot {Quote.OfPath(screenshot)} is no .png file name");
         }
         if (ContentDir is { } content && !Directory.Exists(FullPath("--content-dir", content)))
             throw new FormatException($"--content-dir {Quote.OfPath(content)} is no folder");
