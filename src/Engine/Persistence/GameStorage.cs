@@ -152,7 +152,13 @@ public sealed class GameStorage : ISaveSystem
             Commit();
     }
 
-    public void OnQuit() => Commit();
+    public void OnQuit()
+    {
+        Commit();
+        // No later try comes: say plainly that this run's latest progress stays off the disk.
+        if (Prefs.HasUnsavedChanges || Saves.HasUnsavedChanges)
+            world.Log.Error(Quote.OneLine($"The game closes with its latest progress unsaved: {Prefs.File.Path} and {Saves.File.Path} could not be written, and they keep what the last write that worked put there."));
+    }
 
     /// <summary>Ask every saveable component for its record, then write whatever changed.</summary>
     public void Commit()
