@@ -38,6 +38,20 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void HelpExplainsEveryOptionOfTheUsage()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, Launcher.Run(["--help"], output, error));
+        Assert.Empty(error.ToString());
+        var lines = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
+        var options = System.Text.RegularExpressions.Regex.Matches(LaunchOptions.Usage, @"\[(--[a-z-]+)").Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(10, options.Count);
+        Assert.All(options, option => Assert.Single(lines, l => l.StartsWith(option + " ", StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.Contains("Level22", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void BadOptionsExitWithCodeTwoAndOneLine()
     {
         var output = new StringWriter();
