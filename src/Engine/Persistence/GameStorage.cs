@@ -47,7 +47,9 @@ public sealed class GameStorage : ISaveSystem
         var savesFile = new StoreFile(files, Path.Combine(dataDir, ComponentSaveSystem.FileName), world.Log);
         FinishInterruptedCommit(prefsFile, savesFile);
         Prefs = FileKeyValueStore.Open(world, files, dataDir);
-        Saves = ComponentSaveSystem.Open(world, files, dataDir);
+        // The records are the board and the wardrobe of the progress in prefs.json. Without that
+        // progress the game starts as for a new player, whose first scene may clear every record.
+        Saves = ComponentSaveSystem.Open(world, files, dataDir, partner: Prefs.File);
         lastPoll = world.Time.RealTimeAsDouble;
     }
 
