@@ -189,6 +189,12 @@ public class SaveData : SingletonComponent<SaveData>
             _ => "the text " + Quote.Of(Store.GetString(key)),
         };
         store();
+        // A value that only changes its kind (an int balance becomes a float) names both kinds, or the line would read "held 5 … holds 5".
+        if (Store.KindOf(key) is { } now && now != kind)
+        {
+            stored = kind == EntryKind.Int ? "the int " + stored : stored;
+            sound = (now == EntryKind.Int ? "the int " : "the float ") + sound;
+        }
         Log.Warning($"Stored \"{key}\" held {stored}, which play cannot reach; it holds {sound} now.");
     }
 
