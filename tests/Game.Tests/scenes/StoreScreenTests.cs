@@ -60,4 +60,43 @@ public class StoreScreenTests
         Assert.True(lowestLift > 20, $"the sheet should overshoot its resting place, rose {lowestLift}");
         Assert.True(worstGap <= 0.5f, $"the game showed {worstGap} px under the sheet");
     }
+
+    /// <summary>
+    /// The preview window is a hole in the sheet: the board's labels drawn behind it must stay hidden
+    /// for as long as any of the window is on the screen, also while the sheet slides away, and the
+    /// board wakes once the sheet is gone, also after a close taken back by opening again.
+    /// </summary>
+    [Fact]
+    public void TheBoardStaysHiddenBehindTheWindowUntilTheSheetHasSlidAway()
+    {
+        using var play = new Level1Play();
+        var host = play.Open();
+        var store = host.World.FindObjectOfType<Store>()!;
+        var board = host.World.FindObjectOfType<BoardKeys>()!;
+        var boardCanvas = board.GetComponent<Canvas>()!;
+        var window = host.World.FindObjectsOfType<CharacterPreview>().Single().SceneObject.GetComponent<RectTransform>()!;
+        float screenBottom = RectTransform.Of(store.storePanel!.SceneObject.GetComponentInParent<Canvas>()!.SceneObject).ScreenRect.Y;
+
+        Named("StoreButton").Press();
+        host.RunFor(0.3f);
+        Named("Exit").Press();
+        host.RunFor(0.1f);
+        Named("StoreButton").Press();
+        host.RunFor(0.9f);
+        Named("Exit").Press();
+        int shownOverWindow = 0;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+            var r = window.ScreenRect;
+            if (r.Y + r.Height > screenBottom && boardCanvas.Enabled)
+                shownOverWindow++;
+        }
+
+        Assert.Equal(0, shownOverWindow);
+        Assert.Equal(global::Store.ClosedY, store.storePanel.AnchoredPosition.Y);
+        Assert.True(board.Enabled && boardCanvas.Enabled);
+        TestKeys.Press(host, Key.Digit4);
+        Assert.True(Selected.IsSelected(SlotManager.Instance.slots[3].SceneObject));
+    }
 }
