@@ -165,6 +165,9 @@ public sealed class DataAttack(int cases, int seed, int lanes)
         };
         if (lost)
             problems.Add("original lost");
+        // The records belong with the progress: a prefs.json set aside must not cost saves.json, which a new start would clear.
+        if (setAside && file == "prefs.json" && inTheWay is null && !Directory.EnumerateFiles(folder).Any(f => new FileInfo(f).Length == saves.Length && File.ReadAllBytes(f).AsSpan().SequenceEqual(saves)))
+            problems.Add("records lost with the progress");
 
         // Once set aside or put right, the damage is gone: the next start complains about nothing.
         bool stillInTheWay = damage.Special is not null && inTheWay is null || readOnly;

@@ -22,6 +22,24 @@ public sealed record LaunchOptions
         "usage: RingShow [--data-dir DIR] [--seed N] [--scene NAME] [--frames N] [--headless] " +
         "[--screenshot FILE] [--script FILE] [--lang CODE] [--content-dir DIR] [--log LEVEL]";
 
+    /// <summary>What <c>--help</c> prints: the usage, a line on each option, and the exit codes.</summary>
+    public static string HelpText => string.Join(Environment.NewLine,
+    [
+        Usage,
+        "  --data-dir DIR     where the player's data lives (default: $RINGSHOW_DATA_DIR, else RingShow in the user's data folder)",
+        "  --seed N           seed of the game's random source, so a run can be replayed",
+        $"  --scene NAME       start in this scene: {RingShow.Game.GameScenes.Known}",
+        "  --frames N         quit after N frames, as closing the window does (progress saved)",
+        "  --headless         no window: every frame advances game time by exactly 1/60 s",
+        "  --screenshot FILE  write the last frame as a PNG (the name ends in .png)",
+        "  --script FILE      replay input: lines '<seconds> tap <x> <y>' (fractions of the game area) or '<seconds> key <NAME>'",
+        "  --lang CODE        two-letter language code instead of the system's (tr: Turkish; any other: English)",
+        "  --content-dir DIR  content files in DIR take the place of the shipped ones of the same name",
+        "  --log LEVEL        the least important log lines shown: debug, info (the default), warn or error",
+        "  --help, -h         this text",
+        "exit codes: 0 played, 1 the game could not start (no display, broken content), 2 a bad command line",
+    ]);
+
     static readonly string[] LogLevels = ["debug", "info", "warn", "error"];
 
     /// <exception cref="FormatException">An unknown option or a bad value, with a message naming it.</exception>
@@ -64,8 +82,8 @@ public sealed record LaunchOptions
     }
 
     /// <summary>
-    /// Check what the named files and folders must be before anything runs: the screenshot no
-    /// folder, the content folder a folder.
+    /// Check what the named files and folders must be before anything runs: the screenshot a PNG
+    /// file name and no folder, the content folder a folder.
     /// </summary>
     /// <exception cref="FormatException">A path that cannot serve, with a message naming it.</exception>
     public void CheckPaths()
@@ -75,6 +93,9 @@ public sealed record LaunchOptions
             string full = FullPath("--screenshot", screenshot);
             if (Directory.Exists(full))
                 throw new FormatException($"--screenshot {Quote.OfPath(screenshot)} is a folder, not a file name");
+            // The picture is written as a PNG; another name would run the whole game to write nothing.
+            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                throw new FormatException($"--screenshot {Quote.OfPath(screenshot)} is no .png file name");
         }
         if (ContentDir is { } content && !Directory.Exists(FullPath("--content-dir", content)))
             throw new FormatException($"--content-dir {Quote.OfPath(content)} is no folder");

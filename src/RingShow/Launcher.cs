@@ -26,7 +26,7 @@ public static class Launcher
         }
         if (options.Help)
         {
-            output.WriteLine(LaunchOptions.Usage);
+            output.WriteLine(LaunchOptions.HelpText);
             return 0;
         }
 

@@ -38,6 +38,20 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void HelpExplainsEveryOptionOfTheUsage()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, Launcher.Run(["--help"], output, error));
+        Assert.Empty(error.ToString());
+        var lines = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
+        var options = System.Text.RegularExpressions.Regex.Matches(LaunchOptions.Usage, @"\[(--[a-z-]+)").Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(10, options.Count);
+        Assert.All(options, option => Assert.Single(lines, l => l.StartsWith(option + " ", StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.Contains("Level22", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void BadOptionsExitWithCodeTwoAndOneLine()
     {
         var output = new StringWriter();
@@ -60,11 +74,14 @@ public class LaunchOptionsTests
     [InlineData("not text", "(it is not UTF-8 text)")]
     [InlineData("blank data folder", "--data-dir wants a folder, not ' '")]
     [InlineData("data folder in a file", "cannot be the data folder")]
+    [InlineData("screenshot not a png", "--screenshot 'shot.jpg' is no .png file name")]
+    [InlineData("screenshot a folder", "is a folder, not a file name")]
     public void ABadFileOrFolderGivesOneLineAndExitCodeTwo(string what, string message)
     {
         using var folder = new TempFolder();
         string script = folder["play.txt"];
         string dataDir = folder["data"];
+        string shot = folder["shot.PNG"];
         switch (what)
         {
             case "zero": script = "/dev/zero"; break;
@@ -74,11 +91,13 @@ public class LaunchOptionsTests
             case "bad token": File.WriteAllText(script, "0.5 key D\n" + new string('x', 200_000) + " key D\n"); break;
             case "not text": File.WriteAllBytes(script, [0x31, 0x20, 0xFF]); break;
             case "blank data folder": dataDir = " "; break;
+            case "screenshot not a png": shot = "shot.jpg"; break;
+            case "screenshot a folder": shot = folder["shot.png"]; Directory.CreateDirectory(shot); break;
             default: File.WriteAllText(dataDir, "a file"); dataDir = Path.Combine(dataDir, "below"); break;
         }
         var error = new StringWriter();
 
-        int code = Launcher.Run(["--headless", "--frames", "1", "--data-dir", dataDir, "--script", script], new StringWriter(), error);
+        int code = Launcher.Run(["--headless", "--frames", "1", "--data-dir", dataDir, "--script", script, "--screenshot", shot], new StringWriter(), error);
 
         Assert.Equal(2, code);
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));

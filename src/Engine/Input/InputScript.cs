@@ -13,8 +13,8 @@ public readonly record struct ScriptedEvent(int Line, double Time, ScriptedActio
 
 /// <summary>
 /// Input to replay, one event a line: <c>&lt;seconds&gt; tap &lt;x&gt; &lt;y&gt;</c> with x and y from 0 to 1
-/// measured from the game area's top-left corner, or <c>&lt;seconds&gt; key &lt;NAME&gt;</c> with a letter,
-/// a digit, Enter, Backspace, Escape, Space, F1, F2 or F11. Seconds count from the start of the run and
+/// measured from the game area's top-left corner, or <c>&lt;seconds&gt; key &lt;NAME&gt;</c> with one of
+/// <see cref="Keys.Names"/>. Seconds count from the start of the run and
 /// never go back. Blank lines and lines starting with '#' are skipped.
 /// </summary>
 public sealed class InputScript
@@ -73,7 +73,7 @@ public sealed class InputScript
                 if (parts.Length != 3)
                     return "a key event takes one key name";
                 if (!Keys.TryParse(parts[2], out var key))
-                    return $"{Quote.Of(parts[2])} is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)";
+                    return $"{Quote.Of(parts[2])} is not a key ({Keys.Names})";
                 scripted = new ScriptedEvent(line, time, ScriptedAction.Key, default, key);
                 return null;
             default:

@@ -14,10 +14,10 @@ public static class Keys
     /// <summary>How many keys there are.</summary>
     public const int Count = (int)Key.Down + 1;
 
-    /// <summary>
-    /// A key by the name a replay script gives it: a letter, a digit, Enter, Backspace, Escape,
-    /// Space, F1, F2, F11, Left, Right, Up or Down (any case).
-    /// </summary>
+    /// <summary>The names <see cref="TryParse"/> knows, as a message lists them.</summary>
+    public const string Names = "a letter, a digit, Enter, Backspace, Escape, Space, F1, F2, F11, Left, Right, Up or Down";
+
+    /// <summary>A key by the name a replay script gives it (<see cref="Names"/>, any case).</summary>
     public static bool TryParse(string name, out Key key)
     {
         key = default;

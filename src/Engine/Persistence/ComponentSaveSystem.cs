@@ -18,18 +18,21 @@ public sealed class ComponentSaveSystem
     readonly Dictionary<Component, Listener> listeners = [];
     readonly HashSet<(string Scene, string Identity)> identities = [];
 
-    ComponentSaveSystem(World world, StoreFile file)
+    ComponentSaveSystem(World world, StoreFile file, StoreFile? partner)
     {
         this.world = world;
         File = file;
+        if (partner is not null)
+            file.KeepWith(partner);
         scenes = file.Load(SavesFormat.Read, SavesFormat.NewScenes);
     }
 
     /// <summary>Read the records of a data folder; the folder should exist (<see cref="DataFolder.Resolve(string?)"/> makes it).</summary>
     public static ComponentSaveSystem Open(World world, string dataDir) => Open(world, DiskFileSystem.Instance, dataDir);
 
-    public static ComponentSaveSystem Open(World world, IFileSystem files, string dataDir) =>
-        new(world, new StoreFile(files, Path.Combine(dataDir, FileName), world.Log));
+    /// <param name="partner">The progress store's file, when the records belong with it (<see cref="StoreFile.KeepWith"/>).</param>
+    public static ComponentSaveSystem Open(World world, IFileSystem files, string dataDir, StoreFile? partner = null) =>
+        new(world, new StoreFile(files, Path.Combine(dataDir, FileName), world.Log), partner);
 
     internal StoreFile File { get; }
 

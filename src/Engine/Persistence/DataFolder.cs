@@ -16,14 +16,18 @@ public static class DataFolder
 
     internal static string Resolve(string? commandLineDir, Func<string, string?> environment)
     {
-        string folder = Path.GetFullPath(FirstGiven(commandLineDir, environment(EnvironmentVariable)) ?? Path.Combine(UserDataHome(environment), AppName));
+        // Where the folder was named, for a message that says what to change.
+        var (given, namedBy) = FirstGiven(commandLineDir) is { } dir ? (dir, "--data-dir")
+            : FirstGiven(environment(EnvironmentVariable)) is { } set ? (set, EnvironmentVariable)
+            : (Path.Combine(UserDataHome(environment), AppName), "the user's data folder");
+        string folder = Path.GetFullPath(given);
         try
         {
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"Cannot create the data folder {folder}: {e.Message}", e);
+            throw new IOException($"Cannot create the data folder {folder} ({namedBy}): {e.Message}", e);
         }
         return folder;
     }

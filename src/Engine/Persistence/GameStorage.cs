@@ -47,7 +47,9 @@ public sealed class GameStorage : ISaveSystem
         var savesFile = new StoreFile(files, Path.Combine(dataDir, ComponentSaveSystem.FileName), world.Log);
         FinishInterruptedCommit(prefsFile, savesFile);
         Prefs = FileKeyValueStore.Open(world, files, dataDir);
-        Saves = ComponentSaveSystem.Open(world, files, dataDir);
+        // The records are the board and the wardrobe of the progress in prefs.json. Without that
+        // progress the game starts as for a new player, whose first scene may clear every record.
+        Saves = ComponentSaveSystem.Open(world, files, dataDir, partner: Prefs.File);
         lastPoll = world.Time.RealTimeAsDouble;
     }
 
@@ -152,7 +154,13 @@ public sealed class GameStorage : ISaveSystem
             Commit();
     }
 
-    public void OnQuit() => Commit();
+    public void OnQuit()
+    {
+        Commit();
+        // No later try comes: say plainly that this run's latest progress stays off the disk.
+        if (Prefs.HasUnsavedChanges || Saves.HasUnsavedChanges)
+            world.Log.Error(Quote.OneLine($"The game closes with its latest progress unsaved: {Prefs.File.Path} and {Saves.File.Path} could not be written, and they keep what the last write that worked put there."));
+    }
 
     /// <summary>Ask every saveable component for its record, then write whatever changed.</summary>
     public void Commit()

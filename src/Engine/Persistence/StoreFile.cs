@@ -39,6 +39,12 @@ public sealed class StoreFile
     /// <summary>Whether writes reach the disk: only once the file was read (or found missing, or moved aside).</summary>
     public bool IsKept { get; private set; }
 
+    /// <summary>A file stood here whose contents this run could not use (damaged and moved aside, or unreadable).</summary>
+    public bool StartedFromDefaults { get; private set; }
+
+    /// <summary>Kept out of this run as the partner of an unreadable file: not read, never written.</summary>
+    bool leftAlone;
+
     string Folder => System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
 
     /// <summary>
@@ -48,6 +54,8 @@ public sealed class StoreFile
     /// </summary>
     public T Load<T>(Func<byte[], T> parse, Func<T> defaults)
     {
+        if (leftAlone)
+            return defaults();
         ClearTempPath();
         byte[]? data;
         try
@@ -62,6 +70,7 @@ public sealed class StoreFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error(Quote.OneLine($"Could not read {Path} ({e.Message}); starting from defaults, and changes this run will not be kept."));
+            StartedFromDefaults = true;
             return defaults();
         }
         if (data is null)
@@ -168,9 +177,26 @@ public sealed class StoreFile
 
     void MoveAside(string problem)
     {
+        StartedFromDefaults = true;
         if (MoveAside(Path, $"{Path} is damaged ({Quote.Cut(problem, 300)})", "moved it to {0} and starting from defaults",
                 "starting from defaults, and changes this run will not be kept"))
             IsKept = true;
+    }
+
+    /// <summary>
+    /// Before loading: keep this file together with <paramref name="partner"/>, whose contents this
+    /// run could not use, so that a start from defaults cannot undo what the pair holds. Moved aside
+    /// as well when the partner was; left as it stands (not read, never written this run) when the
+    /// partner is, or when it cannot be moved.
+    /// </summary>
+    public void KeepWith(StoreFile partner)
+    {
+        if (!partner.StartedFromDefaults || !files.Exists(Path))
+            return;
+        if (partner.IsKept && MoveAside(Path, $"{Path} belongs with the damaged {partner.Path}", "moved it to {0} as well",
+                "it is left as it stands, and changes this run will not be kept"))
+            return;
+        leftAlone = true;
     }
 
     /// <summary>Move what stands at <paramref name="path"/> out of the way, keeping it; one line either way.</summary>

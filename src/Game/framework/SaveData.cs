@@ -8,9 +8,10 @@ public sealed record StoredAreas(string CountKey, int OpenSlots, IReadOnlyList<s
 
 /// <summary>
 /// The bounds of stored values that the content sets: the ring table's length, the slot areas of
-/// every board that keeps its own, and each upgrade's highest level.
+/// every board that keeps its own, each upgrade's highest level, and the keys of what the player
+/// holds a count of (the lifelines).
 /// </summary>
-public sealed record StoredLimits(int RingLevels, IReadOnlyList<StoredAreas> Boards, IReadOnlyList<(string Key, int MaxLevel)> Upgrades)
+public sealed record StoredLimits(int RingLevels, IReadOnlyList<StoredAreas> Boards, IReadOnlyList<(string Key, int MaxLevel)> Upgrades, IReadOnlyList<string> Held)
 {
     /// <summary>The settings' switches, 1 on and 0 off, with their defaults.</summary>
     public static readonly (string Key, int Default)[] Settings =
@@ -92,7 +93,7 @@ public class SaveData : SingletonComponent<SaveData>
     /// <summary>The highest balance kept: far beyond any play, and still shown and added to in whole units.</summary>
     public const float MaxMoney = 1e12f;
 
-    /// <summary>The highest level number or upgrade level kept where nothing else bounds it: beyond any play, and safe to count on from.</summary>
+    /// <summary>The highest level number, upgrade level or count held kept where nothing else bounds it: beyond any play, and safe to count on from.</summary>
     public const int MaxLevel = 1_000_000;
 
     /// <summary>
@@ -125,6 +126,9 @@ public class SaveData : SingletonComponent<SaveData>
         }
         foreach (var (key, maxLevel) in limits.Upgrades)
             CheckInt(key, 1, 0, maxLevel);
+        // Fewer than none would take a purchase without giving anything; counting on from the top would wrap.
+        foreach (var key in limits.Held)
+            CheckInt(key, 1, 0, MaxLevel);
         foreach (var (setting, defaultState) in StoredLimits.Settings)
             CheckInt(setting, defaultState, 0, 1);
     }
@@ -188,6 +192,12 @@ public class SaveData : SingletonComponent<SaveData>
             _ => "the text " + Quote.Of(Store.GetString(key)),
         };
         store();
+        // A value that only changes its kind (an int balance becomes a float) names both kinds, or the line would read "held 5 … holds 5".
+        if (Store.KindOf(key) is { } now && now != kind)
+        {
+            stored = kind == EntryKind.Int ? "the int " + stored : stored;
+            sound = (now == EntryKind.Int ? "the int " : "the float ") + sound;
+        }
         Log.Warning($"Stored \"{key}\" held {stored}, which play cannot reach; it holds {sound} now.");
     }
 

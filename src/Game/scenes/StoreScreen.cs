@@ -50,15 +50,18 @@ public static class StoreScreen
         var top = sheet.Transform;
         SceneKit.Label(SceneKit.Element("Title", top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(700, 110)), "STORE", 80, SceneKit.Ink);
         var exit = SceneKit.Element("Exit", top, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -35), new Vector2(110, 110));
-        // The board's labels would show through the preview window and its keys and taps would play behind the sheet.
+        // The board's labels would show through the preview window and its keys and taps would play behind the
+        // sheet: it rests from the first moment the sheet rises until the sheet is below the screen again.
         var rest = Sheets.RestOf(covered);
-        bool open = false;
+        bool held = false;
         SceneKit.Button(exit, Color.FromHex("#FF5C8A"), 55, "", 0, () =>
         {
-            store.CloseStore();
-            if (open)
-                rest.Release(hideBoard: true);
-            open = false;
+            store.CloseStore(() =>
+            {
+                if (held)
+                    rest.Release(hideBoard: true);
+                held = false;
+            });
         });
         SceneKit.Picture(SceneKit.Element("Cross", exit.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76)), PanelArt.Current.Cross);
         exit.AddComponent<KeyButton>().key = Key.Escape;
@@ -89,9 +92,9 @@ public static class StoreScreen
         var button = BuildStoreButton(hud, () =>
         {
             store.OpenStore();
-            if (!open)
+            if (!held)
                 rest.Hold(hideBoard: true);
-            open = true;
+            held = true;
         });
         store.storeButton = RectTransform.Of(button.SceneObject);
         return new Parts(store, preview, items, button);
@@ -187,6 +190,13 @@ public static class StoreScreen
         var preview = window.AddComponent<CharacterPreview>();
         preview.backdrop = SceneKit.Solid("Preview backdrop", null, new BoxMesh(1), Color.FromHex("#A896F0"), Vector3.Zero).Transform;
         preview.backdrop.SceneObject.SetActive(false);
+        var ground = new SceneObject("Preview shadow");
+        var shadow = ground.AddComponent<SpriteRenderer>();
+        shadow.Sprite = GameArt.Current.Shadow;
+        shadow.Facing = Facing.Camera;
+        shadow.Size = new Vector2(1.2f, 0.3f);
+        ground.SetActive(false);
+        preview.ground = ground.Transform;
 
         var customize = panel.AddComponent<PanelCustomize>();
         var tabs = SceneKit.Element("Tabs", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -WindowHeight - 20), new Vector2(Width - 80, 150));

@@ -8,6 +8,7 @@ public static class StoredProgress
     {
         var board = ContentFile.Load<BoardContent>("board.json");
         var upgrades = ContentFile.Load<UpgradeContent>("upgrades.json");
+        var shop = ContentFile.Load<ShopContent>("shop.json");
         // The merge boards share one set of areas; a word level keeps its own, under its scene's name.
         var boards = new List<StoredAreas> { Areas("", board.openSlots) };
         foreach (var name in GameScenes.Levels)
@@ -18,7 +19,8 @@ public static class StoredProgress
         SaveData.CheckStoredValues(new StoredLimits(
             board.rings.Length,
             boards,
-            [.. upgrades.upgrades.Select(u => (u.key, u.infinite ? SaveData.MaxLevel : u.maxLevel))]));
+            [.. upgrades.upgrades.Select(u => (u.key, u.infinite ? SaveData.MaxLevel : u.maxLevel))],
+            [shop.lifeline.key]));
     }
 
     static StoredAreas Areas(string prefix, int openSlots) => new(

@@ -24,7 +24,7 @@ public class InputScriptTests
 
     [Theory]
     [InlineData("soon tap 0.5 0.5", "line 1: 'soon' is not a time in seconds")]
-    [InlineData("1 key ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMNOPQRSTUVWXYZ", "line 1: 'ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMN… (52 characters)' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)")]
+    [InlineData("1 key ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMNOPQRSTUVWXYZ", "line 1: 'ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMN… (52 characters)' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2, F11, Left, Right, Up or Down)")]
     [InlineData("-1 key A", "line 1: '-1' is not a time in seconds")]
     [InlineData("NaN key A", "line 1: 'NaN' is not a time in seconds")]
     [InlineData("1", "line 1: the time is not followed by 'tap' or 'key'")]
@@ -35,8 +35,8 @@ public class InputScriptTests
     [InlineData("1 tap 1.5 0.5", "line 1: x 1.5 is outside 0 to 1")]
     [InlineData("1 tap 0.5 -0.1", "line 1: y -0.1 is outside 0 to 1")]
     [InlineData("1 key", "line 1: a key event takes one key name")]
-    [InlineData("1 key F12", "line 1: 'F12' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)")]
-    [InlineData("1 key AB", "line 1: 'AB' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2 or F11)")]
+    [InlineData("1 key F12", "line 1: 'F12' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2, F11, Left, Right, Up or Down)")]
+    [InlineData("1 key AB", "line 1: 'AB' is not a key (a letter, a digit, Enter, Backspace, Escape, Space, F1, F2, F11, Left, Right, Up or Down)")]
     [InlineData("# fine\n2 key A\n1 key B", "line 3: time 1 comes before the previous event's 2")]
     public void BadLinesAreNamedWithTheirProblem(string text, string expected)
     {

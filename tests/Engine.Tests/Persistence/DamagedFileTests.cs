@@ -27,7 +27,7 @@ public sealed class DamagedFileTests
     [InlineData("saves.json", """{"Level":["a"]}""")]
     [InlineData("saves.json", """{"Level":{"Hidden[0]#0":5}}""")]
     public void ADamagedFileIsMovedAsideWithOneLineAndTheGameStartsFromDefaults(string name, string contents) =>
-        MovedAsideWithOneLine(name, Encoding.UTF8.GetBytes(contents));
+        MovedAside(name, Encoding.UTF8.GetBytes(contents));
 
     static byte[] Bytes(string before, byte[] middle, string after) => [.. Encoding.UTF8.GetBytes(before), .. middle, .. Encoding.UTF8.GetBytes(after)];
 
@@ -51,9 +51,9 @@ public sealed class DamagedFileTests
 
     [Theory]
     [MemberData(nameof(DamagedBytes))]
-    public void AFileThatIsNoTextOrTooLargeIsDamagedToo(string name, byte[] contents) => MovedAsideWithOneLine(name, contents);
+    public void AFileThatIsNoTextOrTooLargeIsDamagedToo(string name, byte[] contents) => MovedAside(name, contents);
 
-    static void MovedAsideWithOneLine(string name, byte[] contents)
+    static void MovedAside(string name, byte[] contents)
     {
         using var folder = new TempFolder();
         string other = name == "prefs.json" ? "saves.json" : "prefs.json";
@@ -66,13 +66,20 @@ public sealed class DamagedFileTests
 
         Assert.Equal(contents, File.ReadAllBytes(folder[name + Aside]));
         Assert.False(File.Exists(folder[name]));
-        var line = Assert.Single(log.Lines);
-        Assert.Contains(folder[name], line);
-        Assert.Contains(folder[name + Aside], line);
-        // The damaged file's data is gone from the game, the other file's is not.
         bool prefsDamaged = name == "prefs.json";
+        Assert.Equal(prefsDamaged ? 2 : 1, log.Lines.Count);
+        Assert.Contains(folder[name], log.Lines[0]);
+        Assert.Contains(folder[name + Aside], log.Lines[0]);
+        // The damaged file's data is gone from the game. The records belong with the progress, so a
+        // damaged prefs.json takes them aside too, whole, where a start from defaults cannot clear them.
+        if (prefsDamaged)
+        {
+            string keptRecords = Assert.Single(Directory.GetFiles(folder.Path, "saves.json.corrupt-*"));
+            Assert.Equal("""{"Level":{"Hidden[0]#0":"kept"}}""", File.ReadAllText(keptRecords));
+            Assert.Contains(keptRecords, log.Lines[1]);
+        }
         Assert.Equal(prefsDamaged ? 0 : 490, host.World.Prefs.GetFloat("money"));
-        Assert.Equal(prefsDamaged ? "kept" : "", host.Keeper("Hidden").State);
+        Assert.Equal("", host.Keeper("Hidden").State);
 
         // From defaults on, the file is written again.
         host.World.Prefs.SetInt("CurrentLevel", 3);
@@ -176,5 +183,26 @@ public sealed class DamagedFileTests
         // Within the run the game still has what it set.
         Assert.Equal(3, host.World.Prefs.GetInt("CurrentLevel"));
         Assert.Equal("new", host.Keeper("Hidden").State);
+    }
+
+    [Fact]
+    public void TheRecordsOfAnUnreadableProgressStoreStayAsTheyStandTooWhateverTheRunDoes()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["prefs.json"]);
+        const string records = """{"Level":{"Hidden[0]#0":"kept"}}""";
+        File.WriteAllText(folder["saves.json"], records);
+        var log = new LogLines();
+
+        var host = SaveScenes.Start(folder.Path, log);
+        host.Keeper("Hidden").State = "new";
+        host.RunFor(2);
+        host.World.Scenes.LoadScene("Level");
+        host.Step();
+        host.Quit();
+
+        Assert.Equal(records, File.ReadAllText(folder["saves.json"]));
+        Assert.Equal(["prefs.json", "saves.json"], folder.Names());
+        Assert.Contains("will not be kept", Assert.Single(log.Lines));
     }
 }

@@ -44,15 +44,17 @@ public sealed class DataFolderTests
         Assert.Equal(expected, DataFolder.CacheFolder(name => environment.GetValueOrDefault(name)));
     }
 
-    [Fact]
-    public void AFolderThatCannotBeMadeIsNamedInTheError()
+    [Theory]
+    [InlineData(true, "(--data-dir)")]
+    [InlineData(false, "(RINGSHOW_DATA_DIR)")]
+    public void AFolderThatCannotBeMadeIsNamedInTheErrorWithWhereItWasNamed(bool onTheCommandLine, string namedBy)
     {
         using var root = new TempFolder();
         File.WriteAllText(root["taken"], "a file, not a folder");
         string wanted = Path.Combine(root["taken"], "data");
 
-        var error = Assert.Throws<IOException>(() => DataFolder.Resolve(wanted, _ => null));
+        var error = Assert.Throws<IOException>(() => DataFolder.Resolve(onTheCommandLine ? wanted : null, name => name == DataFolder.EnvironmentVariable ? wanted : null));
 
-        Assert.Contains(wanted, error.Message);
+        Assert.Contains($"{wanted} {namedBy}", error.Message);
     }
 }

@@ -70,6 +70,27 @@ public sealed class GameStorageTests
         Assert.Equal((7, "kept"), OnDisk(disk));
         Assert.Collection(log.Lines, l => Assert.Contains("Could not write", l), l => Assert.Contains("works again", l));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ClosingWhileWritesFailSaysTheLatestProgressIsUnsaved(bool failingAtQuit)
+    {
+        var disk = new CrashDisk { WritesFail = true };
+        var log = new LogLines();
+        var host = new HeadlessHost(SaveScenes.Order, logger: log.Logger);
+        GameStorage.Open(host.World, disk, Dir);
+        host.Load("Level");
+        host.World.Prefs.SetInt("coins", 7);
+        host.RunFor(3);
+        host.World.Prefs.SetInt("coins", 8);
+        disk.WritesFail = failingAtQuit;
+
+        host.Quit();
+
+        Assert.Equal(failingAtQuit ? 0 : 8, OnDisk(disk).Coins);
+        Assert.Equal(failingAtQuit, log.Lines.Last().Contains("closes with its latest progress unsaved", StringComparison.Ordinal));
+    }
 }
 
 /// <summary>Reading the player's data before the launch knows it may write: a folder that opening would change is left alone.</summary>

@@ -114,6 +114,9 @@ public class StoredValueCheckTests
     [InlineData("MergeProfit", 0, true, null)]
     [InlineData("Sound", 2, true, 1)]
     [InlineData("HandPointer", "on", true, 0)]
+    [InlineData("Heart", -5, true, 0)]
+    [InlineData("Heart", int.MaxValue, true, SaveData.MaxLevel)]
+    [InlineData("Heart", 3, true, null)]
     public void AValuePlayCannotReachIsReplacedByTheNearestSoundOneWithOneLine(string key, object stored, bool tutorialFinished, object? sound)
     {
         int rings = ContentFile.Load<BoardContent>("board.json").rings.Length;
@@ -143,6 +146,25 @@ public class StoredValueCheckTests
         // The rest of the store stands.
         Assert.Equal(3, prefs.GetInt("ComboBonus"));
         Assert.False(prefs.HasKey("CurrentLevel") && key != "CurrentLevel");
+    }
+
+    [Theory]
+    [InlineData("money", "5", "held the int 5, which play cannot reach; it holds the float 5 now")]
+    [InlineData("CurrentLevel", "3.2", "held the float 3.2, which play cannot reach; it holds the int 3 now")]
+    [InlineData("CurrentLevel", "-4", "held -4, which play cannot reach; it holds 1 now")]
+    public void ALineOnAValueThatChangesItsKindNamesBothKinds(string key, string stored, string expected)
+    {
+        var lines = new List<string>();
+        var logger = new Logger();
+        logger.AddSink((_, line) => lines.Add(line));
+        var prefs = new HeadlessHost(logger: logger).World.Prefs;
+        prefs.SetInt("Tutorial", 1);
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        Set(prefs, key, stored.Contains('.') ? float.Parse(stored, culture) : (object)int.Parse(stored, culture));
+
+        StoredProgress.Check();
+
+        Assert.Contains(expected, Assert.Single(lines));
     }
 
     [Fact]

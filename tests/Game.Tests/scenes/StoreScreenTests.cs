@@ -1,3 +1,4 @@
+using System.Numerics;
 using RingShow.Engine;
 
 namespace RingShow.Game.Tests.scenes;
@@ -29,6 +30,29 @@ public class StoreScreenTests
         Assert.Equal((global::Store.ClosedY, false), (store.storePanel.AnchoredPosition.Y, store.exitButton.ActiveSelf));
         Assert.True(board.Enabled && board.GetComponent<Canvas>()!.Enabled);
     }
+    [Fact]
+    public void ThePreviewFigureStandsOnItsShadowWhileTheWindowShowsAndBothGoWithIt()
+    {
+        using var play = new Level1Play();
+        var host = play.Open();
+        var preview = host.World.FindObjectsOfType<CharacterPreview>().Single();
+        var (figure, ground) = (preview.figure!, preview.ground!);
+        Assert.False(ground.SceneObject.ActiveSelf);
+
+        Named("StoreButton").Press();
+        host.RunFor(1);
+        Assert.True(figure.SceneObject.ActiveSelf && ground.SceneObject.ActiveSelf);
+        var view = Camera.Main!.Transform;
+        // At the feet, a little behind them, however far the figure has turned.
+        var apart = ground.Position - figure.Position;
+        Assert.InRange(Vector3.Dot(apart, view.Forward), 0.01f, 0.5f * figure.LocalScale.Y);
+        Assert.True((apart - Vector3.Dot(apart, view.Forward) * view.Forward).Length() < 1e-4f);
+
+        Named("Exit").Press();
+        host.RunFor(1);
+        Assert.False(figure.SceneObject.ActiveSelf || ground.SceneObject.ActiveSelf);
+    }
+
     /// <summary>The heart's badge keeps a count of any size inside its round; short counts keep the full size.</summary>
     [Theory]
     [InlineData(7, true)]
@@ -85,5 +109,44 @@ public class StoreScreenTests
         Watch(0.5f);
         Assert.True(lowestLift > 20, $"the sheet should overshoot its resting place, rose {lowestLift}");
         Assert.True(worstGap <= 0.5f, $"the game showed {worstGap} px under the sheet");
+    }
+
+    /// <summary>
+    /// The preview window is a hole in the sheet: the board's labels drawn behind it must stay hidden
+    /// for as long as any of the window is on the screen, also while the sheet slides away, and the
+    /// board wakes once the sheet is gone, also after a close taken back by opening again.
+    /// </summary>
+    [Fact]
+    public void TheBoardStaysHiddenBehindTheWindowUntilTheSheetHasSlidAway()
+    {
+        using var play = new Level1Play();
+        var host = play.Open();
+        var store = host.World.FindObjectOfType<Store>()!;
+        var board = host.World.FindObjectOfType<BoardKeys>()!;
+        var boardCanvas = board.GetComponent<Canvas>()!;
+        var window = host.World.FindObjectsOfType<CharacterPreview>().Single().SceneObject.GetComponent<RectTransform>()!;
+        float screenBottom = RectTransform.Of(store.storePanel!.SceneObject.GetComponentInParent<Canvas>()!.SceneObject).ScreenRect.Y;
+
+        Named("StoreButton").Press();
+        host.RunFor(0.3f);
+        Named("Exit").Press();
+        host.RunFor(0.1f);
+        Named("StoreButton").Press();
+        host.RunFor(0.9f);
+        Named("Exit").Press();
+        int shownOverWindow = 0;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+            var r = window.ScreenRect;
+            if (r.Y + r.Height > screenBottom && boardCanvas.Enabled)
+                shownOverWindow++;
+        }
+
+        Assert.Equal(0, shownOverWindow);
+        Assert.Equal(global::Store.ClosedY, store.storePanel.AnchoredPosition.Y);
+        Assert.True(board.Enabled && boardCanvas.Enabled);
+        TestKeys.Press(host, Key.Digit4);
+        Assert.True(Selected.IsSelected(SlotManager.Instance.slots[3].SceneObject));
     }
 }

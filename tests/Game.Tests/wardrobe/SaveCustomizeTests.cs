@@ -65,4 +65,34 @@ public class SaveCustomizeTests
         Assert.Equal(("CropBlack TightBlue Cap", 0), (wardrobe.Shown(), wardrobe.Manager.equippedItems.Count));
         Assert.Single(lines, l => l.Contains("saved wardrobe", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("""{"equippedItems":[{"slotKey":"Tee"},{"slotKey":"Straw"}],"currentClothes":["Tee","NULL","NULL","Straw","NULL","NULL"],"currentHair":5}""", "Tee,NULL,NULL,Straw,NULL,NULL", "")]
+    [InlineData("""{"equippedItems":[{"slotKey":"Tee"},{"slotKey":7},{"slotKey":"Straw"}],"currentClothes":["Tee","NULL","NULL","Straw","NULL","NULL"],"currentHair":"BlackHair"}""", "Tee,NULL,NULL,Straw,NULL,NULL", "BlackHair")]
+    [InlineData("""{"equippedItems":[{"slotKey":"Tee"},{"slotKey":"Straw"}],"currentClothes":["Tee",{"x":1},"NULL","Straw","NULL","NULL"],"currentHair":"BlackHair"}""", "Tee,NULL,NULL,Straw,NULL,NULL", "BlackHair")]
+    [InlineData("""{"equippedItems":[{"slotKey":"Tee"},{"slotKey":"Straw"}],"currentClothes":"Tee","currentHair":"BlackHair"}""", "-,-,-,-,-,-", "BlackHair")]
+    public void OneValueOfTheWrongKindIsLeftOutWithOneLineAndCostsNoOwnedPiece(string record, string worn, string hair)
+    {
+        var lines = new List<string>();
+        var logger = new Logger();
+        logger.AddSink((_, line) => lines.Add(line));
+        var wardrobe = new TestWardrobe(w => w.Save.OnLoad(record), logger: logger);
+        Assert.Equal(["Tee", "Straw"], wardrobe.Manager.equippedItems.Select(s => s.itemKey));
+        Assert.Equal((worn, hair), (wardrobe.Worn(), wardrobe.Customize.currentHair));
+        Assert.Single(lines, l => l.Contains("saved wardrobe", StringComparison.Ordinal));
+        Assert.Contains("""{"equippedItems":[{"slotKey":"Tee"},{"slotKey":"Straw"}]""", wardrobe.Save.OnSave());
+    }
+
+    [Fact]
+    public void AnOwnedPieceTheStoreDoesNotSellIsReportedAndStaysOwnedInTheRecord()
+    {
+        var lines = new List<string>();
+        var logger = new Logger();
+        logger.AddSink((_, line) => lines.Add(line));
+        var wardrobe = new TestWardrobe(w => w.Save.OnLoad("""{"equippedItems":[{"slotKey":"GoldCrown"},{"slotKey":"Tee"}],"currentClothes":["Tee"]}"""), logger: logger);
+        Assert.Equal(["Tee"], wardrobe.Manager.equippedItems.Select(s => s.itemKey));
+        Assert.Contains("'GoldCrown'", Assert.Single(lines));
+        wardrobe.Slot("Jeans").ClickSlot();
+        Assert.StartsWith("""{"equippedItems":[{"slotKey":"Tee"},{"slotKey":"Jeans"},{"slotKey":"GoldCrown"}]""", wardrobe.Save.OnSave());
+    }
 }
