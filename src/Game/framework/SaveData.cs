@@ -37,6 +37,9 @@ public class SaveData : SingletonComponent<SaveData>
         get => Store.GetFloat(MoneyKey, 500);
         set
         {
+            // Earnings stop at the highest balance kept, which the launch check holds the store to.
+            if (value > MaxMoney)
+                value = MaxMoney;
             Store.SetFloat(MoneyKey, value);
             EventManager.TriggerEvent("OnMoneyChanged", value);
         }
@@ -144,7 +147,7 @@ public class SaveData : SingletonComponent<SaveData>
             return;
         }
         CoinsInFlight = 0;
-        Money = Math.Min(Money + owed, MaxMoney);
+        Money += owed;
         Log.Info($"Coins still flying when the game last stopped land now: {owed.ToString(CultureInfo.InvariantCulture)}.");
     }
 

@@ -9,13 +9,14 @@ public class TextFit : Component
     public TextLabel? label;
     public float largest = 72;
 
-    string? fitted;
+    // The text fitted last, by its version: a label set from characters (an amount) makes no string.
+    int fitted = -1;
 
     protected override void LateUpdate()
     {
-        if (label is null || label.Text == fitted)
+        if (label is null || label.TextVersion == fitted)
             return;
-        fitted = label.Text;
+        fitted = label.TextVersion;
         label.FontSize = largest;
         float width = label.PreferredSize.X, room = label.RectTransform.Rect.Width;
         if (width > room && width > 0)

@@ -221,17 +221,18 @@ public sealed class BoardBuilder
         padlock.AddComponent<LookAtCamera>();
 
         // The buy holder stands over the lane on screen: child 0 buys (the next area), child 1 only says locked.
-        var holder = SceneKit.Element($"Buy {index + 1}", controlsCanvas, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 100));
+        var holder = SceneKit.Element($"Buy {index + 1}", controlsCanvas, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(172, 92));
         var anchor = holder.AddComponent<ScreenAnchor>();
         anchor.target = cover.Transform;
         anchor.offset = new Vector3(0, 0.2f, laneLength / 6);
 
         var buy = SceneKit.Stretched("Buy", holder.Transform);
         area.clickButton = SceneKit.Button(buy, Color.FromHex("#2FBF71"), 55, "", 0, area.BuyButton, clicks: false);
-        var coin = SceneKit.Element("Coin", buy.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(70, 70));
+        var coin = SceneKit.Element("Coin", buy.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(60, 60));
         SceneKit.Picture(coin, GameArt.Current.Coin);
-        area.moneyText = SceneKit.Label(SceneKit.Element("Price", buy.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(88, 0), new Vector2(135, 90)),
-            "$" + area.price, 50, Color.White, Alignment.MiddleLeft);
+        // The pill stays within its lane: a longer price takes a smaller font.
+        area.moneyText = SceneKit.OneLine(SceneKit.Label(SceneKit.Element("Price", buy.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(74, 0), new Vector2(92, 80)),
+            "$" + area.price, 46, Color.White, Alignment.MiddleLeft));
 
         var locked = SceneKit.Stretched("Locked", holder.Transform);
         SceneKit.Label(locked, "LOCKED", 34, SceneKit.Ink.WithAlpha(0.6f));

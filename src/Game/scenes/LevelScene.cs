@@ -197,11 +197,17 @@ public static class LevelScene
     {
         var chip = SceneKit.Element("Balance", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(380, 124));
         SceneKit.Panel(chip, new Color(0.15f, 0.1f, 0.3f, 0.28f), 62);
+        // A layer of its own at the HUD's order: coins landing over a screen bring the balance
+        // forward alone, not STORE and the gear beside it.
+        var layer = chip.AddComponent<Canvas>();
+        layer.SortingOrder = root.SceneObject.GetComponent<Canvas>()?.SortingOrder ?? 0;
         var coin = SceneKit.Element("Coin", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(100, 100));
         var display = chip.AddComponent<MoneyDisplay>();
+        display.parentCanvas = layer;
         display.moneyIcon = SceneKit.Picture(coin, GameArt.Current.Coin);
-        display.textField = SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
-            MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft);
+        // A balance in the hundreds of millions and more takes a smaller font inside the pill.
+        display.textField = SceneKit.OneLine(SceneKit.Label(SceneKit.Element("Amount", chip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(240, 110)),
+            MoneyDisplay.Evaluate(SaveData.Money), 66, Color.White, Alignment.MiddleLeft));
         var gains = chip.AddComponent<MoneyGains>();
         gains.anchor = RectTransform.Of(SceneKit.Element("Gains", chip.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(240, 90)));
         gains.gainPrefab = GainTemplate();

@@ -23,8 +23,9 @@ public static class PuzzleShowcase
 
         var hud = SceneKit.Canvas("HUD", 10);
         LevelScene.BuildBalance(hud.Transform);
-        SceneKit.Label(SceneKit.Element("Level", hud.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(600, 130)),
-            "", 84, Color.White).SceneObject.AddComponent<LevelText>();
+        // Right, clear of the balance (a centred title ran into its end).
+        SceneKit.Label(SceneKit.Element("Level", hud.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -55), new Vector2(600, 130)),
+            "", 84, Color.White, Alignment.MiddleRight).SceneObject.AddComponent<LevelText>();
         LevelScene.Screen(hud, "HUD", 10, active: true);
 
         var managers = new SceneObject("Managers");

@@ -28,6 +28,9 @@ public static class RingsScene
         // Beside the markers, clear of the board.
         var next = SceneKit.Element("Next ring", panel.Transform, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(160, 120));
         SceneKit.Button(next, LevelScene.MergeColor, 48, "NEXT", 40, panel.IncreaseLevel);
+        // One line clear of the round ends: the Turkish word is wider than the button.
+        var caption = SceneKit.OneLine(next.GetComponentInChildren<TextLabel>()!);
+        caption.RectTransform.SizeDelta = new Vector2(-36, 0);
         LevelScene.Finish(parts);
     }
 }

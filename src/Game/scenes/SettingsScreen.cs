@@ -62,10 +62,17 @@ public static class SettingsScreen
         var card = SceneKit.Element("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(920, 1160));
         var rest = Sheets.RestOf(board);
 
+        var toggles = new List<SettingsButton>();
+        bool opened = false;
         void Open()
         {
             if (!canvas.ActiveSelf)
                 rest.Hold();
+            // The toggles start as the screen first opens, sliding from where they stand to their
+            // stored states: they stand there already, so none seems to flip by itself.
+            if (!opened)
+                toggles.ForEach(StandAtStoredState);
+            opened = true;
             canvas.SetActive(true);
             card.Transform.LocalScale = new Vector3(0.85f);
             card.Transform.TweenScale(1, 0.25f).SetEase(Ease.OutBack);
@@ -100,17 +107,25 @@ public static class SettingsScreen
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = 2;
         grid.ChildAlignment = Alignment.UpperCenter;
-        Toggle(switches.Transform, SettingsManager.SoundKey, "Sound", PanelArt.Current.Speaker);
-        Toggle(switches.Transform, SettingsManager.HapticKey, "Vibration", PanelArt.Current.Vibration);
-        Toggle(switches.Transform, SettingsManager.HandPointerKey, "Hand pointer", GameArt.Current.Hand);
+        toggles.Add(Toggle(switches.Transform, SettingsManager.SoundKey, "Sound", PanelArt.Current.Speaker));
+        toggles.Add(Toggle(switches.Transform, SettingsManager.HapticKey, "Vibration", PanelArt.Current.Vibration));
+        toggles.Add(Toggle(switches.Transform, SettingsManager.HandPointerKey, "Hand pointer", GameArt.Current.Hand));
 
         SceneKit.Label(SceneKit.Element("Keys", card.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 45), new Vector2(800, 70)),
             "Esc closes", 38, SceneKit.Ink.WithAlpha(0.55f));
         canvas.SetActive(false);
     }
 
+    static void StandAtStoredState(SettingsButton toggle)
+    {
+        bool on = SettingsManager.Instance.GetState(toggle.key) == 1;
+        var knob = toggle.stateCircle!.Transform;
+        knob.LocalPosition = knob.LocalPosition with { X = on ? toggle.maxCirclePos : toggle.minCirclePos };
+        toggle.bg!.Color = on ? toggle.activeColor : toggle.BGdeActiveColor;
+    }
+
     /// <summary>One tile of the grid: a picture, a caption and the sliding toggle of <paramref name="key"/>.</summary>
-    static void Toggle(Transform grid, string key, string caption, Sprite icon)
+    static SettingsButton Toggle(Transform grid, string key, string caption, Sprite icon)
     {
         var tile = RectTransform.Of(new SceneObject(key, grid)).SceneObject;
         SceneKit.Panel(tile, TileColor, 50);
@@ -134,5 +149,6 @@ public static class SettingsScreen
         toggle.activeColor = OnColor;
         toggle.BGdeActiveColor = OffColor;
         tap.OnClick.AddListener(toggle.ChangeButtonState);
+        return toggle;
     }
 }

@@ -50,15 +50,18 @@ public static class StoreScreen
         var top = sheet.Transform;
         SceneKit.Label(SceneKit.Element("Title", top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(700, 110)), "STORE", 80, SceneKit.Ink);
         var exit = SceneKit.Element("Exit", top, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -35), new Vector2(110, 110));
-        // The board's labels would show through the preview window and its keys and taps would play behind the sheet.
+        // The board's labels would show through the preview window and its keys and taps would play behind the
+        // sheet: it rests from the first moment the sheet rises until the sheet is below the screen again.
         var rest = Sheets.RestOf(covered);
-        bool open = false;
+        bool held = false;
         SceneKit.Button(exit, Color.FromHex("#FF5C8A"), 55, "", 0, () =>
         {
-            store.CloseStore();
-            if (open)
-                rest.Release(hideBoard: true);
-            open = false;
+            store.CloseStore(() =>
+            {
+                if (held)
+                    rest.Release(hideBoard: true);
+                held = false;
+            });
         });
         SceneKit.Picture(SceneKit.Element("Cross", exit.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76)), PanelArt.Current.Cross);
         exit.AddComponent<KeyButton>().key = Key.Escape;
@@ -70,6 +73,11 @@ public static class StoreScreen
         store.customizationPanel = customization;
         store.lifeLinesPanel = BuildLifelines(top, shop, items);
         store.cashPanel = BuildCash(top);
+        var prices = items.SceneObject.AddComponent<ShopPriceLook>();
+        prices.payable = Accent;
+        prices.tooDear = LevelScene.DisabledColor;
+        foreach (var slot in items.allItems)
+            prices.Add(slot, slot.moneyUI!.GetComponent<Image>()!);
         BuildPanelSwitch(top, store);
 
         var save = new SceneObject("WardrobeSave");
@@ -84,9 +92,9 @@ public static class StoreScreen
         var button = BuildStoreButton(hud, () =>
         {
             store.OpenStore();
-            if (!open)
+            if (!held)
                 rest.Hold(hideBoard: true);
-            open = true;
+            held = true;
         });
         store.storeButton = RectTransform.Of(button.SceneObject);
         return new Parts(store, preview, items, button);
@@ -324,7 +332,7 @@ public static class StoreScreen
 
         var badge = SceneKit.Element("Count", tile.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(76, 76));
         SceneKit.Panel(badge, Color.FromHex("#FF5C8A"), 38);
-        slot.countText = SceneKit.Caption(badge.Transform, "", 40, Color.White);
+        slot.countText = SceneKit.OneLine(SceneKit.Caption(badge.Transform, "", 40, Color.White));
         slot.countUI = badge;
         badge.SetActive(false);
 

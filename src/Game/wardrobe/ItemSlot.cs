@@ -65,13 +65,16 @@ public class ItemSlot : Component
         (customize ?? Customize.Instance).ChangeClothes(itemKey, isHair);
     }
 
-    /// <summary>
-    /// Buy with the player's money. The balance is taken as the whole number it reads, so a balance
-    /// showing the price always buys and what is left stays a whole number.
-    /// </summary>
+    /// <summary>A balance as the whole number it reads, so a balance showing the price always buys and what is left stays a whole number.</summary>
+    static float AsRead(float money) => MathF.Round(money, MidpointRounding.ToEven);
+
+    /// <summary>Whether a balance of <paramref name="money"/> pays this slot's price.</summary>
+    public bool Pays(float money) => AsRead(money) >= price;
+
+    /// <summary>Buy with the player's money, taken as the whole number it reads.</summary>
     public void BuyItem()
     {
-        float balance = MathF.Round(SaveData.Money, MidpointRounding.ToEven);
+        float balance = AsRead(SaveData.Money);
         if (balance < price)
         {
             AudioManager.Play(GameSound.Refuse);

@@ -25,17 +25,27 @@ public class Store : Component
 
     public void OpenStore() => Slide(OpenY, 0.75f, Ease.OutBack, exitShown: true);
 
-    public void CloseStore() => Slide(ClosedY, 0.4f, Ease.InBack, exitShown: false);
+    /// <param name="closed">Called once the sheet is below the screen; not when another slide takes over first.</param>
+    public void CloseStore(Action? closed = null)
+    {
+        var slide = Slide(ClosedY, 0.4f, Ease.InBack, exitShown: false);
+        if (closed is not null)
+        {
+            if (slide is { } tween)
+                tween.OnComplete(closed);
+            else
+                closed();
+        }
+    }
 
     /// <summary>A new slide takes over from wherever the last one left the sheet.</summary>
-    void Slide(float y, float time, Ease ease, bool exitShown)
+    Tween? Slide(float y, float time, Ease ease, bool exitShown)
     {
-        if (storePanel is not null)
-        {
-            World.Tweens.Kill(storePanel);
-            storePanel.TweenAnchoredPositionY(y, time).SetEase(ease);
-        }
         exitButton?.SetActive(exitShown);
+        if (storePanel is null)
+            return null;
+        World.Tweens.Kill(storePanel);
+        return storePanel.TweenAnchoredPositionY(y, time).SetEase(ease);
     }
 
     public void OpenPanel(SceneObject panelRef)

@@ -119,6 +119,7 @@ public class UpgradeButtonCompanionTests
             canvas = new SceneObject("Controls").AddComponent<CanvasUpgrade>();
             canvas.buttonParents = row;
         });
+        host.Step(2); // the row has opened and been shown: moves from here on slide
 
         EventManager.TriggerEvent("OnMove");
         host.RunFor(0.1f);

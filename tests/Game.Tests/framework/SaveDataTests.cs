@@ -28,6 +28,23 @@ public class SaveDataTests
         Assert.Equal(490f, World.Current.Prefs.GetFloat("money"));
     }
 
+    /// <summary>Money earned at the highest balance kept stops there in play, so the next launch has nothing to take back.</summary>
+    [Fact]
+    public void TheBalanceStopsAtTheHighestKeptAndTheNextLaunchLeavesItAlone()
+    {
+        var lines = new List<string>();
+        var logger = new Logger();
+        logger.AddSink((_, line) => lines.Add(line));
+        _ = new HeadlessHost(logger: logger);
+        SaveData.Money = SaveData.MaxMoney - 100_000;
+        SaveData.Money += 4_000_160f;
+        Assert.Equal(SaveData.MaxMoney, SaveData.Money);
+        SaveData.AddMoney(250);
+        StoredProgress.Check();
+        Assert.Equal(SaveData.MaxMoney, SaveData.Money);
+        Assert.Empty(lines);
+    }
+
     [Fact]
     public void StoredZeroIsNotTheDefault()
     {

@@ -11,7 +11,7 @@ public sealed class FirstFrameTests : IDisposable
     public void Dispose() => play.Dispose();
 
     /// <summary>Describes each frame as shown; restarts the level after the third.</summary>
-    sealed class LookingDriver : IFrameDriver
+    sealed class LookingDriver(Func<World, string> look) : IFrameDriver
     {
         int shown;
 
@@ -23,7 +23,7 @@ public sealed class FirstFrameTests : IDisposable
 
         public void EndFrame(World world)
         {
-            Looks.Add(Look(world));
+            Looks.Add(look(world));
             if (++shown == 3)
                 LevelManager.Instance.Restart();
         }
@@ -51,10 +51,32 @@ public sealed class FirstFrameTests : IDisposable
         GameStorage.Open(world, play.DataDir);
         SaveData.IsTutorialFinished = true;
         GameScenes.Load(world, "Level1");
-        var driver = new LookingDriver();
+        var driver = new LookingDriver(Look);
 
         GameLoop.Run(world, driver, maxFrames: 6);
 
         Assert.All(driver.Looks, look => Assert.Equal("oooooxxx placed True hud True cover 0", look));
+    }
+
+    /// <summary>A word level has nothing to upgrade: its row is away from the first frame on, never sliding over RESTART.</summary>
+    [Theory]
+    [InlineData("Level1", false)]
+    [InlineData("Level2", true)]
+    public void TheUpgradeRowStandsStillInItsPlaceFromALevelsFirstFrame(string scene, bool away)
+    {
+        var world = new World(GameScenes.BuildOrder) { RethrowCallbackErrors = true };
+        GameStorage.Open(world, play.DataDir);
+        SaveData.IsTutorialFinished = true;
+        GameScenes.Load(world, scene);
+        var driver = new LookingDriver(w =>
+        {
+            var row = w.FindObjectsOfType<CanvasUpgrade>().Single().buttonParents!;
+            float down = -800 * Canvas.ScaleAt(row.SceneObject);
+            return row.Position.Y == (away ? down : 0) ? "in place" : $"row at {row.Position.Y}";
+        });
+
+        GameLoop.Run(world, driver, maxFrames: 6);
+
+        Assert.All(driver.Looks, look => Assert.Equal("in place", look));
     }
 }

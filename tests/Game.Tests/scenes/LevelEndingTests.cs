@@ -174,6 +174,26 @@ public sealed class LevelEndingTests : IDisposable
         Assert.True(Shown("CanvasLevelEnd"));
     }
 
+    /// <summary>The wheel's coins fly to the balance drawn over the level's end; STORE and the gear stay under it.</summary>
+    [Fact]
+    public void WhileTheWheelsCoinsFlyOnlyTheBalanceComesOverTheLevelEnd()
+    {
+        var host = play.Open(Level1Play.MergeSeed, Level1Play.MergeScript + "5 key Space\n");
+        host.RunFor(5.3f);
+        Assert.True(Shown("CanvasLevelEnd"));
+        Assert.NotNull(Brackwell.LevelSystem.LevelOutcome.RewardPaid);
+        var balance = World.Current.FindObjectOfType<MoneyDisplay>()!.textField!;
+        var levelEnd = UIManager.Instance.canvasObjects.Single(c => c.name == "CanvasLevelEnd").canvas!;
+        Assert.True(balance.SceneObject.GetComponentInParent<Canvas>()!.SortingOrder > levelEnd.SortingOrder, "the balance is drawn under the level's end");
+
+        Tap("StoreButton");
+        Tap("SettingsButton");
+        host.RunFor(0.5f);
+        Assert.False(World.Current.FindObjectOfType<Store>()!.exitButton!.ActiveSelf, "the store opened over the level's end");
+        Assert.False(World.Current.Objects.Single(o => o.Name == "CanvasSettings" && !o.IsDestroyed).ActiveSelf, "the settings opened over the level's end");
+        Assert.True(Shown("CanvasLevelEnd"));
+    }
+
     [Fact]
     public void AWinIsShownOnTheBoardFirstAndTheNextLaunchOpensOnItsLevelEnd()
     {

@@ -170,6 +170,28 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal(fullSize, label.FontSize == 40);
     }
 
+    /// <summary>The balance keeps its amount inside its pill up to the largest balance kept; short amounts keep the full size.</summary>
+    [Theory]
+    [InlineData(500f, "500", true)]
+    [InlineData(999_999f, "1000K", true)]
+    [InlineData(123_456_789_012f, "123457M", true)]
+    [InlineData(1e12f, "1000000M", false)]
+    public void TheBalanceStaysInsideItsPillAsItGrows(float money, string shown, bool fullSize)
+    {
+        var host = play.Open();
+        var label = World.Current.FindObjectOfType<MoneyDisplay>()!.textField!;
+        SaveData.Money = money;
+        host.Step();
+
+        var pill = RectTransform.Of(label.SceneObject.Transform.Parent!.SceneObject).ScreenRect;
+        var box = label.RectTransform.ScreenRect;
+        Assert.Equal(shown, label.Text);
+        Assert.Single(label.Lines);
+        Assert.True(box.X >= pill.X && box.X + box.Width <= pill.X + pill.Width, "the amount's box lies inside the pill");
+        Assert.True(label.PreferredSize.X <= label.RectTransform.Rect.Width, $"{shown} is {label.PreferredSize.X} wide in a box of {label.RectTransform.Rect.Width}");
+        Assert.Equal(fullSize, label.FontSize == 66);
+    }
+
     [Theory]
     [InlineData(500, false, "")]
     [InlineData(9, true, "Not enough money: a deal costs $10")]

@@ -53,6 +53,29 @@ public sealed class SettingsSceneTests : IDisposable
         Assert.All(recorder.Plays, p => Assert.Equal(0f, p.Volume));
     }
 
+    /// <summary>A switch shows its stored state from the moment the screen first opens: none slides there from "on".</summary>
+    [Fact]
+    public void EverySwitchStandsStillAtItsStoredStateAsTheSettingsFirstOpen()
+    {
+        var host = play.Open();
+        SettingsManager.Instance.SetState(SettingsManager.SoundKey, false);
+        Tap(host, "SettingsButton");
+        var toggles = host.World.FindObjectsOfType<SettingsButton>();
+        int State(string key) => SettingsManager.Instance.GetState(key);
+        // Both ends are seen: Vibration on, Sound and the hand pointer off.
+        Assert.Equal((3, 1, 0, 0), (toggles.Count, State(SettingsManager.HapticKey), State(SettingsManager.SoundKey), State(SettingsManager.HandPointerKey)));
+        for (int frame = 0; frame < 20; frame++)
+        {
+            foreach (var toggle in toggles)
+            {
+                bool on = State(toggle.key) == 1;
+                Assert.Equal(on ? toggle.maxCirclePos : toggle.minCirclePos, toggle.stateCircle!.Transform.LocalPosition.X, 3);
+                Assert.Equal(on ? toggle.activeColor : toggle.BGdeActiveColor, toggle.bg!.Color);
+            }
+            host.Step();
+        }
+    }
+
     [Fact]
     public void EscClosesTheSettingsScreen()
     {

@@ -57,6 +57,32 @@ public class StoreSceneTests
         Assert.Contains("\"Cap\"", Record(play.DataDir));
     }
 
+    [Fact]
+    public void PriceTagsGreyOutWhileTheBalanceCannotPayThemAndComeBackWhenItCan()
+    {
+        using var play = new Level1Play();
+        var host = play.Open();
+        bool Payable(string key) => Slot(key).moneyUI!.GetComponent<Image>()!.Color != LevelScene.DisabledColor;
+        // $500 at the start: everything on sale is within reach.
+        Assert.All(ItemManager.Instance.allItems.Where(s => !s.isHaveItem), s => Assert.True(Payable(s.itemKey), s.itemKey));
+
+        Press(Slot("Cap").SceneObject);
+        host.Step();
+        Assert.Equal(350, SaveData.Money);
+        Assert.True(Payable("BikiniCoral"));
+        Assert.False(Payable("BikiniLime"));
+
+        // The balance counts as the whole number it reads, as a purchase takes it.
+        foreach (var (money, coral) in new[] { (349.6f, true), (349.4f, false), (100f, false), (1000f, true) })
+        {
+            SaveData.Money = money;
+            host.Step();
+            Assert.True(Payable("BikiniCoral") == coral, $"${money}");
+            Assert.Equal(money >= 420, Payable("BikiniLime"));
+        }
+        Assert.Equal(Slot("Heart").Pays(SaveData.Money), Payable("Heart"));
+    }
+
     static void AssertOwnedAndWorn()
     {
         Assert.True(Slot("Cap").isHaveItem && Slot("RedHair").isHaveItem);

@@ -29,6 +29,32 @@ public class StoreScreenTests
         Assert.Equal((global::Store.ClosedY, false), (store.storePanel.AnchoredPosition.Y, store.exitButton.ActiveSelf));
         Assert.True(board.Enabled && board.GetComponent<Canvas>()!.Enabled);
     }
+    /// <summary>The heart's badge keeps a count of any size inside its round; short counts keep the full size.</summary>
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(1001, false)]
+    public void TheHeartsBadgeKeepsItsCountInsideIt(int held, bool fullSize)
+    {
+        using var play = new Level1Play();
+        var host = play.Open();
+        SaveData.SetLifelines("Heart", held - 1);
+        host.Quit();
+        host = play.Open();
+        Named("StoreButton").Press();
+        var store = host.World.FindObjectOfType<Store>()!;
+        store.OpenPanel(store.lifeLinesPanel!);
+        host.RunFor(0.8f);
+        var heart = host.World.FindObjectsOfType<ItemSlot>(includeInactive: true).Single(s => s.itemType == ItemType.Lifeline);
+        heart.BuyItem();
+        host.Step();
+
+        var count = heart.countText!;
+        Assert.Equal(held.ToString(System.Globalization.CultureInfo.InvariantCulture), count.Text);
+        Assert.Single(count.Lines);
+        Assert.True(count.PreferredSize.X <= count.RectTransform.Rect.Width, $"{count.Text} is {count.PreferredSize.X} wide in a badge of {count.RectTransform.Rect.Width}");
+        Assert.Equal(fullSize, count.FontSize == 40);
+    }
+
     /// <summary>
     /// The sheet overshoots as it arrives and gathers itself before it leaves; all the while its
     /// colour reaches the bottom of the screen, so the game never shows through under it.
@@ -59,5 +85,44 @@ public class StoreScreenTests
         Watch(0.5f);
         Assert.True(lowestLift > 20, $"the sheet should overshoot its resting place, rose {lowestLift}");
         Assert.True(worstGap <= 0.5f, $"the game showed {worstGap} px under the sheet");
+    }
+
+    /// <summary>
+    /// The preview window is a hole in the sheet: the board's labels drawn behind it must stay hidden
+    /// for as long as any of the window is on the screen, also while the sheet slides away, and the
+    /// board wakes once the sheet is gone, also after a close taken back by opening again.
+    /// </summary>
+    [Fact]
+    public void TheBoardStaysHiddenBehindTheWindowUntilTheSheetHasSlidAway()
+    {
+        using var play = new Level1Play();
+        var host = play.Open();
+        var store = host.World.FindObjectOfType<Store>()!;
+        var board = host.World.FindObjectOfType<BoardKeys>()!;
+        var boardCanvas = board.GetComponent<Canvas>()!;
+        var window = host.World.FindObjectsOfType<CharacterPreview>().Single().SceneObject.GetComponent<RectTransform>()!;
+        float screenBottom = RectTransform.Of(store.storePanel!.SceneObject.GetComponentInParent<Canvas>()!.SceneObject).ScreenRect.Y;
+
+        Named("StoreButton").Press();
+        host.RunFor(0.3f);
+        Named("Exit").Press();
+        host.RunFor(0.1f);
+        Named("StoreButton").Press();
+        host.RunFor(0.9f);
+        Named("Exit").Press();
+        int shownOverWindow = 0;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+            var r = window.ScreenRect;
+            if (r.Y + r.Height > screenBottom && boardCanvas.Enabled)
+                shownOverWindow++;
+        }
+
+        Assert.Equal(0, shownOverWindow);
+        Assert.Equal(global::Store.ClosedY, store.storePanel.AnchoredPosition.Y);
+        Assert.True(board.Enabled && boardCanvas.Enabled);
+        TestKeys.Press(host, Key.Digit4);
+        Assert.True(Selected.IsSelected(SlotManager.Instance.slots[3].SceneObject));
     }
 }

@@ -56,9 +56,11 @@ public sealed class WordLevelTests : IDisposable
         Assert.False(Named("LevelPanel").ActiveInHierarchy);
         Assert.True(Named("Restart").ActiveInHierarchy);
         Assert.False(Screen("CanvasPuzzle").ActiveSelf);
-        float rowAtStart = Named("UpgradeRow").Transform.Position.Y;
+        // The upgrade row is away from the first frame on and stays away.
+        float away = -500 * Screen("Controls").GetComponent<Canvas>()!.ScaleFactor;
+        Assert.True(Named("UpgradeRow").Transform.Position.Y < away);
         host.RunFor(0.5f);
-        Assert.True(Named("UpgradeRow").Transform.Position.Y < rowAtStart - 500 * Screen("Controls").GetComponent<Canvas>()!.ScaleFactor);
+        Assert.True(Named("UpgradeRow").Transform.Position.Y < away);
 
         // D and M do nothing here; the money stays.
         TestKeys.Press(host, Key.D);
