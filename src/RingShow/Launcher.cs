@@ -61,6 +61,10 @@ public static class Launcher
             return Fail(error, 1, e.Message);
         }
 
+        using var claim = DataFolder.Claim(dataDir, out bool inUse);
+        if (inUse)
+            return Fail(error, 1, $"another game is playing from the data folder {Quote.OfPath(dataDir)}; close it first, or give another --data-dir");
+
         InputScript? replay = null;
         if (options.Script is { } scriptPath)
         {
