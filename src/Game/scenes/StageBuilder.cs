@@ -164,7 +164,8 @@ public static class StageBuilder
     {
         var art = StageArt.Current;
         const float front = -0.42f;
-        Label(desk, Texts.For("WORDS FOUND"), new Vector3(0, 0.74f, front), 0.17f, SceneKit.Ink);
+        // Low enough that the desktop jutting out above does not hide the tops of its letters from the camera.
+        Label(desk, Texts.For("WORDS FOUND"), new Vector3(0, 0.71f, front), 0.16f, SceneKit.Ink);
         var plate = Sprite("Readout", desk, art.Plate, new Vector3(0.05f, 0.4f, front), new Vector2(1.0f, 0.5f));
         var number = Label(plate.Transform, "", new Vector3(0, 0.01f, -0.005f), 0.38f, Color.White);
         Label(desk, "/" + questions.ToString(CultureInfo.InvariantCulture), new Vector3(0.78f, 0.4f, front), 0.34f, SceneKit.Ink);

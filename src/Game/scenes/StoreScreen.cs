@@ -190,6 +190,13 @@ public static class StoreScreen
         var preview = window.AddComponent<CharacterPreview>();
         preview.backdrop = SceneKit.Solid("Preview backdrop", null, new BoxMesh(1), Color.FromHex("#A896F0"), Vector3.Zero).Transform;
         preview.backdrop.SceneObject.SetActive(false);
+        var ground = new SceneObject("Preview shadow");
+        var shadow = ground.AddComponent<SpriteRenderer>();
+        shadow.Sprite = GameArt.Current.Shadow;
+        shadow.Facing = Facing.Camera;
+        shadow.Size = new Vector2(1.2f, 0.3f);
+        ground.SetActive(false);
+        preview.ground = ground.Transform;
 
         var customize = panel.AddComponent<PanelCustomize>();
         var tabs = SceneKit.Element("Tabs", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -WindowHeight - 20), new Vector2(Width - 80, 150));

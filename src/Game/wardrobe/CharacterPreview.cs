@@ -26,6 +26,9 @@ public class CharacterPreview : Component
     /// <summary>A flat backdrop behind the figure, filling the window.</summary>
     public Transform? backdrop;
 
+    /// <summary>A soft shadow at the figure's feet, so it stands on something; it does not turn with the figure.</summary>
+    public Transform? ground;
+
     float turn = 180;
 
     protected override void OnDisable() => Show(false);
@@ -58,6 +61,12 @@ public class CharacterPreview : Component
             figure.LocalScale = new Vector3(scale);
             figure.Rotation = facing * Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180);
             figure.Position = middle - view.Up * (scale * figureHeight / 2);
+            if (ground is not null)
+            {
+                // Just behind the feet, so the shoes stand in front of it.
+                ground.Position = figure.Position + view.Forward * (0.25f * scale);
+                ground.LocalScale = new Vector3(scale);
+            }
         }
         if (backdrop is not null)
         {
@@ -75,5 +84,7 @@ public class CharacterPreview : Component
             figure.SceneObject.SetActive(shown);
         if (backdrop is not null && backdrop.SceneObject.ActiveSelf != shown)
             backdrop.SceneObject.SetActive(shown);
+        if (ground is not null && ground.SceneObject.ActiveSelf != shown)
+            ground.SceneObject.SetActive(shown);
     }
 }

@@ -27,6 +27,28 @@ public sealed class ShowStageSceneTests : IDisposable
 
     static T One<T>() where T : class => World.Current.FindObjectOfType<T>(includeInactive: true)!;
 
+    /// <summary>
+    /// The desk's top juts out over its front: seen from the stage camera above, it hides a band
+    /// under its edge, and the readout's caption must stand below that band, not half under it.
+    /// </summary>
+    [Fact]
+    public void TheDesksCaptionStandsClearOfTheDesktopSeenFromTheStageCamera()
+    {
+        var host = OpenShow();
+        var caption = World.Current.FindObjectsOfType<Text3D>().Single(t => t.Text == "WORDS FOUND");
+        var desk = caption.Transform.Parent!;
+        var top = desk.Find("Top")!.SceneObject.GetComponent<MeshRenderer>()!;
+        var size = ((BoxMesh)top.Mesh!).Size;
+        var edge = Vector3.Transform(new Vector3(0, -size.Y / 2, -size.Z / 2), top.Transform.LocalToWorldMatrix);
+        var camera = One<CameraBrain>().Transform.Position;
+        var label = caption.Transform.Position;
+        // Where the line of sight over the edge meets the caption's plane.
+        float t = (label.Z - camera.Z) / (edge.Z - camera.Z);
+        float hiddenAbove = camera.Y + (edge.Y - camera.Y) * t;
+        float lineTop = label.Y + caption.FontSize * caption.Transform.LossyScale.Y / 2;
+        Assert.True(lineTop <= hiddenAbove, $"the caption's line reaches {lineTop}, the desktop hides all above {hiddenAbove}");
+    }
+
     [Fact]
     public void TheShowMovesTheCompetitorOntoThePodiumUnderTheStageCamera()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RingShow.Engine;
 
 namespace RingShow.Game.Tests.scenes;
@@ -29,6 +30,29 @@ public class StoreScreenTests
         Assert.Equal((global::Store.ClosedY, false), (store.storePanel.AnchoredPosition.Y, store.exitButton.ActiveSelf));
         Assert.True(board.Enabled && board.GetComponent<Canvas>()!.Enabled);
     }
+    [Fact]
+    public void ThePreviewFigureStandsOnItsShadowWhileTheWindowShowsAndBothGoWithIt()
+    {
+        using var play = new Level1Play();
+        var host = play.Open();
+        var preview = host.World.FindObjectsOfType<CharacterPreview>().Single();
+        var (figure, ground) = (preview.figure!, preview.ground!);
+        Assert.False(ground.SceneObject.ActiveSelf);
+
+        Named("StoreButton").Press();
+        host.RunFor(1);
+        Assert.True(figure.SceneObject.ActiveSelf && ground.SceneObject.ActiveSelf);
+        var view = Camera.Main!.Transform;
+        // At the feet, a little behind them, however far the figure has turned.
+        var apart = ground.Position - figure.Position;
+        Assert.InRange(Vector3.Dot(apart, view.Forward), 0.01f, 0.5f * figure.LocalScale.Y);
+        Assert.True((apart - Vector3.Dot(apart, view.Forward) * view.Forward).Length() < 1e-4f);
+
+        Named("Exit").Press();
+        host.RunFor(1);
+        Assert.False(figure.SceneObject.ActiveSelf || ground.SceneObject.ActiveSelf);
+    }
+
     /// <summary>The heart's badge keeps a count of any size inside its round; short counts keep the full size.</summary>
     [Theory]
     [InlineData(7, true)]
