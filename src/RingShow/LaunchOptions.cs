@@ -37,7 +37,7 @@ public sealed record LaunchOptions
         "  --content-dir DIR  content files in DIR take the place of the shipped ones of the same name",
         "  --log LEVEL        the least important log lines shown: debug, info (the default), warn or error",
         "  --help, -h         this text",
-        "exit codes: 0 played, 1 the game could not start (no display, broken content), 2 a bad command line",
+        "exit codes: 0 played, 1 the game could not start (no display, broken content, its data folder in use), 2 a bad command line",
     ]);
 
     static readonly string[] LogLevels = ["debug", "info", "warn", "error"];

@@ -122,6 +122,13 @@ public static class Launcher
             world.Log.DiscardHeld();
             return Fail(error, 1, $"the game's content is broken: {e.Message}");
         }
+        // Claimed once the folder may be written, so that broken content leaves it as it was.
+        using var claim = DataFolder.Claim(dataDir, out bool inUse);
+        if (inUse)
+        {
+            world.Log.DiscardHeld();
+            return Fail(error, 1, $"another game is playing from the data folder {Quote.OfPath(dataDir)}; close it first, or give another --data-dir");
+        }
         world.Log.ReleaseHeld();
         prepareFailed?.Throw();
         GameLoop.Run(world, driver, options.Frames, options.Screenshot);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RingShow.Engine;
 using RingShow.Engine.Tests.Persistence;
 
 namespace RingShow.Game.Tests;
@@ -49,6 +50,30 @@ public class LaunchOptionsTests
         Assert.Equal(10, options.Count);
         Assert.All(options, option => Assert.Single(lines, l => l.StartsWith(option + " ", StringComparison.Ordinal)));
         Assert.Contains(lines, l => l.Contains("Level22", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderSaysSoAndLeavesTheFirstOnesProgressAlone()
+    {
+        using var folder = new TempFolder();
+        string data = folder["data"];
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"money":{"float":4990}}""");
+        var error = new StringWriter();
+
+        int code;
+        using (var first = DataFolder.Claim(data, out bool firstInUse))
+        {
+            Assert.False(firstInUse);
+            Assert.NotNull(first);
+            code = Launcher.Run(["--headless", "--frames", "5", "--scene", "Level1", "--data-dir", data], new StringWriter(), error);
+        }
+
+        Assert.Equal(1, code);
+        Assert.Contains("another game is playing from the data folder", Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("""{"money":{"float":4990}}""", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        // Once the first game has closed, the folder plays again.
+        Assert.Equal(0, Launcher.Run(["--headless", "--frames", "5", "--data-dir", data], new StringWriter(), new StringWriter()));
     }
 
     [Fact]

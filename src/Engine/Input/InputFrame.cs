@@ -11,6 +11,8 @@ public sealed class InputFrame
 {
     internal readonly bool[] keys = new bool[Keys.Count];
     internal readonly int[] presses = new int[Keys.Count];
+    /// <summary>The presses in the order the sources saw them.</summary>
+    internal readonly List<Key> pressOrder = [];
     internal readonly List<char> typed = [];
 
     internal InputFrame(World world) => World = world;
@@ -39,7 +41,10 @@ public sealed class InputFrame
     public void PressKey(Key key)
     {
         if ((uint)key < Keys.Count)
+        {
             presses[(int)key]++;
+            pressOrder.Add(key);
+        }
     }
 
     /// <summary>A character typed this frame, for text entry.</summary>
@@ -50,6 +55,7 @@ public sealed class InputFrame
         PointerHeld = false;
         Array.Clear(keys);
         Array.Clear(presses);
+        pressOrder.Clear();
         typed.Clear();
     }
 }

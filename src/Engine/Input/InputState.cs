@@ -6,9 +6,9 @@ namespace RingShow.Engine;
 /// <summary>
 /// The world's pointer and keyboard: polled from its sources once a frame at the start of the
 /// input phase, before fixed steps and updates. Each key that went down this frame raises
-/// <see cref="KeyPressed"/>, in the order of <see cref="Key"/>: a key held now and not before, or
-/// one a source saw pressed (and perhaps released again) since the last poll, once for each press
-/// the source saw. Tests tap through the same routing
+/// <see cref="KeyPressed"/>: once for each press a source saw since the last poll (perhaps released
+/// again), in the order the sources saw them, so letters typed within one frame keep their order;
+/// then each key held now and not before that no source reported pressed. Tests tap through the same routing
 /// with <see cref="InjectTap"/> and <see cref="TapOn(SceneObject)"/>.
 /// <para>
 /// Where a tap goes: the topmost on-screen element that takes taps gets the press (canvases by
@@ -125,19 +125,24 @@ public sealed class InputState
 
         if (KeyPressed is not { } pressed)
             return;
+        for (int i = 0; i < frame.pressOrder.Count; i++)
+            Raise(pressed, frame.pressOrder[i]);
         for (int k = 0; k < Keys.Count; k++)
         {
-            for (int n = Presses(k); n > 0; n--)
-            {
-                try
-                {
-                    pressed((Key)k);
-                }
-                catch (Exception e)
-                {
-                    Failed($"The key handler for {(Key)k}", e);
-                }
-            }
+            if (frame.presses[k] == 0 && Presses(k) > 0)
+                Raise(pressed, (Key)k);
+        }
+    }
+
+    void Raise(Action<Key> pressed, Key key)
+    {
+        try
+        {
+            pressed(key);
+        }
+        catch (Exception e)
+        {
+            Failed($"The key handler for {key}", e);
         }
     }
 

@@ -32,6 +32,35 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>The file a running game holds in its data folder.</summary>
+    public const string LockName = "RingShow.lock";
+
+    /// <summary>
+    /// Claim <paramref name="folder"/> for this game while it runs: a second game on the same folder
+    /// would write its own view of the progress over the first one's. The handle holds the claim until
+    /// it is disposed, and the system lets go of it however the game ends. Null when another game
+    /// holds it (<paramref name="inUse"/>), or when the folder cannot hold the file (read-only: then
+    /// neither game can write there).
+    /// </summary>
+    public static FileStream? Claim(string folder, out bool inUse)
+    {
+        string path = Path.Combine(folder, LockName);
+        inUse = false;
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            inUse = true;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     static string? FirstGiven(params string?[] choices) => choices.FirstOrDefault(static c => !string.IsNullOrWhiteSpace(c));
 
     static string UserDataHome(Func<string, string?> environment)

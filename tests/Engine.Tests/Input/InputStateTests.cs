@@ -111,6 +111,25 @@ public class InputStateTests
         Assert.Equal(expected, string.Join(",", counts));
     }
 
+    [Theory]
+    [InlineData("S,I,F,H", "", "S,I,F,H")] // a word typed within one frame keeps its letters' order
+    [InlineData("Digit5,Digit1", "", "Digit5,Digit1")] // a move from slot 5 to slot 1, not 1 to 5
+    [InlineData("Backspace,A,Backspace", "", "Backspace,A,Backspace")]
+    [InlineData("B", "Space,A", "B,A,Space")] // keys found held anew without a press come after, in key order
+    public void KeysPressedWithinOneFrameAreRaisedInTheOrderTheyWerePressed(string pressedSincePoll, string heldOnly, string expected)
+    {
+        var host = new HeadlessHost();
+        var input = host.World.Input;
+        static Key[] Parse(string names) => [.. names.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<Key>)];
+        input.AddSource(new HeldKeys { Pressed = Parse(pressedSincePoll), Keys = Parse(heldOnly) });
+        var raised = new List<Key>();
+        input.KeyPressed += raised.Add;
+
+        host.Step();
+
+        Assert.Equal(expected, string.Join(",", raised));
+    }
+
     sealed class HeldKeys : IInputSource
     {
         public Key[] Keys { get; set; } = [];
