@@ -23,7 +23,10 @@ sealed class HarnessInput : IInputSource
         }
         if (key is { } k)
         {
+            // A keyboard types what its key says, as the window's does.
             frame.HoldKey(k);
+            if (Keys.Character(k) is { } c)
+                frame.TypeCharacter(c);
             key = null;
             releasing = true;
         }

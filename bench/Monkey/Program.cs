@@ -79,6 +79,12 @@ sealed class MonkeyInput(RandomSource random, Key[] keys) : IInputSource
             tapping = true;
         }
         else
-            frame.HoldKey(keys[random.Range(0, keys.Length)]);
+        {
+            // A keyboard types what its key says, as the window's does.
+            var key = keys[random.Range(0, keys.Length)];
+            frame.HoldKey(key);
+            if (Keys.Character(key) is { } c)
+                frame.TypeCharacter(c);
+        }
     }
 }
