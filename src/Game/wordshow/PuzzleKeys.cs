@@ -5,7 +5,9 @@ using RingShow.Engine;
 /// The word puzzle's keyboard while it is played: a letter places the first free tile that carries
 /// it (the free tiles shake when none does), Backspace takes back the last placed letter, Enter
 /// submits, Space shuffles, F1 buys a hint and F2 skips. Keys press the on-screen controls, so a
-/// control that cannot be used now ignores its key as it ignores taps.
+/// control that cannot be used now ignores its key as it ignores taps. Letters are read as typed,
+/// not by the key's place, so every keyboard layout spells what its keys say; the Turkish i and ı
+/// both give the tile I.
 /// </summary>
 public class PuzzleKeys : Component
 {
@@ -21,8 +23,13 @@ public class PuzzleKeys : Component
 
     protected override void OnDisable() => World.Input.KeyPressed -= OnKey;
 
+    // The typed letters of this frame already placed: a key event places those typed before it first.
+    long lettersFrame = -1;
+    int lettersDone;
+
     protected override void Update()
     {
+        TypePendingLetters();
         bool playing = puzzle is not null && puzzle.IsPlaying;
         if (keysLine is not null && keysLine.ActiveSelf != playing)
             keysLine.SetActive(playing);
@@ -32,11 +39,9 @@ public class PuzzleKeys : Component
     {
         if (puzzle is null || !puzzle.IsPlaying)
             return;
+        TypePendingLetters();
         switch (key)
         {
-            case >= Key.A and <= Key.Z:
-                TypeLetter(((char)('A' + (key - Key.A))).ToString());
-                break;
             case Key.Backspace:
                 if (puzzle.letterDisplays.FindLast(d => d.active is not null) is { } last)
                     puzzle.OnLetterClicked(last);
@@ -55,6 +60,26 @@ public class PuzzleKeys : Component
                 break;
         }
     }
+
+    void TypePendingLetters()
+    {
+        if (lettersFrame != World.Time.FrameCount)
+            (lettersFrame, lettersDone) = (World.Time.FrameCount, 0);
+        var typed = World.Input.TypedCharacters;
+        for (; lettersDone < typed.Length; lettersDone++)
+        {
+            if (puzzle is not null && puzzle.IsPlaying && Letter(typed[lettersDone]) is { } letter)
+                TypeLetter(letter.ToString());
+        }
+    }
+
+    /// <summary>The tile letter a typed character stands for; none for a character that is no letter A to Z.</summary>
+    internal static char? Letter(char typed) => typed switch
+    {
+        'ı' or 'İ' => 'I',
+        _ when char.ToUpperInvariant(typed) is var upper and >= 'A' and <= 'Z' => upper,
+        _ => null,
+    };
 
     static void Press(SceneObject? control) => control?.GetComponent<Button>()?.Press();
 

@@ -142,6 +142,15 @@ public class MoneyPopperTests
     }
 
     [Fact]
+    public void ACombosTextNamesTheComboAsTheUpgradeRowDoesInTurkish()
+    {
+        var scene = new Scene();
+        SystemLanguage.Override = "tr";
+        scene.Popper.SpawnText(30, Vector3.Zero, 3);
+        Assert.Equal("KOMBO X3<br>$30", scene.Text.Text);
+    }
+
+    [Fact]
     public void TheTextRisesWhileItFadesInHoldsAndFadesOut()
     {
         var scene = new Scene();

@@ -30,6 +30,37 @@ public class PuzzleKeysTests
         Assert.Equal(1, puzzle.Puzzle.failCount);
     }
 
+    /// <summary>One frame of a keyboard whose layout puts <paramref name="typed"/> on the key <paramref name="key"/> (none: a key the game has no name for).</summary>
+    sealed class LayoutKey(Key? key, char typed) : IInputSource
+    {
+        bool done;
+
+        public void Poll(InputFrame frame)
+        {
+            if (done)
+                return;
+            done = true;
+            if (key is { } k)
+                frame.PressKey(k);
+            frame.TypeCharacter(typed);
+        }
+    }
+
+    [Fact]
+    public void LettersAreTheTypedOnesWhateverKeyCarriesThemAndEveryTurkishIGivesI()
+    {
+        var puzzle = new TestPuzzle("F,I,S,H,I,I", "FISHII");
+        // A Turkish F keyboard: F where Q stands on the US one, ı where H stands; the Q keyboard's i has a key of no name here.
+        foreach (var (key, typed) in new (Key?, char)[] { (Key.Q, 'f'), (Key.H, 'ı'), (Key.O, 's'), (Key.Q, 'H'), (null, 'i'), (null, 'İ') })
+        {
+            var source = new LayoutKey(key, typed);
+            puzzle.Host.World.Input.AddSource(source);
+            puzzle.Host.Step(2);
+            puzzle.Host.World.Input.RemoveSource(source);
+        }
+        Assert.Equal("FISHII", puzzle.Word);
+    }
+
     [Fact]
     public void ALetterNoFreeTileCarriesPlacesNothingAndShakesTheFreeTiles()
     {
