@@ -19,8 +19,9 @@ public static class LevelScreens
         // The failing board writes the title and the reason, in the player's language.
         var title = SceneKit.Label(SceneKit.Element("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(860, 130)),
             "", 92, SceneKit.Ink);
-        var reason = SceneKit.Label(SceneKit.Element("Reason", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(800, 140)),
-            "", 42, SceneKit.Ink.WithAlpha(0.75f));
+        // The reason is written in its own lines; a long translation shrinks rather than wrapping a word onto a third.
+        var reason = SceneKit.OneLine(SceneKit.Label(SceneKit.Element("Reason", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(800, 140)),
+            "", 42, SceneKit.Ink.WithAlpha(0.75f)));
 
         var coin = SceneKit.Element("Coin", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120, 0), new Vector2(150, 150));
         SceneKit.Picture(coin, GameArt.Current.Coin);

@@ -142,7 +142,11 @@ public sealed class EveryLabelTests : IDisposable
         var host = Open("Level1");
         host.RunFor(1);
         Assert.Equal(title, SlotManager.Instance.failTitleText!.Text);
-        Assert.Contains(reason, SlotManager.Instance.failReasonText!.Text, StringComparison.Ordinal);
+        var why = SlotManager.Instance.failReasonText!;
+        Assert.Contains(reason, why.Text, StringComparison.Ordinal);
+        // Its two written lines stay two, each inside the card: no word left alone on a third.
+        Assert.Equal(2, why.Lines.Count);
+        Assert.All(why.Lines, line => Assert.True(line.Width <= why.RectTransform.Rect.Width, $"a line {line.Width} wide in {why.RectTransform.Rect.Width}"));
         sweep.Look("failure card");
         sweep.AssertAllTranslated();
     }
