@@ -79,6 +79,10 @@ public static class Launcher
         // while the window opens too). Nothing is written before the check has passed: a folder
         // that opening would change waits for it. The lines of this work wait for it too.
         ExceptionDispatchInfo? prepareFailed = null;
+        // The folder is claimed before this game writes to it (so that broken content leaves it as
+        // it was), and a folder another game holds is never written.
+        FileStream? claim = null;
+        bool inUse = false;
         void Prepare()
         {
             world.Log.HoldThisThread();
@@ -90,6 +94,9 @@ public static class Launcher
                     world.Log.HoldThisThread();
                     contentCheck.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
                     if (!contentCheck.IsCompletedSuccessfully)
+                        return;
+                    claim = DataFolder.Claim(dataDir, out inUse);
+                    if (inUse)
                         return;
                     GameStorage.Open(world, dataDir);
                 }
@@ -122,8 +129,9 @@ public static class Launcher
             world.Log.DiscardHeld();
             return Fail(error, 1, $"the game's content is broken: {e.Message}");
         }
-        // Claimed once the folder may be written, so that broken content leaves it as it was.
-        using var claim = DataFolder.Claim(dataDir, out bool inUse);
+        if (claim is null && !inUse)
+            claim = DataFolder.Claim(dataDir, out inUse);
+        using var held = claim;
         if (inUse)
         {
             world.Log.DiscardHeld();

@@ -52,13 +52,16 @@ public class LaunchOptionsTests
         Assert.Contains(lines, l => l.Contains("Level22", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void ASecondGameOnTheSameDataFolderSaysSoAndLeavesTheFirstOnesProgressAlone()
+    [Theory]
+    [InlineData("""{"money":{"float":4990}}""")]
+    // A file the second game would set aside as damaged stays where the first one reads it.
+    [InlineData("""{"money":""")]
+    public void ASecondGameOnTheSameDataFolderSaysSoAndLeavesTheFirstOnesProgressAlone(string prefs)
     {
         using var folder = new TempFolder();
         string data = folder["data"];
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"money":{"float":4990}}""");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
         var error = new StringWriter();
 
         int code;
@@ -71,7 +74,8 @@ public class LaunchOptionsTests
 
         Assert.Equal(1, code);
         Assert.Contains("another game is playing from the data folder", Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
-        Assert.Equal("""{"money":{"float":4990}}""", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal(prefs, File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal(["prefs.json", DataFolder.LockName], Directory.GetFiles(data).Select(Path.GetFileName).Order());
         // Once the first game has closed, the folder plays again.
         Assert.Equal(0, Launcher.Run(["--headless", "--frames", "5", "--data-dir", data], new StringWriter(), new StringWriter()));
     }
